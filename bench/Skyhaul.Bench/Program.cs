@@ -1,0 +1,1 @@
+Console.WriteLine("Skyhaul benchmarks: see the README.");

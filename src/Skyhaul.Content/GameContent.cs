@@ -1,0 +1,40 @@
+using Skyhaul.Platform;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Content;
+
+/// <summary>Everything the game ships: its scenes and its templates, registered with an engine.</summary>
+public static class GameContent
+{
+    public static IReadOnlyList<SceneDefinition> Scenes { get; } =
+    [
+        Content.Scenes.StartupScene.Definition,
+        Content.Scenes.MainMenuScene.Definition,
+        Content.Scenes.LevelScene.Definition,
+    ];
+
+    public static void RegisterTemplates(TemplateLibrary templates)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+    }
+
+    /// <summary>Registers scenes and templates; the host then opens scene 0 (or the one asked for).</summary>
+    public static void Install(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var scene in Scenes)
+        {
+            engine.Scenes.Register(scene);
+        }
+
+        RegisterTemplates(engine.Templates);
+    }
+
+    /// <summary>Every problem the content check finds in the shipped content.</summary>
+    public static IReadOnlyList<string> Check()
+    {
+        var templates = new TemplateLibrary();
+        RegisterTemplates(templates);
+        return ContentCheck.Run(Scenes, templates);
+    }
+}

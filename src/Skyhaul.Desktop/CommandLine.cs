@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Skyhaul.Desktop;
+
+/// <summary>The program's options. Unknown options and bad values are errors with a clear message.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Skyhaul [options]
+          --scene NAME|NUMBER   open this scene instead of the start-up scene
+          --data-dir DIR        keep progress and settings in DIR
+          --headless            no window: run the frame loop at a fixed 1/60 s frame time
+          --seconds N           quit after N seconds of game-loop time
+          --screenshot FILE     write a PNG of the last frame to FILE at quit
+          --fullscreen          start in fullscreen
+          --help                show this help
+        """;
+
+    public string? Scene { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public double? Seconds { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Options later issues add are kept here by name (for example ads-simulation settings).</summary>
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{a} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                switch (a)
+                {
+                    case "--scene":
+                        result.Scene = Value();
+                        break;
+                    case "--data-dir":
+                        result.DataDir = Value();
+                        break;
+                    case "--headless":
+                        result.Headless = true;
+                        break;
+                    case "--seconds":
+                        var text = Value();
+                        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
+                        {
+                            throw new FormatException($"--seconds needs a positive number, not \"{text}\".");
+                        }
+
+                        result.Seconds = s;
+                        break;
+                    case "--screenshot":
+                        result.Screenshot = Value();
+                        break;
+                    case "--fullscreen":
+                        result.Fullscreen = true;
+                        break;
+                    case "--help":
+                    case "-h":
+                        result.Help = true;
+                        break;
+                    default:
+                        throw new FormatException($"Unknown option \"{a}\".");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,49 @@
+using Skyhaul.Desktop;
+
+if (!CommandLine.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var dataDir = DataPaths.Resolve(options.DataDir);
+try
+{
+    Directory.CreateDirectory(dataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}");
+    return 2;
+}
+
+try
+{
+    if (options.Headless)
+    {
+        return HeadlessRunner.Run(options, dataDir);
+    }
+
+    // The window library crashes the process outright without a display; say so instead.
+    if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+    {
+        Console.Error.WriteLine("No display found (DISPLAY and WAYLAND_DISPLAY are not set). Run with --headless, or under a display server such as xvfb-run.");
+        return 2;
+    }
+
+    return WindowRunner.Run(options, dataDir);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}

@@ -1,0 +1,17 @@
+using Skyhaul.Platform.Device;
+
+namespace Skyhaul.Platform.Hosting;
+
+public sealed class HeadlessHostOptions
+{
+    /// <summary>A data folder to use (kept on dispose); a fresh temporary one when null.</summary>
+    public string? DataDirectory { get; init; }
+
+    public DeviceInfo? Device { get; init; }
+
+    public double FrameTime { get; init; } = HeadlessHost.DefaultFrameTime;
+
+    public bool EchoLog { get; init; }
+
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+}

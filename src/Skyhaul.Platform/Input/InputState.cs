@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Skyhaul.Platform.Input;
+
+/// <summary>
+/// The input model that hosts feed and behaviours read: named axes (device and virtual), keys with
+/// press events queued so that a tap inside one frame is not lost, named virtual buttons, the pointer,
+/// device tilt and the back key. Tests set it directly.
+/// </summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _released = [];
+    private readonly HashSet<string> _buttonsHeld = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _buttonsPressed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _buttonsReleased = new(StringComparer.Ordinal);
+    private readonly List<Vector2> _pendingClicks = [];
+    private PointerState _pointer;
+    private bool _backPending;
+
+    /// <summary>Device tilt as a gravity direction in device space (x right, y up, z out of the screen); emulated on desktop.</summary>
+    public Vector3 Tilt { get; set; } = new(0, -1, 0);
+
+    /// <summary>The pointer for this frame.</summary>
+    public PointerState Pointer => _pointer;
+
+    /// <summary>True in the frame the back key (Escape, gamepad B) was pressed.</summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>A device axis ("Horizontal", "Vertical"), clamped to -1..1; 0 when never set.</summary>
+    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>A virtual axis fed by on-screen controls (the joystick) or by keys when the control is not held.</summary>
+    public float GetVirtualAxis(string name) => _virtualAxes.TryGetValue(name, out var v) ? v : 0f;
+
+    public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = Math.Clamp(value, -1f, 1f);
+
+    public bool IsKeyHeld(Key key) => _held.Contains(key) || _pressed.Contains(key);
+
+    public bool WasKeyPressed(Key key) => _pressed.Contains(key);
+
+    public bool WasKeyReleased(Key key) => _released.Contains(key);
+
+    /// <summary>Hosts report key events as they come; a press and release in one frame still counts as a press.</summary>
+    public void KeyDown(Key key)
+    {
+        if (_held.Add(key))
+        {
+            _pressed.Add(key);
+        }
+    }
+
+    public void KeyUp(Key key)
+    {
+        if (_held.Remove(key))
+        {
+            _released.Add(key);
+        }
+    }
+
+    public bool GetButton(string name) => _buttonsHeld.Contains(name) || _buttonsPressed.Contains(name);
+
+    public bool GetButtonDown(string name) => _buttonsPressed.Contains(name);
+
+    public bool GetButtonUp(string name) => _buttonsReleased.Contains(name);
+
+    public void SetButton(string name, bool held)
+    {
+        if (held)
+        {
+            if (_buttonsHeld.Add(name))
+            {
+                _buttonsPressed.Add(name);
+            }
+        }
+        else if (_buttonsHeld.Remove(name))
+        {
+            _buttonsReleased.Add(name);
+        }
+    }
+
+    /// <summary>Presses the back key for the coming frame.</summary>
+    public void PressBack() => _backPending = true;
+
+    /// <summary>Moves the pointer (reference coordinates) and sets whether it is held.</summary>
+    public void SetPointer(Vector2 position, bool held)
+    {
+        _pointer.Pressed |= held && !_pointer.Held;
+        _pointer.Released |= !held && _pointer.Held;
+        _pointer.Position = position;
+        _pointer.Held = held;
+    }
+
+    /// <summary>A full click at a point, delivered as a press in one frame and a release in the next.</summary>
+    public void Click(Vector2 position) => _pendingClicks.Add(position);
+
+    internal void BeginFrame()
+    {
+        BackPressed = _backPending;
+        _backPending = false;
+        if (_pendingClicks.Count > 0 && !_pointer.Held)
+        {
+            _pointer.Position = _pendingClicks[0];
+            _pointer.Pressed = true;
+            _pointer.Held = true;
+            _pendingClicks.RemoveAt(0);
+            _releaseNext = true;
+        }
+    }
+
+    private bool _releaseNext;
+
+    internal void EndFrame()
+    {
+        _pressed.Clear();
+        _released.Clear();
+        _buttonsPressed.Clear();
+        _buttonsReleased.Clear();
+        _pointer.Pressed = false;
+        _pointer.Released = false;
+        if (_releaseNext)
+        {
+            _releaseNext = false;
+            _pointer.Held = false;
+            _pointer.Released = true;
+        }
+    }
+}

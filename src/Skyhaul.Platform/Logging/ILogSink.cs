@@ -1,0 +1,6 @@
+namespace Skyhaul.Platform.Logging;
+
+public interface ILogSink
+{
+    void Write(in LogLine line);
+}

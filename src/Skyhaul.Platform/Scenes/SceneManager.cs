@@ -1,0 +1,175 @@
+using System.Diagnostics;
+
+namespace Skyhaul.Platform.Scenes;
+
+/// <summary>
+/// Numbered and named scenes (names matched without regard to case). A load replaces the running scene at the
+/// end of the frame; objects marked to live across loads survive. Background loads build over several frames.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly List<SceneDefinition> _scenes = [];
+    private SceneDefinition? _pending;
+    private SceneLoad? _background;
+
+    internal SceneManager(Engine engine) => _engine = engine;
+
+    /// <summary>The scene now running, or null before the first load.</summary>
+    public SceneDefinition? Current { get; private set; }
+
+    public IReadOnlyList<SceneDefinition> All => _scenes;
+
+    /// <summary>How long a background load may build per frame, in real seconds; 0 builds one chunk per frame.</summary>
+    public double BackgroundBudgetSeconds { get; set; }
+
+    /// <summary>Raised after a scene has been activated.</summary>
+    public event Action<SceneDefinition>? Loaded;
+
+    /// <summary>Number of scene activations so far.</summary>
+    public int LoadCount { get; private set; }
+
+    public void Register(SceneDefinition scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        _scenes.RemoveAll(s => s.Index == scene.Index);
+        _scenes.Add(scene);
+        _scenes.Sort(static (a, b) => a.Index.CompareTo(b.Index));
+    }
+
+    public SceneDefinition? Find(int index) => _scenes.Find(s => s.Index == index);
+
+    public SceneDefinition? Find(string name) =>
+        _scenes.Find(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Finds by name, or by number when the text is a number.</summary>
+    public SceneDefinition? Resolve(string nameOrNumber) =>
+        int.TryParse(nameOrNumber, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? Find(n)
+            : Find(nameOrNumber);
+
+    /// <summary>Replaces the running scene at the end of this frame. An unknown scene logs an error and changes nothing.</summary>
+    public void Load(int index) => Queue(Find(index), index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void Load(string name) => Queue(Find(name), name);
+
+    /// <summary>Starts building a scene over the coming frames; it replaces the running scene once built.</summary>
+    public SceneLoad? LoadInBackground(int index) => StartBackground(Find(index), index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public SceneLoad? LoadInBackground(string name) => StartBackground(Find(name), name);
+
+    /// <summary>Builds and activates a scene now, outside the frame loop (hosts use it to open the first scene).</summary>
+    public void LoadImmediately(int index)
+    {
+        var scene = Find(index) ?? throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index}.");
+        var content = new SceneContent(_engine.Templates);
+        foreach (var _ in scene.Build(content))
+        {
+        }
+
+        Activate(scene, content);
+    }
+
+    internal void EndOfFrame()
+    {
+        if (_pending is not null)
+        {
+            var scene = _pending;
+            _pending = null;
+            _background = null;
+            var content = new SceneContent(_engine.Templates);
+            foreach (var _ in scene.Build(content))
+            {
+            }
+
+            Activate(scene, content);
+            return;
+        }
+
+        if (_background is null)
+        {
+            return;
+        }
+
+        var load = _background;
+        if (!load.Built)
+        {
+            var sw = Stopwatch.StartNew();
+            do
+            {
+                if (!load.Builder!.MoveNext())
+                {
+                    load.Built = true;
+                    break;
+                }
+
+                load.Progress = Math.Clamp(load.Builder.Current, 0f, 1f) * 0.9f;
+            }
+            while (sw.Elapsed.TotalSeconds < BackgroundBudgetSeconds);
+
+            if (!load.Built)
+            {
+                return;
+            }
+
+            load.Progress = 0.9f;
+            load.Builder.Dispose();
+
+            // Activation waits for the next frame so that 0.9 is seen once, as a real loader shows it.
+            return;
+        }
+
+        _background = null;
+        Activate(load.Scene, load.Content!);
+        load.Progress = 1f;
+        load.IsDone = true;
+    }
+
+    private void Queue(SceneDefinition? scene, string asked)
+    {
+        if (scene is null)
+        {
+            _engine.Log.Error($"Scene \"{asked}\" is not in the build.");
+            return;
+        }
+
+        _pending = scene;
+    }
+
+    private SceneLoad? StartBackground(SceneDefinition? scene, string asked)
+    {
+        if (scene is null)
+        {
+            _engine.Log.Error($"Scene \"{asked}\" is not in the build.");
+            return null;
+        }
+
+        var load = new SceneLoad(scene);
+        load.Content = new SceneContent(_engine.Templates);
+        load.Builder = scene.Build(load.Content).GetEnumerator();
+        _background = load;
+        return load;
+    }
+
+    private void Activate(SceneDefinition scene, SceneContent content)
+    {
+        foreach (var root in _engine.Roots.ToArray())
+        {
+            if (!root.LivesAcrossLoads)
+            {
+                _engine.DestroyNow(root);
+            }
+        }
+
+        _engine.FlushDestroys();
+        _engine.Physics?.SceneUnloaded();
+        Current = scene;
+        LoadCount++;
+        foreach (var root in content.Roots)
+        {
+            _engine.AddRoot(root);
+        }
+
+        Loaded?.Invoke(scene);
+    }
+}

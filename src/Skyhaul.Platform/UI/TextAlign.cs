@@ -1,0 +1,8 @@
+namespace Skyhaul.Platform.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

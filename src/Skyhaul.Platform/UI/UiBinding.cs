@@ -1,0 +1,73 @@
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Platform.UI;
+
+/// <summary>
+/// What a button press or slider change calls: a named operation of a behaviour (as bound in the content),
+/// or a plain callback. A binding to a behaviour runs only that behaviour's operation.
+/// </summary>
+public sealed class UiBinding
+{
+    private UiBinding(Behaviour? target, string? operation, Action<object?>? callback, object? argument, bool hasArgument)
+    {
+        Target = target;
+        Operation = operation;
+        Callback = callback;
+        Argument = argument;
+        HasArgument = hasArgument;
+    }
+
+    public Behaviour? Target { get; }
+
+    public string? Operation { get; }
+
+    public Action<object?>? Callback { get; }
+
+    /// <summary>A fixed argument set in the content (buttons); sliders pass their value instead.</summary>
+    public object? Argument { get; }
+
+    public bool HasArgument { get; }
+
+    public static UiBinding To(Behaviour target, string operation) => new(target, operation, null, null, false);
+
+    public static UiBinding To(Behaviour target, string operation, object argument) => new(target, operation, null, argument, true);
+
+    public static UiBinding To(Action callback) => new(null, null, _ => callback(), null, false);
+
+    public static UiBinding To(Action<object?> callback) => new(null, null, callback, null, false);
+
+    internal void Invoke(Engine? engine, object? value, bool hasValue)
+    {
+        if (Callback is not null)
+        {
+            Callback(hasValue ? value : Argument);
+            return;
+        }
+
+        if (Target is null || Operation is null)
+        {
+            return;
+        }
+
+        if (!Target.IsAttached || Target.Owner.IsDestroyed)
+        {
+            engine?.Log.Error($"A UI binding calls \"{Operation}\" on a destroyed object.");
+            return;
+        }
+
+        var arg = hasValue ? value : Argument;
+        try
+        {
+            if (!OperationInvoker.Invoke(Target, Operation, arg, hasValue || HasArgument))
+            {
+                engine?.Log.Error($"{Target.GetType().Name} on {Target.Owner.Path} has no operation \"{Operation}\".");
+            }
+        }
+        catch (Exception e)
+        {
+            engine?.ReportException(Target, Operation, e);
+        }
+    }
+
+    public override string ToString() => Operation is null ? "callback" : $"{Target?.GetType().Name}.{Operation}";
+}

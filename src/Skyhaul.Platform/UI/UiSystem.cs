@@ -1,0 +1,142 @@
+using System.Numerics;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Platform.UI;
+
+/// <summary>
+/// Routes the pointer to the topmost widget under it and lets tests click widgets by path.
+/// While <see cref="Blocked"/> is set (a full-screen ad or a consent form is up) nothing reaches the widgets.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
+    private Widget? _captured;
+
+    internal UiSystem(Engine engine) => _engine = engine;
+
+    /// <summary>Set by overlays that take all input while they are up.</summary>
+    public bool Blocked { get; set; }
+
+    /// <summary>The widget holding the pointer since it was pressed, if any.</summary>
+    public Widget? Captured => _captured;
+
+    /// <summary>Canvases whose objects are on, lowest sort order first (draw order).</summary>
+    public IReadOnlyList<Canvas> ActiveCanvases
+    {
+        get
+        {
+            _sorted.Clear();
+            foreach (var c in _canvases)
+            {
+                if (c.IsAttached && c.Owner.IsOn && c.Visible)
+                {
+                    _sorted.Add(c);
+                }
+            }
+
+            _sorted.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+            return _sorted;
+        }
+    }
+
+    /// <summary>Finds a button by object path and clicks it; answers false if it is missing, off or not interactable.</summary>
+    public bool Click(string path)
+    {
+        var o = _engine.FindByPath(path);
+        var b = o?.Get<Button>();
+        return b is not null && b.Click();
+    }
+
+    /// <summary>The topmost widget that takes the pointer at a reference-space point, or null.</summary>
+    public Widget? HitTest(Vector2 point)
+    {
+        var canvases = ActiveCanvases;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var hit = HitInTree(canvases[i].Owner, Canvas.ReferenceRect, point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void ProcessPointer()
+    {
+        var pointer = _engine.Input.Pointer;
+        if (Blocked)
+        {
+            _captured = null;
+            return;
+        }
+
+        if (_captured is not null && (!_captured.IsAttached || !_captured.Owner.IsOn))
+        {
+            _captured = null;
+        }
+
+        if (pointer.Pressed)
+        {
+            _captured = HitTest(pointer.Position);
+            _captured?.OnPointerDown(pointer.Position);
+        }
+        else if (pointer.Held && _captured is not null)
+        {
+            _captured.OnPointerDrag(pointer.Position);
+        }
+
+        if (pointer.Released && _captured is not null)
+        {
+            var w = _captured;
+            _captured = null;
+            w.OnPointerUp(pointer.Position, w.ComputeRect().Contains(pointer.Position));
+        }
+    }
+
+    private static Widget? HitInTree(SceneObject o, RectF parentRect, Vector2 point)
+    {
+        if (!o.IsOn)
+        {
+            return null;
+        }
+
+        var rect = parentRect;
+        Widget? self = o.Get<Widget>();
+        if (self is not null)
+        {
+            rect = self.Layout(parentRect);
+        }
+
+        // Children draw over their parent, later siblings over earlier ones.
+        var children = o.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitInTree(children[i], rect, point);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        if (self is not null && self.WantsPointer && rect.Contains(point))
+        {
+            return self;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Platform.UI;
+
+/// <summary>
+/// A rectangle of a canvas. Its rectangle is computed from its parent widget's (or the canvas's) rectangle,
+/// its anchor, its offset and its size, all in reference pixels.
+/// </summary>
+public abstract class Widget : Component
+{
+    public Anchor Anchor { get; set; } = Anchor.Center;
+
+    /// <summary>Offset of the pivot from the anchor point (or the insets for <see cref="Anchor.Stretch"/>).</summary>
+    public Vector2 Offset { get; set; }
+
+    public Vector2 Size { get; set; } = new(100, 40);
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Receives the pointer (hits stop here even if the widget does nothing with them).</summary>
+    public bool BlocksPointer { get; set; }
+
+    /// <summary>The widget's rectangle in reference space.</summary>
+    public RectF ComputeRect()
+    {
+        var parent = Owner.Parent;
+        RectF parentRect = Canvas.ReferenceRect;
+        while (parent is not null)
+        {
+            var w = parent.Get<Widget>();
+            if (w is not null)
+            {
+                parentRect = w.ComputeRect();
+                break;
+            }
+
+            if (parent.Get<Canvas>() is not null)
+            {
+                break;
+            }
+
+            parent = parent.Parent;
+        }
+
+        return Layout(parentRect);
+    }
+
+    public RectF Layout(RectF p)
+    {
+        if (Anchor == Anchor.Stretch)
+        {
+            return new RectF(p.X + Offset.X, p.Y + Offset.Y, p.Width - (2 * Offset.X), p.Height - (2 * Offset.Y));
+        }
+
+        var (fx, fy) = Anchor switch
+        {
+            Anchor.TopLeft => (0f, 0f),
+            Anchor.Top => (0.5f, 0f),
+            Anchor.TopRight => (1f, 0f),
+            Anchor.Left => (0f, 0.5f),
+            Anchor.Right => (1f, 0.5f),
+            Anchor.BottomLeft => (0f, 1f),
+            Anchor.Bottom => (0.5f, 1f),
+            Anchor.BottomRight => (1f, 1f),
+            _ => (0.5f, 0.5f),
+        };
+        var ax = p.X + (p.Width * fx) + Offset.X;
+        var ay = p.Y + (p.Height * fy) + Offset.Y;
+        return new RectF(ax - (Size.X * fx), ay - (Size.Y * fy), Size.X, Size.Y);
+    }
+
+    /// <summary>The canvas this widget belongs to, or null.</summary>
+    public Canvas? FindCanvas() => Owner.GetInParent<Canvas>();
+
+    /// <summary>Pointer pressed on this widget (topmost hit).</summary>
+    protected internal virtual void OnPointerDown(Vector2 position)
+    {
+    }
+
+    /// <summary>Pointer moved while held after pressing on this widget.</summary>
+    protected internal virtual void OnPointerDrag(Vector2 position)
+    {
+    }
+
+    /// <summary>Pointer released after pressing on this widget; <paramref name="inside"/> tells if it is still over it.</summary>
+    protected internal virtual void OnPointerUp(Vector2 position, bool inside)
+    {
+    }
+
+    internal virtual bool WantsPointer => BlocksPointer;
+}
