@@ -17,5 +17,7 @@ public static class GameStatics
     public static void Reset()
     {
         // Each subsystem adds its statics here.
+        Progression.Lockmanager.ResetSelection();
+        Progression.LevelSelectionManager.LevelStatus = 0;
     }
 }

@@ -1,0 +1,19 @@
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Platform.Rendering;
+
+/// <summary>A view into the scene. The renderer uses the enabled camera on an object that is on with the highest priority.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.3f;
+
+    public float Far { get; set; } = 3000f;
+
+    public int Priority { get; set; }
+
+    public bool Enabled { get; set; } = true;
+
+    public bool IsLive => Enabled && IsAttached && Owner.IsOn;
+}

@@ -1,0 +1,10 @@
+namespace Skyhaul.Platform.Rendering;
+
+public enum ParticleKind
+{
+    Explosion,
+    Fire,
+    Smoke,
+    Water,
+    Sparks,
+}
