@@ -1,7 +1,7 @@
 using Skyhaul.Platform.Hosting;
 using Skyhaul.Platform.Scenes;
 
-namespace Skyhaul.Tests.Engine;
+namespace Skyhaul.Tests.EngineCore;
 
 public class LifecycleTests
 {

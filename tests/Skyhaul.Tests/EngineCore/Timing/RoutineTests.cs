@@ -3,7 +3,7 @@ using Skyhaul.Platform.Hosting;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.Timing;
 
-namespace Skyhaul.Tests.Engine.Timing;
+namespace Skyhaul.Tests.EngineCore.Timing;
 
 public class RoutineTests
 {

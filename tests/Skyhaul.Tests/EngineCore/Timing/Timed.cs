@@ -1,7 +1,7 @@
 using System.Collections;
 using Skyhaul.Platform.Scenes;
 
-namespace Skyhaul.Tests.Engine.Timing;
+namespace Skyhaul.Tests.EngineCore.Timing;
 
 /// <summary>Runs whatever routine a test hands it and keeps the operations that delayed calls reach.</summary>
 internal sealed class Timed : Behaviour

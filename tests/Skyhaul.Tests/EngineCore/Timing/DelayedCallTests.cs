@@ -1,6 +1,6 @@
 using Skyhaul.Platform.Hosting;
 
-namespace Skyhaul.Tests.Engine.Timing;
+namespace Skyhaul.Tests.EngineCore.Timing;
 
 public class DelayedCallTests
 {

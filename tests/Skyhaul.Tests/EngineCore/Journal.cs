@@ -1,6 +1,6 @@
 using Skyhaul.Platform.Scenes;
 
-namespace Skyhaul.Tests.Engine;
+namespace Skyhaul.Tests.EngineCore;
 
 /// <summary>Writes every lifecycle callback it receives to a shared journal as "id:callback".</summary>
 internal sealed class Journal : Behaviour
