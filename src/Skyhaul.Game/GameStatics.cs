@@ -20,5 +20,6 @@ public static class GameStatics
         Progression.Lockmanager.ResetSelection();
         Progression.LevelSelectionManager.LevelStatus = 0;
         Ads.AdsController.ResetStatics();
+        Flight.Plane_Controller.Sliderspeed = 0f;
     }
 }
