@@ -19,5 +19,6 @@ public static class GameStatics
         // Each subsystem adds its statics here.
         Progression.Lockmanager.ResetSelection();
         Progression.LevelSelectionManager.LevelStatus = 0;
+        Progression.AnalyticsHandler.instance = null;
     }
 }
