@@ -20,5 +20,6 @@ public static class GameStatics
         Progression.Lockmanager.ResetSelection();
         Progression.LevelSelectionManager.LevelStatus = 0;
         Progression.AnalyticsHandler.instance = null;
+        Ads.AdsController.ResetStatics();
     }
 }

@@ -1,3 +1,4 @@
+using Skyhaul.Game.Ads;
 using Skyhaul.Platform.Animation;
 using Skyhaul.Platform.Scenes;
 
@@ -70,7 +71,9 @@ public partial class Lockmanager : Behaviour
         anim = ContentFault.Need(Camera, nameof(Camera)).Get<AnimationStateMachine>();
         ShowCareerLocks();
         GameAnalytics.Send(AnalyticsForm.A, AnalyticsEvents.StartGame);
-        ShowMenuBanner();
+        var ads = AdsController.Instance;
+        ads?.HideBannerNative();
+        ads?.ShowBanner();
     }
 
     public void Play()
@@ -176,7 +179,6 @@ public partial class Lockmanager : Behaviour
         }
     }
 
-    partial void ShowMenuBanner();
-
-    partial void ShowModeInterstitial();
+    // The MM interstitial, banner left as it is; the menu never waits for the ad.
+    private static void ShowModeInterstitial() => AdsController.Instance?.ShowInterstitialWithLoading(0, false);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skyhaul.Game.Ads;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.Timing;
 using Skyhaul.Platform.UI;
@@ -9,7 +10,7 @@ namespace Skyhaul.Game.Progression;
 /// The start-up show: the splash image for 10 seconds, the app-open ad, six status lines 2 seconds apart, then
 /// the main menu. The lines are a fixed show; no work is tied to them. All waits are game seconds.
 /// </summary>
-public partial class SplashScreen : Behaviour
+public class SplashScreen : Behaviour
 {
     public const float SplashSeconds = 10f;
 
@@ -48,7 +49,7 @@ public partial class SplashScreen : Behaviour
         loading.SetActive(false);
         yield return Wait.Seconds(SplashSeconds);
 
-        ShowOpenAppAd();
+        AdsController.Instance?.ShowOpenApp();
         yield return adRequestDealy;
 
         splash.SetActive(false);
@@ -62,6 +63,4 @@ public partial class SplashScreen : Behaviour
 
         RequireEngine().Scenes.Load(_SceneName);
     }
-
-    partial void ShowOpenAppAd();
 }
