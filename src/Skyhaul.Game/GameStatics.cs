@@ -21,5 +21,6 @@ public static class GameStatics
         Progression.LevelSelectionManager.LevelStatus = 0;
         Progression.AnalyticsHandler.instance = null;
         Ads.AdsController.ResetStatics();
+        Flight.Plane_Controller.Sliderspeed = 0f;
     }
 }
