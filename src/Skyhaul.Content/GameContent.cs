@@ -16,6 +16,8 @@ public static class GameContent
     public static void RegisterTemplates(TemplateLibrary templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
+        Templates.AdsControllerTemplate.Register(templates);
+        Templates.ExplosionTemplate.Register(templates);
     }
 
     /// <summary>Registers scenes and templates; the host then opens scene 0 (or the one asked for).</summary>

@@ -31,6 +31,24 @@ public sealed class DeviceInfo
 
     public event Action? Vibrated;
 
+    /// <summary>Foreground while the window is shown and focused; hosts report changes with <see cref="SetAppState"/>.</summary>
+    public AppState AppState { get; private set; } = AppState.Foreground;
+
+    /// <summary>Raised once per change between foreground and background, on the main thread.</summary>
+    public event Action<AppState>? AppStateChanged;
+
+    /// <summary>Hosts (and tests) report the window going to the background or coming back; repeats are ignored.</summary>
+    public void SetAppState(AppState state)
+    {
+        if (state == AppState)
+        {
+            return;
+        }
+
+        AppState = state;
+        AppStateChanged?.Invoke(state);
+    }
+
     public bool IsInternetReachable => Reachability != NetworkReachability.NotReachable;
 
     public void Vibrate()

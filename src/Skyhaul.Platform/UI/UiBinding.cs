@@ -36,6 +36,9 @@ public sealed class UiBinding
 
     public static UiBinding To(Action<object?> callback) => new(null, null, callback, null, false);
 
+    /// <summary>Calls the binding as a button press would (callback lists set in the content).</summary>
+    public void Invoke() => Invoke(Target?.Engine ?? Engine.Current, null, false);
+
     internal void Invoke(Engine? engine, object? value, bool hasValue)
     {
         if (Callback is not null)

@@ -12,6 +12,7 @@ public sealed class UiSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
+    private readonly List<Joystick> _joysticks = [];
     private Widget? _captured;
 
     internal UiSystem(Engine engine) => _engine = engine;
@@ -75,6 +76,32 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    internal bool HasLiveJoystick
+    {
+        get
+        {
+            foreach (var j in _joysticks)
+            {
+                if (j.IsAttached && j.Owner.IsOn)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    internal void RegisterJoystick(Joystick joystick)
+    {
+        if (!_joysticks.Contains(joystick))
+        {
+            _joysticks.Add(joystick);
+        }
+    }
+
+    internal void UnregisterJoystick(Joystick joystick) => _joysticks.Remove(joystick);
+
     internal void ProcessPointer()
     {
         var pointer = _engine.Input.Pointer;
@@ -105,6 +132,20 @@ public sealed class UiSystem
             _captured = null;
             w.OnPointerUp(pointer.Position, w.ComputeRect().Contains(pointer.Position));
         }
+
+        TickJoysticks();
+    }
+
+    private void TickJoysticks()
+    {
+        for (var i = 0; i < _joysticks.Count; i++)
+        {
+            var j = _joysticks[i];
+            if (j.IsAttached && j.Owner.IsOn)
+            {
+                j.Tick(_engine.Input);
+            }
+        }
     }
 
     private static Widget? HitInTree(SceneObject o, RectF parentRect, Vector2 point)
@@ -132,7 +173,7 @@ public sealed class UiSystem
             }
         }
 
-        if (self is not null && self.WantsPointer && rect.Contains(point))
+        if (self is not null && self.Enabled && self.WantsPointer && rect.Contains(point))
         {
             return self;
         }
