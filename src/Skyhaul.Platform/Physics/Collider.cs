@@ -88,9 +88,11 @@ public abstract class Collider : Component
 
     /// <summary>
     /// Adds the shapes of this collider to a list. <paramref name="toBody"/> maps the collider's own frame
-    /// (scale included) into the frame of the body that carries it.
+    /// (scale included) into the frame of the body that carries it. A collider without shapes collides with nothing.
     /// </summary>
-    internal abstract void BuildShapes(List<RigidBodyShape> into, in ShapeFrame toBody);
+    internal virtual void BuildShapes(List<RigidBodyShape> into, in ShapeFrame toBody)
+    {
+    }
 
     protected virtual void OnEnabledChanged() => World?.ColliderChanged(this);
 

@@ -150,7 +150,7 @@ public class TriggerTests
         Assert.Contains(f.Host.LogCapture.Errors, l => l.Contains("ThrowingBehaviour", StringComparison.Ordinal) && l.Contains("trigger entered", StringComparison.Ordinal));
     }
 
-    private sealed class ThrowingBehaviour : Platform.Scenes.Behaviour
+    private sealed class ThrowingBehaviour : Skyhaul.Platform.Scenes.Behaviour
     {
         protected internal override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");
     }
