@@ -21,7 +21,7 @@ internal static class WindowRunner
             Log = GameSetup.CreateLog(),
             Settings = options.Settings,
         });
-        GameSetup.OpenFirstScene(engine, options.Scene);
+        using var outcome = GameSetup.OpenFirstScene(engine, options);
         while (!Raylib.WindowShouldClose())
         {
             engine.RunFrame();
@@ -42,7 +42,7 @@ internal static class WindowRunner
 
         engine.Shutdown();
         Raylib.CloseWindow();
-        Console.WriteLine(GameSetup.ExitLine(engine));
+        Console.WriteLine(GameSetup.ExitLine(engine, outcome));
         return 0;
     }
 }

@@ -120,7 +120,7 @@ public sealed partial class Engine : IDisposable
         Time.FrameCount++;
         Time.RealDelta = (float)realDelta;
         Time.RealTime += realDelta;
-        var scaled = realDelta * Time.Scale;
+        var scaled = realDelta * Time.ExactScale;
         Time.Delta = (float)scaled;
         Time.Time += scaled;
 
@@ -161,6 +161,7 @@ public sealed partial class Engine : IDisposable
         _disposed = true;
         Store.Flush();
         Store.Dispose();
+        (Physics as IDisposable)?.Dispose();
         if (ReferenceEquals(Current, this))
         {
             Current = null;
