@@ -26,6 +26,5 @@ internal static class GameSetup
         return log;
     }
 
-    public static string ExitLine(Engine engine) =>
-        FormattableString.Invariant($"exit: scene={engine.Scenes.Current?.Name ?? "none"} frames={engine.Time.FrameCount} seconds={engine.Time.RealTime:0.###}");
+    public static string ExitLine(Engine engine) => Desktop.ExitLine.For(engine);
 }
