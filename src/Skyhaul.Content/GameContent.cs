@@ -17,6 +17,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(templates);
         Templates.AdsControllerTemplate.Register(templates);
+        Templates.ExplosionTemplate.Register(templates);
     }
 
     /// <summary>Registers scenes and templates; the host then opens scene 0 (or the one asked for).</summary>
@@ -29,6 +30,7 @@ public static class GameContent
         }
 
         RegisterTemplates(engine.Templates);
+        Platform.Physics.PhysicsWorld.AttachTo(engine);
     }
 
     /// <summary>Every problem the content check finds in the shipped content.</summary>

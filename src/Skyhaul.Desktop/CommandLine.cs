@@ -13,6 +13,8 @@ public sealed class CommandLine
           --seconds N           quit after N seconds of game-loop time
           --screenshot FILE     write a PNG of the last frame to FILE at quit
           --fullscreen          start in fullscreen
+          --level NAME          play a level: career1..career10, challenge1..challenge4, free1, free2
+          --autopilot           let the scripted pilot play the level (with --level)
           --help                show this help
         """;
 
@@ -27,6 +29,11 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
 
     public bool Fullscreen { get; private set; }
+
+    /// <summary>The level to launch (checked against the level names), or null.</summary>
+    public string? Level { get; private set; }
+
+    public bool Autopilot { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -121,6 +128,18 @@ public sealed class CommandLine
                         break;
                     case "--showcase":
                         result.Showcase = true;
+                        break;
+                    case "--level":
+                        var level = Value();
+                        if (!Content.Level.LevelLaunch.TryParse(level, out _))
+                        {
+                            throw new FormatException($"--level needs one of {Content.Level.LevelLaunch.Names}, not \"{level}\".");
+                        }
+
+                        result.Level = level;
+                        break;
+                    case "--autopilot":
+                        result.Autopilot = true;
                         break;
                     case "--help":
                     case "-h":

@@ -1,4 +1,6 @@
 using Skyhaul.Content;
+using Skyhaul.Content.Level;
+using Skyhaul.Content.Pilot;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Logging;
 
@@ -7,6 +9,36 @@ namespace Skyhaul.Desktop;
 /// <summary>Builds the engine both runners share: content, first scene, data folder.</summary>
 internal static class GameSetup
 {
+    /// <summary>Opens the first scene: the one asked for, or with --level the level scene with that launch selection.</summary>
+    public static LevelOutcomeWatch? OpenFirstScene(Engine engine, CommandLine options)
+    {
+        if (options.Level is null)
+        {
+            if (options.Autopilot)
+            {
+                throw new ArgumentException("--autopilot needs --level.");
+            }
+
+            OpenFirstScene(engine, options.Scene);
+            return null;
+        }
+
+        if (options.Scene is not null)
+        {
+            throw new ArgumentException("--level and --scene cannot be used together.");
+        }
+
+        LevelLaunch.TryParse(options.Level, out var choice);
+        LevelLaunch.Apply(choice);
+        OpenFirstScene(engine, SceneNames.LevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (options.Autopilot)
+        {
+            ScriptedPilot.Attach(engine);
+        }
+
+        return new LevelOutcomeWatch(engine);
+    }
+
     public static void OpenFirstScene(Engine engine, string? scene)
     {
         GameContent.Install(engine);
@@ -26,5 +58,6 @@ internal static class GameSetup
         return log;
     }
 
-    public static string ExitLine(Engine engine) => Desktop.ExitLine.For(engine);
+    public static string ExitLine(Engine engine, LevelOutcomeWatch? outcome = null) =>
+        Desktop.ExitLine.For(engine) + (outcome is null ? "" : $" result={outcome.Result}");
 }

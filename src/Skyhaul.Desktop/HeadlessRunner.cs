@@ -17,17 +17,23 @@ internal static class HeadlessRunner
             Settings = options.Settings,
             Headless = true,
         });
-        GameSetup.OpenFirstScene(engine, options.Scene);
+        using var outcome = GameSetup.OpenFirstScene(engine, options);
         const double frame = 1.0 / 60.0;
         var limit = options.Seconds ?? 10.0;
         while (engine.Time.RealTime + 1e-9 < limit)
         {
             clock.Advance(frame);
             engine.RunFrame();
+
+            // A level run has nothing more to show once its outcome panel is up (the game is frozen behind it).
+            if (outcome?.Outcome is not null)
+            {
+                break;
+            }
         }
 
         engine.Shutdown();
-        Console.WriteLine(GameSetup.ExitLine(engine));
+        Console.WriteLine(GameSetup.ExitLine(engine, outcome));
         return 0;
     }
 }

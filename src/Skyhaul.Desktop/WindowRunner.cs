@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyhaul.Desktop.Audio;
 using Skyhaul.Desktop.Input;
 using Skyhaul.Desktop.Rendering;
+using Skyhaul.Content.Level;
 using Skyhaul.Desktop.Ui;
 using Skyhaul.Platform;
 
@@ -68,12 +69,17 @@ internal static class WindowRunner
             script.Tick(e);
         };
 
+        LevelOutcomeWatch? outcome = null;
         if (options.Showcase)
         {
             engine.Scenes.Register(Showcase.Definition);
+            GameSetup.OpenFirstScene(engine, Showcase.Definition.Name);
+        }
+        else
+        {
+            outcome = GameSetup.OpenFirstScene(engine, options);
         }
 
-        GameSetup.OpenFirstScene(engine, options.Showcase ? Showcase.Definition.Name : options.Scene);
         habits.Start();
         var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
 
@@ -143,7 +149,8 @@ internal static class WindowRunner
         fonts.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        Console.WriteLine(GameSetup.ExitLine(engine));
+        Console.WriteLine(GameSetup.ExitLine(engine, outcome));
+        outcome?.Dispose();
         return 0;
     }
 

@@ -19,6 +19,8 @@ public static class GameStatics
         // Each subsystem adds its statics here.
         Progression.Lockmanager.ResetSelection();
         Progression.LevelSelectionManager.LevelStatus = 0;
+        Progression.AnalyticsHandler.instance = null;
         Ads.AdsController.ResetStatics();
+        Flight.Plane_Controller.Sliderspeed = 0f;
     }
 }

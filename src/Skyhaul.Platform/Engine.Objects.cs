@@ -8,6 +8,7 @@ public sealed partial class Engine
     private readonly List<SceneObject> _roots = [];
     private readonly HashSet<SceneObject> _rootSet = [];
     private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _startBatch = [];
     private readonly BehaviourList _updates;
@@ -95,29 +96,12 @@ public sealed partial class Engine
     /// <summary>Removes one component at the end of the frame (a behaviour is disabled and told it is destroyed).</summary>
     public void Destroy(Component? component)
     {
-        if (component is null || !component.IsAttached)
+        if (component is null || !component.IsAttached || _pendingComponentDestroy.Contains(component))
         {
             return;
         }
 
-        var owner = component.Owner;
-        Dispatcher.Post(() =>
-        {
-            if (component is Behaviour b)
-            {
-                DisableBehaviour(b);
-                if (b.Created)
-                {
-                    Guard(b, "destroyed", static x => x.OnDestroyed());
-                }
-
-                Routines.StopAll(b);
-                Delayed.Cancel(b, null);
-            }
-
-            component.OnOwnerDestroyed();
-            owner.RemoveComponent(component);
-        });
+        _pendingComponentDestroy.Add(component);
     }
 
     /// <summary>Finds an object that is on by name (first in scene order), or null.</summary>
@@ -601,12 +585,43 @@ public sealed partial class Engine
 
     internal void FlushDestroys()
     {
+        // Index loops: a destroyed callback may ask for more destroys, which go in this same pass.
+        for (var i = 0; i < _pendingComponentDestroy.Count; i++)
+        {
+            DestroyComponentNow(_pendingComponentDestroy[i]);
+        }
+
+        _pendingComponentDestroy.Clear();
         for (var i = 0; i < _pendingDestroy.Count; i++)
         {
             DestroyNow(_pendingDestroy[i]);
         }
 
         _pendingDestroy.Clear();
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (!component.IsAttached || component.Owner.IsDestroyed)
+        {
+            return;
+        }
+
+        var owner = component.Owner;
+        if (component is Behaviour b)
+        {
+            DisableBehaviour(b);
+            if (b.Created)
+            {
+                Guard(b, "destroyed", static x => x.OnDestroyed());
+            }
+
+            Routines.StopAll(b);
+            Delayed.Cancel(b, null);
+        }
+
+        component.OnOwnerDestroyed();
+        owner.RemoveComponent(component);
     }
 
     internal void DestroyNow(SceneObject obj)

@@ -114,7 +114,7 @@ public sealed partial class Engine : IDisposable
         Time.FrameCount++;
         Time.RealDelta = (float)realDelta;
         Time.RealTime += realDelta;
-        var scaled = realDelta * Time.Scale;
+        var scaled = realDelta * Time.ExactScale;
         Time.Delta = (float)scaled;
         Time.Time += scaled;
 
@@ -154,6 +154,7 @@ public sealed partial class Engine : IDisposable
         _disposed = true;
         Store.Flush();
         Store.Dispose();
+        (Physics as IDisposable)?.Dispose();
         if (ReferenceEquals(Current, this))
         {
             Current = null;

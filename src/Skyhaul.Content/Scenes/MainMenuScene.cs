@@ -1,14 +1,276 @@
+using System.Numerics;
+using Skyhaul.Content.Menu;
+using Skyhaul.Game.Progression;
+using Skyhaul.Platform.Animation;
 using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.UI;
 
 namespace Skyhaul.Content.Scenes;
 
-/// <summary>Placeholder until the scene's own content lands.</summary>
+/// <summary>
+/// Scene 1, "MainMenu": the airport backdrop and the menu camera, the title view, the mode panel beside the
+/// three level panels (ten career tiles with locks, four challenge tiles with locks, two free-mode tiles),
+/// the settings panel, and the loading overlays. The bottom 90 pixels stay clear for the banner.
+/// </summary>
 public static class MainMenuScene
 {
-    public static SceneDefinition Definition { get; } = new(1, SceneNames.MainMenu, Build);
+    public const string MoreGamesUrl = "https://skyhaul.example.com/store/developer";
+    public const string RateUsUrl = "https://skyhaul.example.com/store/skyhaul";
+
+    public static readonly IReadOnlyList<string> CareerNames =
+        ["First flight", "Cargo run", "City relay", "Air race", "Tower call", "City tour", "Low loader", "Harbour run", "Rush hour", "Canyon run"];
+
+    public static readonly IReadOnlyList<string> ChallengeNames = ["Bike sprint", "Airport loop", "Highway haul", "Coast rings"];
+
+    public static readonly IReadOnlyList<string> FreeNames = ["Taxi rides", "Island rings"];
+
+    public static SceneDefinition Definition { get; } = new(SceneNames.MainMenuIndex, SceneNames.MainMenu, Build);
+
+    private static readonly Vector2 SideCard = new(380, 560);
+    private static readonly Vector2 MainCard = new(760, 560);
+    private static readonly Vector2 SideOffset = new(MenuPalette.Margin, MenuPalette.Margin);
+    private static readonly Vector2 MainOffset = new(MenuPalette.Margin + 380 + 24, MenuPalette.Margin);
 
     private static void Build(SceneContent scene)
     {
-        scene.Root("MainMenu");
+        MenuBackdrop.Build(scene);
+        var anim = MenuCamera.Build(scene);
+
+        var canvas = MenuUi.Canvas(scene, "MenuCanvas", 0);
+        var menu = canvas.Add<Lockmanager>();
+        menu.Camera = anim.Owner;
+        menu.moreGamesUrl = MoreGamesUrl;
+        menu.rateUsUrl = RateUsUrl;
+
+        var overlays = MenuUi.Canvas(scene, "OverlayCanvas", 40);
+        BuildOverlays(overlays, menu);
+
+        var title = MenuUi.Group(canvas, "TitleView");
+        var modes = BuildModePanel(canvas, menu, anim);
+        var settings = canvas.Add<MenuSettings>();
+        BuildTitle(title, menu, anim, settings);
+
+        var career = BuildCareerPanel(canvas, menu, anim);
+        var challenge = BuildChallengePanel(canvas, menu, anim);
+        var free = BuildFreePanel(canvas, menu, anim);
+        BuildSettings(canvas, settings);
+
+        menu.modeselection = modes;
+        menu.LevelSelection = career;
+        menu.challangeSelection = challenge;
+        menu.FreeModeSelection = free;
+        menu.Modes = [career, challenge, free];
+
+        var follow = canvas.Add<ShowWhileOff>();
+        follow.Watched = modes;
+        follow.Shown = title;
+    }
+
+    private static void BuildTitle(SceneObject title, Lockmanager menu, AnimationStateMachine anim, MenuSettings settings)
+    {
+        MenuUi.Text(title, "Logo", "SKYHAUL", Anchor.TopLeft, new Vector2(60, 48), new Vector2(640, 110), MenuPalette.Logo, MenuPalette.Ink, TextAlign.Left, bold: true);
+        MenuUi.Text(title, "Tagline", "CARGO FLIGHT & TRANSPORT", Anchor.TopLeft, new Vector2(66, 154), new Vector2(640, 36), MenuPalette.Body + 4, MenuPalette.Accent, TextAlign.Left);
+
+        const float x = 64;
+        const float width = 360;
+        MenuUi.Button(title, "Play", "PLAY", Anchor.TopLeft, new Vector2(x, 232), new Vector2(width, 80), ButtonKind.Primary, 36)
+            .Bind(UiBinding.To(menu, nameof(Lockmanager.Play)))
+            .Bind(UiBinding.To(() => anim.SetFlag(Lockmanager.FlagGoToLevelSelection, true)));
+        MenuUi.Button(title, "Settings", "SETTINGS", Anchor.TopLeft, new Vector2(x, 328), new Vector2(width, 60))
+            .Bind(UiBinding.To(settings, nameof(MenuSettings.Open)));
+        const float half = (width - MenuPalette.Gap) / 2;
+        MenuUi.Button(title, "More", "MORE GAMES", Anchor.TopLeft, new Vector2(x, 404), new Vector2(half, 60), ButtonKind.Quiet, 24)
+            .Bind(UiBinding.To(menu, nameof(Lockmanager.More)));
+        MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 404), new Vector2(half, 60), ButtonKind.Quiet, 24)
+            .Bind(UiBinding.To(menu, nameof(Lockmanager.RateUs)));
+    }
+
+    private static SceneObject BuildModePanel(SceneObject canvas, Lockmanager menu, AnimationStateMachine anim)
+    {
+        var card = MenuUi.Card(canvas, "ModeSelection", Anchor.TopLeft, SideOffset, SideCard, "SELECT MODE");
+        card.SetActive(false);
+        var size = new Vector2(SideCard.X - 56, 100);
+        (string Name, string Label, string Note, string Operation)[] modes =
+        [
+            ("Career", "CAREER", "10 missions, one after another", nameof(Lockmanager.Career)),
+            ("Challenge", "CHALLENGE", "4 runs against the clock", nameof(Lockmanager.ChallangingMode)),
+            ("FreeMode", "FREE MODE", "2 open rides, no locks", nameof(Lockmanager.FreeMode)),
+        ];
+        for (var i = 0; i < modes.Length; i++)
+        {
+            var button = MenuUi.Button(card, modes[i].Name, modes[i].Label, Anchor.TopLeft, new Vector2(28, 92 + (i * (size.Y + MenuPalette.Gap))), size, ButtonKind.Action, 30);
+            button.Bind(UiBinding.To(menu, modes[i].Operation));
+            MenuUi.Text(button.Owner, "Note", modes[i].Note, Anchor.Bottom, new Vector2(0, -10), new Vector2(size.X - 24, 24), MenuPalette.Small, MenuPalette.Ink.WithAlpha(200));
+        }
+
+        // Back closes an open level panel first, so that the title view never comes back with one still up.
+        MenuUi.Button(card, "Back", "BACK", Anchor.BottomLeft, new Vector2(28, -28), new Vector2(size.X, 56), ButtonKind.Quiet)
+            .Bind(UiBinding.To(menu, nameof(Lockmanager.GoBacktoModefromCareer)))
+            .Bind(UiBinding.To(() => LeaveLevelPanel(anim)))
+            .Bind(UiBinding.To(menu, nameof(Lockmanager.Back)))
+            .Bind(UiBinding.To(() => anim.SetFlag(Lockmanager.FlagGoToMain, true)));
+        return card;
+    }
+
+    private static void LeaveLevelPanel(AnimationStateMachine anim)
+    {
+        anim.SetFlag(Lockmanager.FlagGoBackToModeFromCareer, true);
+        anim.SetFlag(Lockmanager.FlagGoToModeSelection, false);
+    }
+
+    private static SceneObject LevelCard(SceneObject canvas, Lockmanager menu, AnimationStateMachine anim, string name, string heading, string subheading)
+    {
+        var card = MenuUi.Card(canvas, name, Anchor.TopLeft, MainOffset, MainCard, heading, subheading);
+        card.SetActive(false);
+        MenuUi.Button(card, "Back", "BACK TO MODES", Anchor.Bottom, new Vector2(0, -28), new Vector2(320, 56), ButtonKind.Quiet)
+            .Bind(UiBinding.To(menu, nameof(Lockmanager.GoBacktoModefromCareer)))
+            .Bind(UiBinding.To(() => LeaveLevelPanel(anim)));
+        return card;
+    }
+
+    private static Button Tile(SceneObject card, Lockmanager menu, AnimationStateMachine anim, string name, string label, string caption, string operation, Vector2 offset, Vector2 size)
+    {
+        var tile = MenuUi.Button(card, name, label, Anchor.TopLeft, offset, size, ButtonKind.Tile, 52);
+        tile.Bind(UiBinding.To(menu, operation));
+        tile.Bind(UiBinding.To(() => anim.SetFlag(Lockmanager.FlagGoBackToLoading, true)));
+        MenuUi.Panel(tile.Owner, "Bar", Anchor.Top, new Vector2(0, 0), new Vector2(size.X, 6), MenuPalette.Accent, radius: 3f);
+        MenuUi.Text(tile.Owner, "Caption", caption, Anchor.Bottom, new Vector2(0, -12), new Vector2(size.X - 8, 24), MenuPalette.Small, MenuPalette.Muted);
+        return tile;
+    }
+
+    /// <summary>A lock covering its tile: it takes the pointer, so the level under it cannot be chosen.</summary>
+    private static SceneObject Lock(Button tile)
+    {
+        var cover = MenuUi.Panel(tile.Owner, "Lock", Anchor.Stretch, Vector2.Zero, Vector2.Zero, MenuPalette.Locked);
+        MenuUi.Padlock(cover, new Vector2(0, -14), MenuPalette.Muted);
+        MenuUi.Text(cover, "Caption", "LOCKED", Anchor.Bottom, new Vector2(0, -12), new Vector2(tile.Size.X - 8, 24), MenuPalette.Small, MenuPalette.Muted);
+        return cover;
+    }
+
+    private static SceneObject BuildCareerPanel(SceneObject canvas, Lockmanager menu, AnimationStateMachine anim)
+    {
+        var card = LevelCard(canvas, menu, anim, "CareerPanel", "CAREER", "Complete a mission to open the next one");
+        var size = new Vector2(128, 156);
+        const float gap = 20;
+        var left = (MainCard.X - ((5 * size.X) + (4 * gap))) / 2;
+        for (var i = 0; i < 10; i++)
+        {
+            var n = i + 1;
+            var offset = new Vector2(left + ((i % 5) * (size.X + gap)), 116 + ((i / 5) * (size.Y + gap)));
+            var tile = Tile(card, menu, anim, $"Level{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), CareerNames[i], $"Level{n}", offset, size);
+            menu.locks.Add(Lock(tile));
+        }
+
+        return card;
+    }
+
+    private static SceneObject BuildChallengePanel(SceneObject canvas, Lockmanager menu, AnimationStateMachine anim)
+    {
+        var card = LevelCard(canvas, menu, anim, "ChallengePanel", "CHALLENGE", "Every checkpoint within 180 seconds");
+        var unlock = card.Add<challangeunlock>();
+        var size = new Vector2(160, 230);
+        const float gap = 24;
+        var left = (MainCard.X - ((4 * size.X) + (3 * gap))) / 2;
+        for (var i = 0; i < 4; i++)
+        {
+            var n = i + 1;
+            var tile = Tile(card, menu, anim, $"Challange{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), ChallengeNames[i], $"Challange{n}", new Vector2(left + (i * (size.X + gap)), 130), size);
+            var cover = Lock(tile);
+
+            // Challenge 1 is always open: its lock exists for the behaviour's list but never shows.
+            cover.SetActive(i != 0);
+            unlock.lockschallange.Add(cover);
+        }
+
+        return card;
+    }
+
+    private static SceneObject BuildFreePanel(SceneObject canvas, Lockmanager menu, AnimationStateMachine anim)
+    {
+        var card = LevelCard(canvas, menu, anim, "FreeModePanel", "FREE MODE", "No locks and no pressure: just fly and drive");
+        var size = new Vector2(330, 230);
+        const float gap = 24;
+        var left = (MainCard.X - ((2 * size.X) + gap)) / 2;
+        for (var i = 0; i < 2; i++)
+        {
+            var n = i + 1;
+            Tile(card, menu, anim, $"Free{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), FreeNames[i], $"Free{n}", new Vector2(left + (i * (size.X + gap)), 130), size);
+        }
+
+        return card;
+    }
+
+    private static void BuildOverlays(SceneObject overlays, Lockmanager menu)
+    {
+        var loading = MenuUi.Cover(overlays, "Loading", MenuPalette.Night.WithAlpha(236));
+        loading.SetActive(false);
+        MenuUi.Text(loading, "Caption", "LOADING", Anchor.Center, new Vector2(0, -56), new Vector2(600, 60), MenuPalette.Heading + 6, MenuPalette.Ink, bold: true);
+        MenuUi.Panel(loading, "Rule", Anchor.Center, new Vector2(0, -12), new Vector2(320, 4), MenuPalette.CardEdge, radius: 2f);
+        var percent = MenuUi.Text(loading, "LoadingText", "0%", Anchor.Center, new Vector2(0, 44), new Vector2(400, 80), 64, MenuPalette.Accent, bold: true);
+        percent.Owner.SetActive(false);
+
+        var pill = MenuUi.Panel(overlays, "Loading2", Anchor.TopRight, new Vector2(-MenuPalette.Margin, MenuPalette.Margin), new Vector2(300, 52), MenuPalette.Card, MenuPalette.CardEdge, 26f);
+        MenuUi.Panel(pill, "Dot", Anchor.Left, new Vector2(22, 0), new Vector2(14, 14), MenuPalette.Accent, radius: 7f);
+        MenuUi.Text(pill, "Caption", "Preparing the hangar...", Anchor.Left, new Vector2(48, 0), new Vector2(240, 30), MenuPalette.Body - 2, MenuPalette.Ink, TextAlign.Left);
+
+        menu.Loading = loading;
+        menu.LoadingText = percent.Owner;
+        menu.loading2 = pill;
+    }
+
+    private static void BuildSettings(SceneObject canvas, MenuSettings settings)
+    {
+        var cover = MenuUi.Cover(canvas, "SettingsPanel", MenuPalette.Dim);
+        cover.SetActive(false);
+        var card = MenuUi.Card(cover, "Card", Anchor.Center, new Vector2(0, -40), new Vector2(1040, 540), "SETTINGS");
+        settings.Panel = cover;
+        settings.PrivacyPolicyUrl = StartupScene.PrivacyPolicyUrl;
+
+        const float left = 28;
+        const float width = 440;
+        Slider VolumeRow(string name, string label, float y, string operation, out Text value)
+        {
+            MenuUi.Text(card, name + "Label", label, Anchor.TopLeft, new Vector2(left, y), new Vector2(300, 30), MenuPalette.Body, MenuPalette.Ink, TextAlign.Left);
+            value = MenuUi.Text(card, name + "Value", "100%", Anchor.TopLeft, new Vector2(left + width - 100, y), new Vector2(100, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Right);
+            var sliderObject = card.AddChild(name);
+            var slider = sliderObject.Add(new Slider
+            {
+                Anchor = Anchor.TopLeft,
+                Offset = new Vector2(left, y + 38),
+                Size = new Vector2(width, 26),
+                MinValue = 0f,
+                MaxValue = 1f,
+                Color = MenuPalette.Quiet,
+                FillColor = MenuPalette.Accent,
+                HandleColor = MenuPalette.Ink,
+            });
+            slider.OnValueChanged.Add(UiBinding.To(settings, operation));
+            return slider;
+        }
+
+        settings.Music = VolumeRow("Music", "Music volume", 100, nameof(MenuSettings.SetMusicVolume), out var musicValue);
+        settings.MusicValue = musicValue;
+        settings.Effects = VolumeRow("Effects", "Effects volume", 196, nameof(MenuSettings.SetEffectsVolume), out var effectsValue);
+        settings.EffectsValue = effectsValue;
+        settings.Fullscreen = MenuUi.Button(card, "Fullscreen", "FULLSCREEN: OFF", Anchor.TopLeft, new Vector2(left, 300), new Vector2(width, 60), ButtonKind.Action, 24)
+            .Bind(UiBinding.To(settings, nameof(MenuSettings.ToggleFullscreen)));
+        MenuUi.Button(card, "PrivacyPolicy", "PRIVACY POLICY", Anchor.TopLeft, new Vector2(left, 376), new Vector2(width, 60), ButtonKind.Quiet, 24)
+            .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyPolicy)));
+
+        const float controlsLeft = 520;
+        MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 100), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);
+        MenuUi.Text(card, "KeysHeading", "KEYBOARD", Anchor.TopLeft, new Vector2(controlsLeft + 200, 100), new Vector2(160, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        MenuUi.Text(card, "PadHeading", "GAMEPAD", Anchor.TopLeft, new Vector2(controlsLeft + 365, 100), new Vector2(140, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        var bindings = Platform.Input.KeyBindings.All;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var y = 136 + (i * 27);
+            MenuUi.Text(card, $"Action{i}", bindings[i].Action, Anchor.TopLeft, new Vector2(controlsLeft, y), new Vector2(196, 26), 16, MenuPalette.Ink, TextAlign.Left);
+            MenuUi.Text(card, $"Keys{i}", bindings[i].Keys, Anchor.TopLeft, new Vector2(controlsLeft + 200, y), new Vector2(162, 26), 16, MenuPalette.Muted, TextAlign.Left);
+            MenuUi.Text(card, $"Pad{i}", bindings[i].Gamepad, Anchor.TopLeft, new Vector2(controlsLeft + 365, y), new Vector2(140, 26), 16, MenuPalette.Muted, TextAlign.Left);
+        }
+
+        MenuUi.Button(card, "Done", "DONE", Anchor.BottomRight, new Vector2(-28, -28), new Vector2(240, 60), ButtonKind.Primary)
+            .Bind(UiBinding.To(settings, nameof(MenuSettings.Close)));
     }
 }

@@ -5,28 +5,34 @@ namespace Skyhaul.Platform.Scenes;
 
 /// <summary>
 /// Finds a behaviour's operation by name (public or private, no or one argument) and calls it.
-/// Lookups are cached per type and name.
+/// Lookups are cached per type and name. Where both forms exist, a call with an argument takes the
+/// one-parameter form and a call without takes the parameterless one.
 /// </summary>
 internal static class OperationInvoker
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Operation> Cache = new();
 
-    public static MethodInfo? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2));
+    /// <summary>The operation a call without argument would run (or the one-parameter form if that is all there is).</summary>
+    public static MethodInfo? Find(Type type, string name)
+    {
+        var op = Get(type, name);
+        return op.None ?? op.One;
+    }
 
     /// <summary>Calls the operation; answers false when the behaviour has none of that name.</summary>
     public static bool Invoke(Behaviour target, string name, object? argument, bool hasArgument)
     {
-        var method = Find(target.GetType(), name);
+        var op = Get(target.GetType(), name);
+        var method = hasArgument ? op.One ?? op.None : op.None ?? op.One;
         if (method is null)
         {
             return false;
         }
 
-        var parameters = method.GetParameters();
         object?[]? args = null;
-        if (parameters.Length == 1)
+        if (ReferenceEquals(method, op.One))
         {
-            var p = parameters[0].ParameterType;
+            var p = op.ParameterType!;
             var value = hasArgument ? argument : null;
             if (value is null && p.IsValueType)
             {
@@ -57,19 +63,37 @@ internal static class OperationInvoker
         return true;
     }
 
-    private static MethodInfo? Lookup(Type type, string name)
+    private static Operation Get(Type type, string name) => Cache.GetOrAdd((type, name), static key => Lookup(key.Item1, key.Item2));
+
+    private static Operation Lookup(Type type, string name)
     {
+        MethodInfo? none = null;
+        MethodInfo? one = null;
+
+        // The most derived declaration of each form wins.
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
+                if (m.Name != name || m.IsGenericMethodDefinition)
                 {
-                    return m;
+                    continue;
+                }
+
+                var count = m.GetParameters().Length;
+                if (count == 0)
+                {
+                    none ??= m;
+                }
+                else if (count == 1)
+                {
+                    one ??= m;
                 }
             }
         }
 
-        return null;
+        return new Operation(none, one, one?.GetParameters()[0].ParameterType);
     }
+
+    private sealed record Operation(MethodInfo? None, MethodInfo? One, Type? ParameterType);
 }

@@ -11,6 +11,9 @@ public sealed class SceneLoad
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>The scene's builder threw; the running scene stays and the load never finishes.</summary>
+    public bool Failed { get; internal set; }
+
     internal IEnumerator<float>? Builder { get; set; }
 
     internal SceneContent? Content { get; set; }

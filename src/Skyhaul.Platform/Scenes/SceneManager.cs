@@ -76,10 +76,23 @@ public sealed class SceneManager
         {
             var scene = _pending;
             _pending = null;
-            _background = null;
-            var content = new SceneContent(_engine.Templates);
-            foreach (var _ in scene.Build(content))
+            if (_background is not null)
             {
+                _background.Builder?.Dispose();
+                _background = null;
+            }
+
+            var content = new SceneContent(_engine.Templates);
+            try
+            {
+                foreach (var _ in scene.Build(content))
+                {
+                }
+            }
+            catch (Exception e)
+            {
+                BuildFailed(scene, e);
+                return;
             }
 
             Activate(scene, content);
@@ -95,17 +108,28 @@ public sealed class SceneManager
         if (!load.Built)
         {
             var sw = Stopwatch.StartNew();
-            do
+            try
             {
-                if (!load.Builder!.MoveNext())
+                do
                 {
-                    load.Built = true;
-                    break;
-                }
+                    if (!load.Builder!.MoveNext())
+                    {
+                        load.Built = true;
+                        break;
+                    }
 
-                load.Progress = Math.Clamp(load.Builder.Current, 0f, 1f) * 0.9f;
+                    load.Progress = Math.Max(load.Progress, Math.Clamp(load.Builder.Current, 0f, 1f) * 0.9f);
+                }
+                while (sw.Elapsed.TotalSeconds < BackgroundBudgetSeconds);
             }
-            while (sw.Elapsed.TotalSeconds < BackgroundBudgetSeconds);
+            catch (Exception e)
+            {
+                _background = null;
+                load.Failed = true;
+                load.Builder?.Dispose();
+                BuildFailed(load.Scene, e);
+                return;
+            }
 
             if (!load.Built)
             {
@@ -124,6 +148,9 @@ public sealed class SceneManager
         load.Progress = 1f;
         load.IsDone = true;
     }
+
+    private void BuildFailed(SceneDefinition scene, Exception e) =>
+        _engine.Log.Error($"Scene \"{scene.Name}\" could not be built: {e.GetType().Name}: {e.Message}");
 
     private void Queue(SceneDefinition? scene, string asked)
     {
@@ -146,9 +173,18 @@ public sealed class SceneManager
 
         var load = new SceneLoad(scene);
         load.Content = new SceneContent(_engine.Templates);
-        load.Builder = scene.Build(load.Content).GetEnumerator();
+        load.Builder = BuildLazily(scene, load.Content).GetEnumerator();
         _background = load;
         return load;
+    }
+
+    // Even the builder's first call runs at the end of a frame, where its faults are caught.
+    private static IEnumerable<float> BuildLazily(SceneDefinition scene, SceneContent content)
+    {
+        foreach (var progress in scene.Build(content))
+        {
+            yield return progress;
+        }
     }
 
     private void Activate(SceneDefinition scene, SceneContent content)

@@ -15,6 +15,8 @@ public sealed class ProgressStore : IDisposable
 {
     public const string DefaultFileName = "progress.json";
 
+    private const int FormatVersion = 1;
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
@@ -22,13 +24,32 @@ public sealed class ProgressStore : IDisposable
     private FileStream? _lock;
     private bool _dirty;
 
+    // Set when a write failed; end-of-frame flushes wait for the next change instead of retrying (and logging) every frame.
+    private bool _writeFailed;
+
     public ProgressStore(string filePath, PlatformLog log)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(filePath);
         _log = log;
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsReadOnly = true;
+            _log.Error($"Progress store: cannot use the folder of {FilePath}: {e.Message}; progress of this run is not saved.");
+            return;
+        }
+
         AcquireLock();
+        if (!IsReadOnly)
+        {
+            RemoveStaleTemporaries();
+        }
+
         Load();
     }
 
@@ -52,6 +73,8 @@ public sealed class ProgressStore : IDisposable
     /// <summary>Number of successful writes to disk (benchmarks, tests).</summary>
     public int WriteCount { get; private set; }
 
+    private string LockPath => FilePath + ".lock";
+
     public static ProgressStore InMemory(PlatformLog log) => new(log);
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _texts.ContainsKey(key);
@@ -73,7 +96,7 @@ public sealed class ProgressStore : IDisposable
         _floats.Remove(key);
         _texts.Remove(key);
         _ints[key] = value;
-        _dirty = true;
+        Changed();
     }
 
     public void SetFloat(string key, float value)
@@ -87,7 +110,7 @@ public sealed class ProgressStore : IDisposable
         _ints.Remove(key);
         _texts.Remove(key);
         _floats[key] = value;
-        _dirty = true;
+        Changed();
     }
 
     public void SetString(string key, string value)
@@ -102,19 +125,22 @@ public sealed class ProgressStore : IDisposable
         _ints.Remove(key);
         _floats.Remove(key);
         _texts[key] = value;
-        _dirty = true;
+        Changed();
     }
 
     public void DeleteKey(string key)
     {
         var removed = _ints.Remove(key) | _floats.Remove(key) | _texts.Remove(key);
-        _dirty |= removed;
+        if (removed)
+        {
+            Changed();
+        }
     }
 
-    /// <summary>Writes if anything changed since the last write.</summary>
+    /// <summary>Writes if anything changed since the last write (the end of every frame calls this).</summary>
     public void FlushIfChanged()
     {
-        if (_dirty)
+        if (_dirty && !_writeFailed)
         {
             Flush();
         }
@@ -132,20 +158,20 @@ public sealed class ProgressStore : IDisposable
         {
             WriteAtomically(Serialize());
             _dirty = false;
+            _writeFailed = false;
             WriteCount++;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Progress store: could not write {FilePath}: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
+            _writeFailed = true;
             _log.Error($"Progress store: could not write {FilePath}: {e.Message}");
         }
     }
 
     public void Dispose()
     {
+        // Without the lock this instance may no longer write: another one can own the file now.
+        IsReadOnly = true;
         _lock?.Dispose();
         _lock = null;
     }
@@ -156,7 +182,7 @@ public sealed class ProgressStore : IDisposable
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteNumber("version", 1);
+            w.WriteNumber("version", FormatVersion);
             w.WriteStartObject("ints");
             foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
@@ -167,7 +193,7 @@ public sealed class ProgressStore : IDisposable
             w.WriteStartObject("floats");
             foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
-                // Round-trip text keeps every bit of the float.
+                // Round-trip text keeps every bit of the float (and NaN and the infinities, which JSON numbers cannot).
                 w.WriteString(k, v.ToString("R", CultureInfo.InvariantCulture));
             }
 
@@ -185,49 +211,83 @@ public sealed class ProgressStore : IDisposable
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    private void Changed()
+    {
+        _dirty = true;
+        _writeFailed = false;
+    }
+
     private void AcquireLock()
     {
-        var lockPath = FilePath + ".lock";
+        // FileShare.None takes an exclusive advisory lock on Unix (flock), released by the OS if the process dies.
         try
         {
-            _lock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            _lock = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException)
         {
             IsReadOnly = true;
             _log.Info($"Progress store: {FilePath} is in use by another instance; progress of this run is not saved.");
         }
+        catch (UnauthorizedAccessException e)
+        {
+            IsReadOnly = true;
+            _log.Error($"Progress store: cannot lock {FilePath}: {e.Message}; progress of this run is not saved.");
+        }
+    }
+
+    private void RemoveStaleTemporaries()
+    {
+        // Left behind by a run that was killed mid-write; only the lock holder may clean up.
+        try
+        {
+            var dir = Path.GetDirectoryName(FilePath)!;
+            foreach (var tmp in Directory.EnumerateFiles(dir, $".{Path.GetFileName(FilePath)}.*.tmp"))
+            {
+                File.Delete(tmp);
+            }
+
+            if (File.Exists(BackupPath + ".tmp"))
+            {
+                File.Delete(BackupPath + ".tmp");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Info($"Progress store: could not remove a stale temporary file: {e.Message}");
+        }
     }
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        var main = Read(FilePath);
+        if (main.Kind == ReadKind.Good)
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath, out var fromBackup))
-            {
-                _log.Error($"Progress store: {FilePath} is missing; restored the last good copy.");
-                Apply(fromBackup);
-                _dirty = true;
-            }
-
+            Apply(main.Data);
             return;
         }
 
-        if (TryRead(FilePath, out var data))
+        var backup = Read(BackupPath);
+        if (main.Kind == ReadKind.Missing && backup.Kind == ReadKind.Missing)
         {
-            Apply(data);
+            // First run.
             return;
         }
 
-        var aside = KeepAside(FilePath);
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup))
+        var what = main.Kind == ReadKind.Missing
+            ? $"{FilePath} is missing"
+            : $"{FilePath} is damaged ({main.Problem}; kept as {KeepAside(FilePath)})";
+        if (backup.Kind == ReadKind.Good)
         {
-            _log.Error($"Progress store: {FilePath} was damaged (kept as {aside}); restored the last good copy.");
-            Apply(backup);
+            _log.Error($"Progress store: {what}; restored the last good copy.");
+            Apply(backup.Data);
         }
         else
         {
-            _log.Error($"Progress store: {FilePath} was damaged (kept as {aside}); starting from defaults.");
+            var backupNote = backup.Kind == ReadKind.Missing
+                ? "there is no last good copy"
+                : $"the last good copy is damaged too ({backup.Problem}; kept as {KeepAside(BackupPath)})";
+            _log.Error($"Progress store: {what}; {backupNote}; starting from defaults.");
         }
 
         // Rewrite a sound file at the next flush.
@@ -236,17 +296,17 @@ public sealed class ProgressStore : IDisposable
 
     private string KeepAside(string path)
     {
-        var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
         if (IsReadOnly)
         {
             return path;
         }
 
+        var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
         try
         {
             File.Move(path, aside, overwrite: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return path;
         }
@@ -254,49 +314,67 @@ public sealed class ProgressStore : IDisposable
         return aside;
     }
 
-    private static bool TryRead(string path, out StoreData data)
+    private static ReadResult Read(string path)
     {
-        data = default;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length == 0)
+            if (!File.Exists(path))
             {
-                return false;
+                return new ReadResult(ReadKind.Missing, default, "missing");
             }
 
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var version) || version.GetInt32() != 1)
-            {
-                return false;
-            }
-
-            var ints = new Dictionary<string, int>(StringComparer.Ordinal);
-            var floats = new Dictionary<string, float>(StringComparer.Ordinal);
-            var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var p in root.GetProperty("ints").EnumerateObject())
-            {
-                ints[p.Name] = p.Value.GetInt32();
-            }
-
-            foreach (var p in root.GetProperty("floats").EnumerateObject())
-            {
-                floats[p.Name] = float.Parse(p.Value.GetString()!, CultureInfo.InvariantCulture);
-            }
-
-            foreach (var p in root.GetProperty("texts").EnumerateObject())
-            {
-                texts[p.Name] = p.Value.GetString() ?? "";
-            }
-
-            data = new StoreData(ints, floats, texts);
-            return true;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException or KeyNotFoundException or OverflowException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return new ReadResult(ReadKind.Bad, default, $"unreadable: {e.Message}");
         }
+
+        if (bytes.Length == 0)
+        {
+            return new ReadResult(ReadKind.Bad, default, "empty");
+        }
+
+        try
+        {
+            return new ReadResult(ReadKind.Good, Parse(bytes), "");
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or OverflowException or ArgumentException)
+        {
+            return new ReadResult(ReadKind.Bad, default, e is JsonException ? "not readable as a store (truncated or garbage)" : $"not a store: {e.Message}");
+        }
+    }
+
+    private static StoreData Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || version.GetInt32() != FormatVersion)
+        {
+            throw new FormatException("unknown format or version");
+        }
+
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in root.GetProperty("ints").EnumerateObject())
+        {
+            ints[p.Name] = p.Value.GetInt32();
+        }
+
+        foreach (var p in root.GetProperty("floats").EnumerateObject())
+        {
+            var text = p.Value.GetString() ?? throw new FormatException($"float \"{p.Name}\" is null");
+            floats[p.Name] = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        }
+
+        foreach (var p in root.GetProperty("texts").EnumerateObject())
+        {
+            texts[p.Name] = p.Value.GetString() ?? throw new FormatException($"text \"{p.Name}\" is null");
+        }
+
+        return new StoreData(ints, floats, texts);
     }
 
     private void Apply(StoreData data)
@@ -337,6 +415,9 @@ public sealed class ProgressStore : IDisposable
         }
 
         File.Move(tmp, FilePath, overwrite: true);
+
+        // The renames are durable only once the folder itself is on disk.
+        DirectorySync.Flush(dir);
     }
 
     private static void WriteDurably(string path, byte[] bytes)
@@ -345,6 +426,15 @@ public sealed class ProgressStore : IDisposable
         f.Write(bytes);
         f.Flush(flushToDisk: true);
     }
+
+    private enum ReadKind
+    {
+        Missing,
+        Bad,
+        Good,
+    }
+
+    private readonly record struct ReadResult(ReadKind Kind, StoreData Data, string Problem);
 
     private readonly record struct StoreData(Dictionary<string, int> Ints, Dictionary<string, float> Floats, Dictionary<string, string> Texts);
 }

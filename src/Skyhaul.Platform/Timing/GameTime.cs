@@ -16,13 +16,24 @@ public sealed class GameTime
     public const int MaxStepsPerFrame = 8;
 
     private float _scale = 1f;
+    private double _exactScale = 1.0;
 
     /// <summary>The global time scale: 0 freezes game time, 1 is normal speed.</summary>
     public float Scale
     {
         get => _scale;
-        set => _scale = float.IsFinite(value) && value >= 0 ? value : 0f;
+        set
+        {
+            _scale = float.IsFinite(value) && value >= 0 ? value : 0f;
+
+            // 0.01f is 0.0099999998; game time would drift from what the code wrote. Through decimal
+            // the float's shortest decimal (0.01) becomes the double the frame loop multiplies by.
+            _exactScale = _scale < 7.9e27f ? (double)(decimal)_scale : _scale;
+        }
     }
+
+    /// <summary>The time scale as the double closest to the decimal value it was set to.</summary>
+    internal double ExactScale => _exactScale;
 
     /// <summary>Game seconds of the current frame (scaled).</summary>
     public float Delta { get; internal set; }

@@ -116,7 +116,7 @@ public sealed class RoutineRunner
         _added.Clear();
     }
 
-    private static bool IsDue(Routine r, GameTime time)
+    private bool IsDue(Routine r, GameTime time)
     {
         const double epsilon = 1e-9;
         return r.Kind switch
@@ -130,16 +130,18 @@ public sealed class RoutineRunner
         };
     }
 
-    private static bool SafeCondition(Routine r)
+    private bool SafeCondition(Routine r)
     {
         try
         {
             return r.Condition is null || r.Condition();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            // A broken condition ends its routine like a throwing routine body does; the frame goes on.
+            _engine.ReportException(r.Owner, "routine wait", e);
             r.Stop();
-            throw;
+            return false;
         }
     }
 

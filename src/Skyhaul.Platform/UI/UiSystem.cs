@@ -173,7 +173,7 @@ public sealed class UiSystem
             }
         }
 
-        if (self is not null && self.WantsPointer && rect.Contains(point))
+        if (self is not null && self.Enabled && self.WantsPointer && rect.Contains(point))
         {
             return self;
         }

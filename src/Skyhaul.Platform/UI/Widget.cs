@@ -18,6 +18,9 @@ public abstract class Widget : Component
 
     public Rgba Color { get; set; } = Rgba.White;
 
+    /// <summary>A disabled widget is neither drawn nor hit; its object and children stay as they are.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Receives the pointer (hits stop here even if the widget does nothing with them).</summary>
     public bool BlocksPointer { get; set; }
 

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Rendering;
+
+namespace Skyhaul.Content.Level.Terrain;
+
+/// <summary>
+/// Turns a heightmap into flat-shaded chunk meshes (each triangle its own colour by height and slope), so the renderer
+/// can cull whole chunks and no chunk is larger than it can draw quickly.
+/// </summary>
+public static class TerrainMesh
+{
+    public const int ChunkCells = 32;
+
+    private static readonly Rgba Grass = Rgba.FromHex(0x7CB342);
+    private static readonly Rgba DarkGrass = Rgba.FromHex(0x5E9A35);
+    private static readonly Rgba Field = Rgba.FromHex(0x9CCC65);
+    private static readonly Rgba Sand = Rgba.FromHex(0xE6D39A);
+    private static readonly Rgba SeaBed = Rgba.FromHex(0xC2B280);
+    private static readonly Rgba Rock = Rgba.FromHex(0x8D7B68);
+    private static readonly Rgba DarkRock = Rgba.FromHex(0x6D5F52);
+    private static readonly Rgba Snow = Rgba.FromHex(0xF2F4F5);
+
+    /// <summary>One mesh per chunk of <see cref="ChunkCells"/>² cells, in world coordinates.</summary>
+    public static IReadOnlyList<MeshData> BuildChunks(Heightmap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var chunks = new List<MeshData>();
+        for (var r0 = 0; r0 < map.Resolution; r0 += ChunkCells)
+        {
+            for (var c0 = 0; c0 < map.Resolution; c0 += ChunkCells)
+            {
+                chunks.Add(BuildChunk(map, c0, r0, Math.Min(ChunkCells, map.Resolution - c0), Math.Min(ChunkCells, map.Resolution - r0)));
+            }
+        }
+
+        return chunks;
+    }
+
+    private static MeshData BuildChunk(Heightmap map, int c0, int r0, int cols, int rows)
+    {
+        var triangles = cols * rows * 2;
+        var positions = new Vector3[triangles * 3];
+        var normals = new Vector3[triangles * 3];
+        var colors = new Rgba[triangles * 3];
+        var indices = new int[triangles * 3];
+        var v = 0;
+        for (var r = r0; r < r0 + rows; r++)
+        {
+            for (var c = c0; c < c0 + cols; c++)
+            {
+                var p00 = Point(map, c, r);
+                var p10 = Point(map, c + 1, r);
+                var p11 = Point(map, c + 1, r + 1);
+                var p01 = Point(map, c, r + 1);
+
+                // Counter-clockwise seen from above, split along the south-west to north-east diagonal (as Heightmap.HeightAt).
+                Triangle(p00, p11, p10, positions, normals, colors, indices, ref v, c, r);
+                Triangle(p00, p01, p11, positions, normals, colors, indices, ref v, c + 7, r + 3);
+            }
+        }
+
+        return new MeshData(positions, normals, indices, colors, $"terrain {c0},{r0}");
+    }
+
+    private static Vector3 Point(Heightmap map, int c, int r) =>
+        new(map.OriginX + (c * map.CellSize), map.Sample(c, r), map.OriginZ + (r * map.CellSize));
+
+    private static void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3[] positions, Vector3[] normals, Rgba[] colors, int[] indices, ref int v, int salt1, int salt2)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (n.Y < 0)
+        {
+            n = -n;
+        }
+
+        var height = (a.Y + b.Y + c.Y) / 3f;
+        var centre = (a + b + c) / 3f;
+        var color = ColourFor(height, n.Y, centre, salt1 * 31 + salt2);
+        positions[v] = a;
+        positions[v + 1] = b;
+        positions[v + 2] = c;
+        for (var i = 0; i < 3; i++)
+        {
+            normals[v + i] = n;
+            colors[v + i] = color;
+            indices[v + i] = v + i;
+        }
+
+        v += 3;
+    }
+
+    /// <summary>Grass on the plains, sand at the shore, rock on steep slopes, snow on the high tops.</summary>
+    internal static Rgba ColourFor(float height, float upness, Vector3 centre, int salt)
+    {
+        Rgba baseColor;
+        if (height < -1.5f)
+        {
+            baseColor = SeaBed;
+        }
+        else if (height < 1.2f && centre.X > TerrainShape.CoastX(centre.Z) - 60f)
+        {
+            baseColor = Sand;
+        }
+        else if (height > 165f)
+        {
+            baseColor = Snow;
+        }
+        else if (upness < 0.72f)
+        {
+            baseColor = height > 60f ? DarkRock : Rock;
+        }
+        else if (height > 40f)
+        {
+            baseColor = DarkGrass;
+        }
+        else
+        {
+            baseColor = ((salt & 7) == 0) ? Field : Grass;
+        }
+
+        // A little per-face variation keeps large flat areas from looking like plastic.
+        var jitter = 0.94f + (0.06f * (((salt * 2654435761u) >> 28) / 15f));
+        return baseColor.Shade(jitter);
+    }
+}

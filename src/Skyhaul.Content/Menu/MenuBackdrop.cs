@@ -1,0 +1,142 @@
+using System.Numerics;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Rendering;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Content.Menu;
+
+/// <summary>
+/// The menu's 3D backdrop: the home airport at midday, the parked cargo plane with its ramp down, showcase
+/// vehicles turning on their pads, and a light plane crossing the sky.
+/// </summary>
+public static class MenuBackdrop
+{
+    /// <summary>Where the cargo plane stands; the menu camera's views are framed around it.</summary>
+    public static readonly Vector3 PlanePosition = new(0, 0, 0);
+
+    private static readonly Rgba Grass = Rgba.FromHex(0x6DAA4F);
+    private static readonly Rgba Concrete = Rgba.FromHex(0xA3A8AF);
+    private static readonly Rgba Asphalt = Rgba.FromHex(0x3A3F45);
+    private static readonly Rgba Paint = Rgba.FromHex(0xF4F4F0);
+    private static readonly Rgba Steel = Rgba.FromHex(0xC7CED6);
+    private static readonly Rgba Leaf = Rgba.FromHex(0x3E7D3A);
+    private static readonly Rgba Bark = Rgba.FromHex(0x6B4A2B);
+    private static readonly Rgba Hill = Rgba.FromHex(0x7E9B6A);
+
+    public static void Build(SceneContent scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var world = scene.Root("MenuWorld");
+        world.Add(new WorldLook
+        {
+            SkyTop = Rgba.FromHex(0x2F6FC6),
+            SkyHorizon = Rgba.FromHex(0xCFE8F7),
+            FogColor = Rgba.FromHex(0xCFE8F7),
+            FogDensity = 0.0016f,
+            SunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.35f)),
+            Ambient = 0.5f,
+        });
+
+        Ground(world);
+        Airport(world);
+        Scenery(world);
+        MenuModels.CargoPlane(world, "CargoPlane", PlanePosition, 205f);
+        Showcase(world);
+
+        var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-420, 70, 240), Rgba.FromHex(0xE74C3C));
+        flyer.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        flyer.Add(new FlyPast { Speed = 42f, TrackLength = 840f });
+    }
+
+    private static void Ground(SceneObject world)
+    {
+        Prim.Add(world, "Ground", PrimitiveShape.Plane, Vector3.Zero, new Vector3(3000, 1, 3000), Grass, isStatic: true);
+        Prim.Add(world, "Apron", PrimitiveShape.Box, new Vector3(0, 0.04f, 0), new Vector3(150, 0.08f, 80), Concrete, isStatic: true);
+        Prim.Add(world, "Taxiway", PrimitiveShape.Box, new Vector3(40, 0.05f, 52), new Vector3(18, 0.08f, 30), Asphalt, isStatic: true);
+        Prim.Add(world, "Runway", PrimitiveShape.Box, new Vector3(0, 0.06f, 80), new Vector3(900, 0.1f, 40), Asphalt, isStatic: true);
+        for (var x = -435; x <= 435; x += 30)
+        {
+            Prim.Add(world, $"Centreline{x}", PrimitiveShape.Box, new Vector3(x, 0.12f, 80), new Vector3(14, 0.02f, 0.9f), Paint, isStatic: true);
+        }
+
+        foreach (var z in new[] { 61.5f, 98.5f })
+        {
+            Prim.Add(world, $"Edge{z}", PrimitiveShape.Box, new Vector3(0, 0.12f, z), new Vector3(900, 0.02f, 0.6f), Paint, isStatic: true);
+        }
+
+        for (var i = 0; i < 8; i++)
+        {
+            Prim.Add(world, $"Threshold{i}", PrimitiveShape.Box, new Vector3(-430, 0.12f, 66 + (i * 4)), new Vector3(18, 0.02f, 1.6f), Paint, isStatic: true);
+        }
+    }
+
+    private static void Airport(SceneObject world)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var x = -70f - (i * 42f);
+            Prim.Add(world, $"Hangar{i}", PrimitiveShape.Box, new Vector3(x, 7, -30), new Vector3(36, 14, 30), Steel, isStatic: true);
+            Prim.Add(world, $"HangarRoof{i}", PrimitiveShape.Cylinder, new Vector3(x, 14, -30), new Vector3(36, 30, 12), Rgba.FromHex(0x8E99A6), new Vector3(90, 0, 0), isStatic: true);
+            Prim.Add(world, $"HangarDoor{i}", PrimitiveShape.Box, new Vector3(x, 6, -14.9f), new Vector3(28, 11, 0.3f), Rgba.FromHex(0x56616E), isStatic: true);
+        }
+
+        Prim.Add(world, "TowerShaft", PrimitiveShape.Cylinder, new Vector3(70, 14, -36), new Vector3(6, 28, 6), Steel, isStatic: true);
+        Prim.Add(world, "TowerCab", PrimitiveShape.Box, new Vector3(70, 30.5f, -36), new Vector3(11, 5, 11), Rgba.FromHex(0x4FA3D9), isStatic: true);
+        Prim.Add(world, "TowerRoof", PrimitiveShape.Box, new Vector3(70, 33.4f, -36), new Vector3(12.5f, 0.8f, 12.5f), Rgba.FromHex(0x56616E), isStatic: true);
+        Prim.Add(world, "Terminal", PrimitiveShape.Box, new Vector3(120, 6, -34), new Vector3(60, 12, 22), Rgba.FromHex(0xDCE3EA), isStatic: true);
+        Prim.Add(world, "TerminalGlass", PrimitiveShape.Box, new Vector3(120, 6.5f, -22.9f), new Vector3(56, 5, 0.2f), Rgba.FromHex(0x4FA3D9), isStatic: true);
+        Prim.Add(world, "Windsock", PrimitiveShape.Cone, new Vector3(-20, 8, 108), new Vector3(1.2f, 4, 1.2f), MenuPalette.Accent, new Vector3(0, 0, 90), isStatic: true);
+        Prim.Add(world, "WindsockPole", PrimitiveShape.Cylinder, new Vector3(-18, 4, 108), new Vector3(0.3f, 8, 0.3f), Steel, isStatic: true);
+    }
+
+    private static void Scenery(SceneObject world)
+    {
+        var rng = new Random(7);
+        for (var i = 0; i < 60; i++)
+        {
+            var angle = rng.NextSingle() * MathF.Tau;
+            var r = 160f + (rng.NextSingle() * 260f);
+            var pos = new Vector3(MathF.Cos(angle) * r, 0, (MathF.Sin(angle) * r) - 40f);
+            if (MathF.Abs(pos.Z - 80f) < 40f)
+            {
+                continue;
+            }
+
+            var h = 6f + (rng.NextSingle() * 6f);
+            Prim.Add(world, $"Trunk{i}", PrimitiveShape.Cylinder, pos + new Vector3(0, 1.5f, 0), new Vector3(0.8f, 3, 0.8f), Bark, isStatic: true);
+            Prim.Add(world, $"Tree{i}", PrimitiveShape.Cone, pos + new Vector3(0, 3 + (h / 2), 0), new Vector3(h * 0.6f, h, h * 0.6f), Leaf, isStatic: true);
+        }
+
+        for (var i = 0; i < 9; i++)
+        {
+            var x = -900f + (i * 230f);
+            var h = 120f + ((i * 53) % 90);
+            Prim.Add(world, $"Hill{i}", PrimitiveShape.Cone, new Vector3(x, h / 2, 900 + ((i % 3) * 80)), new Vector3(420, h, 300), Hill, isStatic: true);
+            Prim.Add(world, $"FarHill{i}", PrimitiveShape.Cone, new Vector3(x + 100, h * 0.4f, -900), new Vector3(380, h * 0.8f, 280), Hill, isStatic: true);
+        }
+    }
+
+    private static void Showcase(SceneObject world)
+    {
+        var pads = new (string Name, Vector3 Position)[]
+        {
+            ("CarPad", new Vector3(-26, 0, 16)),
+            ("TruckPad", new Vector3(-44, 0, 4)),
+            ("PlanePad", new Vector3(-8, 0, 26)),
+        };
+        foreach (var (name, position) in pads)
+        {
+            Prim.Add(world, name, PrimitiveShape.Cylinder, position + new Vector3(0, 0.2f, 0), new Vector3(12, 0.4f, 12), Rgba.FromHex(0x2C4A78), isStatic: true);
+            Prim.Add(world, name + "Rim", PrimitiveShape.Cylinder, position + new Vector3(0, 0.18f, 0), new Vector3(12.8f, 0.3f, 12.8f), MenuPalette.Accent, isStatic: true);
+        }
+
+        var car = MenuModels.Car(world, "ShowcaseCar", pads[0].Position + new Vector3(0, 0.4f, 0), Rgba.FromHex(0xE74C3C));
+        car.Add(new Turntable { DegreesPerSecond = 18f });
+        var truck = MenuModels.Truck(world, "ShowcaseTruck", pads[1].Position + new Vector3(0, 0.4f, 0), Rgba.FromHex(0x2E86DE));
+        truck.Transform.LocalEulerAngles = new Vector3(0, 120, 0);
+        truck.Add(new Turntable { DegreesPerSecond = -14f });
+        var plane = MenuModels.LightPlane(world, "ShowcasePlane", pads[2].Position + new Vector3(0, 0.4f, 0), Rgba.FromHex(0xF1C40F));
+        plane.Transform.LocalEulerAngles = new Vector3(0, 240, 0);
+        plane.Add(new Turntable { DegreesPerSecond = 16f });
+    }
+}

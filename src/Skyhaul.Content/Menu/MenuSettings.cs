@@ -1,0 +1,100 @@
+using System.Globalization;
+using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.UI;
+
+namespace Skyhaul.Content.Menu;
+
+/// <summary>
+/// The settings panel of the title view: music and effects volumes and the fullscreen wish, kept in the progress
+/// store for the hosts and sound players to honour, the privacy policy page, and the controls list.
+/// </summary>
+public sealed class MenuSettings : Behaviour
+{
+    public const string MusicVolumeKey = "settings.musicVolume";
+    public const string EffectsVolumeKey = "settings.effectsVolume";
+    public const string FullscreenKey = "settings.fullscreen";
+
+    [Required]
+    public SceneObject? Panel { get; set; }
+
+    [Required]
+    public Slider? Music { get; set; }
+
+    [Required]
+    public Slider? Effects { get; set; }
+
+    [Required]
+    public Text? MusicValue { get; set; }
+
+    [Required]
+    public Text? EffectsValue { get; set; }
+
+    [Required]
+    public Button? Fullscreen { get; set; }
+
+    [Required]
+    public string PrivacyPolicyUrl { get; set; } = "";
+
+    protected override void OnStarted()
+    {
+        var store = RequireEngine().Store;
+        Music?.SetValueWithoutNotify(Volume(store.GetFloat(MusicVolumeKey, 1f)));
+        Effects?.SetValueWithoutNotify(Volume(store.GetFloat(EffectsVolumeKey, 1f)));
+        ShowValues();
+    }
+
+    public void Open() => Panel?.SetActive(true);
+
+    public void Close() => Panel?.SetActive(false);
+
+    public void SetMusicVolume(float value)
+    {
+        RequireEngine().Store.SetFloat(MusicVolumeKey, Volume(value));
+        ShowValues();
+    }
+
+    public void SetEffectsVolume(float value)
+    {
+        RequireEngine().Store.SetFloat(EffectsVolumeKey, Volume(value));
+        ShowValues();
+    }
+
+    public void ToggleFullscreen()
+    {
+        var store = RequireEngine().Store;
+        store.SetInt(FullscreenKey, store.GetInt(FullscreenKey, 0) == 0 ? 1 : 0);
+        ShowValues();
+    }
+
+    public void OpenPrivacyPolicy()
+    {
+        var engine = RequireEngine();
+        if (!engine.Device.OpenUrl(PrivacyPolicyUrl))
+        {
+            engine.Log.Error($"Could not open the privacy policy page \"{PrivacyPolicyUrl}\".");
+        }
+    }
+
+    private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+
+    private void ShowValues()
+    {
+        var store = RequireEngine().Store;
+        if (MusicValue is not null)
+        {
+            MusicValue.Value = Percent(store.GetFloat(MusicVolumeKey, 1f));
+        }
+
+        if (EffectsValue is not null)
+        {
+            EffectsValue.Value = Percent(store.GetFloat(EffectsVolumeKey, 1f));
+        }
+
+        if (Fullscreen is not null)
+        {
+            Fullscreen.Label = store.GetInt(FullscreenKey, 0) != 0 ? "FULLSCREEN: ON" : "FULLSCREEN: OFF";
+        }
+    }
+
+    private static string Percent(float v) => (Volume(v) * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+}

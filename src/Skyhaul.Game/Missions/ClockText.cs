@@ -1,0 +1,28 @@
+using System.Globalization;
+using Skyhaul.Platform.UI;
+
+namespace Skyhaul.Game.Missions;
+
+/// <summary>
+/// Shows a run's time left in whole seconds, rounded half away from zero as fixed-point formatting with no
+/// decimals does. The text is only rebuilt when the shown number changes (no string per frame), and the
+/// fraction of a second below zero before the freeze shows as "0", not "-0".
+/// </summary>
+internal struct ClockText
+{
+    private int _shown;
+    private bool _valid;
+
+    public void Show(Text? widget, float seconds)
+    {
+        var whole = (int)Math.Clamp(MathF.Round(seconds, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);
+        if (_valid && whole == _shown)
+        {
+            return;
+        }
+
+        SceneRef.Need(widget, "Timer").Value = whole.ToString(CultureInfo.InvariantCulture);
+        _shown = whole;
+        _valid = true;
+    }
+}

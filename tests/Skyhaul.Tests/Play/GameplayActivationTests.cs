@@ -1,0 +1,112 @@
+using Skyhaul.Game.Missions;
+
+namespace Skyhaul.Tests.Play;
+
+public class GameplayActivationTests
+{
+    public static TheoryData<int, int, int, int, bool, bool> Rows => new()
+    {
+        // career, challenge, free -> group switched on, level4 still on, minimap still on
+        { 1, 0, 0, 1, false, true },
+        { 2, 0, 0, 2, false, true },
+        { 3, 0, 0, 3, false, true },
+        { 4, 0, 0, 4, true, true },
+        { 5, 0, 0, 5, false, true },
+        { 6, 0, 0, 6, false, true },
+        { 7, 0, 0, 7, false, true },
+        { 9, 0, 0, 9, false, true },
+        { 10, 0, 0, 10, false, true },
+        { 0, 1, 0, 11, false, false },
+        { 0, 2, 0, 12, false, false },
+        { 0, 3, 0, 13, false, false },
+        { 0, 4, 0, 14, true, true },
+        { 0, 0, 1, 15, false, false },
+        { 0, 0, 2, 16, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Each_selection_switches_on_its_own_group_only(int career, int challenge, int free, int group, bool level4On, bool minimapOn)
+    {
+        using var rig = LevelRig.Start(career, challenge, free);
+
+        Assert.True(rig.GroupOn(group));
+        foreach (var other in Enumerable.Range(1, 16).Where(n => n != group && n != 4))
+        {
+            Assert.True(rig.GroupOff(other), $"level{other} came on");
+        }
+
+        Assert.Equal(level4On, rig.GroupOn(4));
+        Assert.Equal(!level4On, rig.GroupOff(4));
+        Assert.Equal(minimapOn, rig.Minimap.ActiveSelf);
+        Assert.Empty(rig.Host.LogCapture.Errors);
+    }
+
+    [Fact]
+    public void Career_8_switches_level4_off_before_level8_on_so_a_shared_object_ends_up_on()
+    {
+        using var rig = LevelRig.Start(career: 8);
+
+        Assert.True(rig.GroupOn(8));
+        Assert.True(rig.GroupOff(4));
+        Assert.True(rig.Find("Groups/Shared").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4, 0, true)]
+    [InlineData(4, 0, false)]
+    [InlineData(0, 2, true)]
+    [InlineData(0, 2, false)]
+    public void Challenge_4_and_free_2_leave_level4_as_the_scene_has_it(int challenge, int free, bool level4OnInScene)
+    {
+        using var rig = LevelRig.Start(challenge: challenge, free: free, level4OnInScene: level4OnInScene);
+
+        Assert.Equal(level4OnInScene, rig.GroupOn(4));
+        Assert.Equal(!level4OnInScene, rig.GroupOff(4));
+    }
+
+    [Theory]
+    [InlineData(4, 0, true, false)]
+    [InlineData(0, 2, false, true)]
+    [InlineData(3, 0, false, false)]
+    public void Only_the_small_planes_run_of_the_level_is_enabled(int challenge, int free, bool challengeRun, bool freeRun)
+    {
+        using var rig = LevelRig.Start(challenge: challenge, free: free);
+
+        Assert.Equal(challengeRun, rig.SmallPlane.Get<checkpointsclear>()!.Enabled);
+        Assert.Equal(freeRun, rig.SmallPlane.Get<freemodecheckpoint>()!.Enabled);
+    }
+
+    [Fact]
+    public void The_level_scene_starts_at_time_scale_1_and_full_volume()
+    {
+        using var rig = LevelRig.Start();
+        rig.Engine.Audio.MasterVolume = 0f;
+        rig.Gameplay.restart();
+        rig.Host.Step(0.02); // the new scene is built at the end of this frame
+        rig.Engine.Time.Scale = 0f;
+
+        rig.Host.Step(0.02); // and starts in this one
+
+        Assert.Equal(1f, rig.Engine.Time.Scale);
+        Assert.Equal(1f, rig.Engine.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void A_group_entry_left_empty_stops_the_start_with_an_error_naming_it()
+    {
+        using var rig = LevelRig.Start();
+        rig.Engine.Scenes.Register(new Skyhaul.Platform.Scenes.SceneDefinition(2, "Level", c =>
+        {
+            var g = c.Root("Gameplay").Add<Skyhaul.Game.Play.Gameplay>();
+            g.level2.Add(c.Root("Car"));
+        }));
+        Skyhaul.Game.Progression.Lockmanager.levelnum = 2;
+
+        rig.Engine.Scenes.Load(2);
+        rig.Host.Step(0.02);
+        rig.Host.Step(0.02);
+
+        Assert.Contains(rig.Host.LogCapture.Errors, l => l.Contains("level2 has no entry 1", StringComparison.Ordinal));
+    }
+}
