@@ -30,6 +30,7 @@ public static class GameContent
         }
 
         RegisterTemplates(engine.Templates);
+        Platform.Physics.PhysicsWorld.AttachTo(engine);
     }
 
     /// <summary>Every problem the content check finds in the shipped content.</summary>

@@ -154,6 +154,7 @@ public sealed partial class Engine : IDisposable
         _disposed = true;
         Store.Flush();
         Store.Dispose();
+        (Physics as IDisposable)?.Dispose();
         if (ReferenceEquals(Current, this))
         {
             Current = null;

@@ -1,0 +1,475 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Platform.Physics;
+
+/// <summary>
+/// One body of the world: either a rigid body's (dynamic or kinematic, carrying every solid collider below it)
+/// or a collider's own (static colliders, meshes and terrain, and every trigger). Keeps the body and its
+/// object's transform in step: code that moves the transform wins before a step, physics wins after it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // A code-driven body that jumps further than this in one step is placed there, not swept there.
+    private const float TeleportDistance = 25f;
+
+    private readonly PhysicsWorld _world;
+    private readonly List<RigidBodyShape> _shapes = [];
+    private readonly List<int> _shapeCollider = [];
+    private Vector3 _lastPosition;
+    private Quaternion _lastRotation = Quaternion.Identity;
+    private JVector _lastBodyPosition;
+    private JQuaternion _lastBodyRotation;
+    private Vector3? _movePosition;
+    private Quaternion? _moveRotation;
+    private bool _restoreVelocity;
+    private bool _destroyed;
+
+    public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? rigidbody, Rigidbody? carrier, bool isTrigger)
+    {
+        _world = world;
+        Owner = owner;
+        Rigidbody = rigidbody;
+        Carrier = carrier;
+        IsTriggerBody = isTrigger;
+        Jitter = world.Jitter.CreateRigidBody();
+        Jitter.Tag = this;
+        Jitter.Damping = (0f, 0f);
+        var self = Jitter;
+        Jitter.BeginCollide += arbiter =>
+        {
+            // Raised on both bodies of a pair: count it once.
+            if (ReferenceEquals(arbiter.Body1, self))
+            {
+                _world.OnBeginCollide(arbiter);
+            }
+        };
+        Jitter.EndCollide += arbiter =>
+        {
+            if (ReferenceEquals(arbiter.Body1, self))
+            {
+                _world.OnEndCollide(arbiter);
+            }
+        };
+    }
+
+    public RigidBody Jitter { get; }
+
+    /// <summary>The object whose transform is the body's pose.</summary>
+    public SceneObject Owner { get; }
+
+    /// <summary>The rigid body simulated as this body (null for a collider's own static body).</summary>
+    public Rigidbody? Rigidbody { get; }
+
+    /// <summary>The rigid body this body moves with: its own, or the one above a trigger or a mesh.</summary>
+    public Rigidbody? Carrier { get; }
+
+    /// <summary>The world step in which the body was built or placed by code (static pairs are only re-tested then).</summary>
+    public int MovedStamp { get; set; }
+
+    /// <summary>The step in which a kinematic body last moved.</summary>
+    public bool MovedThisStep { get; set; }
+
+    /// <summary>A trigger's own body: it never collides, it is only queried.</summary>
+    public bool IsTriggerBody { get; }
+
+    public List<Collider> Colliders { get; } = [];
+
+    public IReadOnlyList<RigidBodyShape> Shapes => _shapes;
+
+    public bool IsRemoved => _destroyed;
+
+    /// <summary>Velocities of the body this one replaces (a rebuilt rigid body keeps moving).</summary>
+    public (Vector3 Linear, Vector3 Angular)? CarriedVelocity { get; set; }
+
+    public bool IsDynamic => Rigidbody is { IsKinematic: false };
+
+    public bool IsKinematic => Rigidbody is { IsKinematic: true };
+
+    /// <summary>Static in the game's sense: no rigid body moves it.</summary>
+    public bool IsStatic => Rigidbody is null;
+
+    public bool IsAwake => Jitter.IsActive;
+
+    public Vector3 Velocity => Jitter.Velocity;
+
+    public Vector3 AngularVelocity => Jitter.AngularVelocity;
+
+    public bool IgnoresRotation { get; private set; }
+
+    /// <summary>Rays meet terrain through its heightmap, not its triangles.</summary>
+    public bool IsTerrain => Colliders.Count == 1 && Colliders[0] is TerrainCollider;
+
+    public Collider ColliderOf(RigidBodyShape shape) => ColliderOf(shape.ShapeId);
+
+    public Collider ColliderOf(ulong shapeId)
+    {
+        if (Colliders.Count == 1)
+        {
+            return Colliders[0];
+        }
+
+        for (var i = 0; i < _shapes.Count; i++)
+        {
+            if (_shapes[i].ShapeId == shapeId)
+            {
+                return Colliders[_shapeCollider[i]];
+            }
+        }
+
+        return Colliders[0];
+    }
+
+    /// <summary>Builds the body from its colliders at the object's current pose.</summary>
+    public void Build()
+    {
+        IgnoresRotation = Colliders.Count == 1 && Colliders[0].IgnoresRotation;
+        var (pos, rot) = ReadPose();
+        var inv = Quaternion.Conjugate(rot);
+        var tmp = _world.ShapeScratch;
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            var t = c.Transform;
+            var frame = ReferenceEquals(c.Owner, Owner)
+                ? new ShapeFrame(Quaternion.Identity, Vector3.Zero, t.LossyScale)
+                : new ShapeFrame(inv * t.Rotation, Vector3.Transform(t.Position - pos, inv), t.LossyScale);
+            tmp.Clear();
+            c.BuildShapes(tmp, frame);
+            foreach (var s in tmp)
+            {
+                _shapes.Add(s);
+                _shapeCollider.Add(i);
+            }
+        }
+
+        if (_shapes.Count > 0)
+        {
+            Jitter.AddShapes(_shapes, MassInertiaUpdateMode.Preserve);
+        }
+
+        Jitter.Position = pos;
+        Jitter.Orientation = rot;
+        Remember(pos, rot);
+        MovedStamp = _world.Stamp;
+        MovedThisStep = true;
+        if (Rigidbody is null)
+        {
+            Jitter.MotionType = MotionType.Static;
+            Jitter.Friction = PhysicsWorld.DefaultFriction;
+            return;
+        }
+
+        ApplySettings();
+        MotionChanged();
+        if (Rigidbody.IsKinematic)
+        {
+            SetVelocity(Rigidbody.StoredVelocity);
+            SetAngularVelocity(Rigidbody.StoredAngularVelocity);
+        }
+        else
+        {
+            var (v, w) = CarriedVelocity ?? (Rigidbody.StoredVelocity, Rigidbody.StoredAngularVelocity);
+            Jitter.Velocity = v;
+            Jitter.AngularVelocity = w;
+        }
+    }
+
+    public void ApplySettings()
+    {
+        var rb = Rigidbody;
+        if (rb is null)
+        {
+            return;
+        }
+
+        if (_shapes.Count > 0)
+        {
+            Jitter.SetMassInertia(rb.Mass);
+        }
+        else
+        {
+            var inertia = JSymmetricMatrix.Identity;
+            inertia = JSymmetricMatrix.Multiply(in inertia, rb.Mass);
+            Jitter.SetMassInertia(in inertia, rb.Mass);
+        }
+
+        Jitter.AffectedByGravity = rb.UseGravity;
+        Jitter.Damping = (PerStep(rb.LinearDamping), PerStep(rb.AngularDamping));
+        Jitter.Friction = rb.Friction;
+        Jitter.Restitution = rb.Restitution;
+    }
+
+    public void MotionChanged()
+    {
+        var rb = Rigidbody;
+        if (rb is null)
+        {
+            return;
+        }
+
+        var kinematic = rb.IsKinematic;
+        Jitter.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Jitter.Velocity = JVector.Zero;
+        Jitter.AngularVelocity = JVector.Zero;
+        _movePosition = null;
+        _moveRotation = null;
+        _restoreVelocity = false;
+        if (!kinematic)
+        {
+            ApplySettings();
+        }
+
+        Jitter.SetActivationState(true);
+    }
+
+    public void SetVelocity(Vector3 v)
+    {
+        Jitter.Velocity = v;
+        Jitter.SetActivationState(true);
+    }
+
+    public void SetAngularVelocity(Vector3 w)
+    {
+        Jitter.AngularVelocity = w;
+        Jitter.SetActivationState(true);
+    }
+
+    public void AddForce(Vector3 force, Vector3? at)
+    {
+        if (!IsDynamic)
+        {
+            return;
+        }
+
+        JVector f = force;
+        if (at is { } p)
+        {
+            JVector jp = p;
+            Jitter.AddForce(in f, in jp);
+        }
+        else
+        {
+            Jitter.AddForce(in f);
+        }
+    }
+
+    public void AddTorque(Vector3 torque)
+    {
+        if (!IsDynamic)
+        {
+            return;
+        }
+
+        Jitter.Torque += (JVector)torque;
+        Jitter.SetActivationState(true);
+    }
+
+    public void ApplyImpulse(Vector3 impulse, Vector3? at)
+    {
+        if (!IsDynamic)
+        {
+            return;
+        }
+
+        JVector i = impulse;
+        if (at is { } p)
+        {
+            JVector jp = p;
+            Jitter.ApplyImpulse(in i, in jp);
+        }
+        else
+        {
+            Jitter.ApplyImpulse(in i);
+        }
+    }
+
+    public void MoveTarget(Vector3? position, Quaternion? rotation)
+    {
+        if (Rigidbody is null)
+        {
+            return;
+        }
+
+        if (position is { } p)
+        {
+            _movePosition = p;
+        }
+
+        if (rotation is { } r)
+        {
+            _moveRotation = r;
+        }
+    }
+
+    public void WakeUp()
+    {
+        if (Rigidbody is not null)
+        {
+            Jitter.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Before a step: take over what code did to the transform, and start requested moves.</summary>
+    public void PreStep(float dt)
+    {
+        var (pos, rot) = ReadPose();
+        var moved = pos != _lastPosition || rot != _lastRotation;
+        var rb = Rigidbody;
+        MovedThisStep = false;
+        if (rb is null)
+        {
+            if (moved)
+            {
+                Jitter.Position = pos;
+                Jitter.Orientation = rot;
+                Remember(pos, rot);
+                MovedStamp = _world.Stamp;
+            }
+
+            return;
+        }
+
+        if (rb.IsKinematic)
+        {
+            // Code moves a kinematic body through its transform or a move request: travel there by velocity
+            // so that contacts and pushes happen along the way.
+            var targetPos = _movePosition ?? (moved ? pos : (Vector3?)null);
+            var targetRot = _moveRotation ?? (moved ? rot : (Quaternion?)null);
+            if (targetPos is null && targetRot is null)
+            {
+                return;
+            }
+
+            MovedThisStep = true;
+            var from = (Vector3)Jitter.Position;
+            var to = targetPos ?? from;
+            if (Vector3.Distance(from, to) > TeleportDistance)
+            {
+                Teleport(to, targetRot ?? (Quaternion)Jitter.Orientation);
+                _movePosition = null;
+                _moveRotation = null;
+                return;
+            }
+
+            Jitter.Velocity = rb.StoredVelocity + ((to - from) / dt);
+            Jitter.AngularVelocity = rb.StoredAngularVelocity + (targetRot is { } q ? AngularVelocityTo(Jitter.Orientation, q, dt) : Vector3.Zero);
+            _restoreVelocity = true;
+            _movePosition = null;
+            _moveRotation = null;
+            return;
+        }
+
+        if (moved)
+        {
+            Teleport(pos, rot);
+        }
+
+        if (_movePosition is { } mp)
+        {
+            Jitter.Velocity = (mp - (Vector3)Jitter.Position) / dt;
+            _movePosition = null;
+            Jitter.SetActivationState(true);
+        }
+
+        if (_moveRotation is { } mr)
+        {
+            Jitter.AngularVelocity = AngularVelocityTo(Jitter.Orientation, mr, dt);
+            _moveRotation = null;
+            Jitter.SetActivationState(true);
+        }
+    }
+
+    /// <summary>After a step: the transform follows the body.</summary>
+    public void PostStep()
+    {
+        var rb = Rigidbody;
+        if (rb is null)
+        {
+            return;
+        }
+
+        if (_restoreVelocity)
+        {
+            _restoreVelocity = false;
+            Jitter.Velocity = rb.StoredVelocity;
+            Jitter.AngularVelocity = rb.StoredAngularVelocity;
+        }
+
+        var bp = Jitter.Position;
+        var bq = Jitter.Orientation;
+        if (bp == _lastBodyPosition && bq == _lastBodyRotation)
+        {
+            return;
+        }
+
+        var t = Owner.Transform;
+        t.Position = bp;
+        t.Rotation = bq;
+        _lastPosition = t.Position;
+        _lastRotation = t.Rotation;
+        _lastBodyPosition = bp;
+        _lastBodyRotation = bq;
+    }
+
+    public void Destroy()
+    {
+        // Removing the body releases its shapes, so that mesh and terrain colliders can reuse them.
+        if (!_destroyed)
+        {
+            _destroyed = true;
+            _world.Jitter.Remove(Jitter);
+        }
+
+        _shapes.Clear();
+        _shapeCollider.Clear();
+    }
+
+    private static float PerStep(float perSecond) =>
+        perSecond <= 0 ? 0f : 1f - MathF.Pow(1f - MathF.Min(perSecond, 0.999f), PhysicsWorld.StepSeconds);
+
+    private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0)
+        {
+            delta = Quaternion.Negate(delta);
+        }
+
+        var sinHalf = MathF.Sqrt((delta.X * delta.X) + (delta.Y * delta.Y) + (delta.Z * delta.Z));
+        if (sinHalf < 1e-7f)
+        {
+            return Vector3.Zero;
+        }
+
+        var angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+
+    private void Teleport(Vector3 pos, Quaternion rot)
+    {
+        Jitter.Position = pos;
+        Jitter.Orientation = rot;
+        Jitter.SetActivationState(true);
+        Remember(pos, rot);
+        MovedStamp = _world.Stamp;
+        MovedThisStep = true;
+    }
+
+    private (Vector3 Position, Quaternion Rotation) ReadPose()
+    {
+        var t = Owner.Transform;
+        return (t.Position, IgnoresRotation ? Quaternion.Identity : t.Rotation);
+    }
+
+    private void Remember(Vector3 pos, Quaternion rot)
+    {
+        _lastPosition = pos;
+        _lastRotation = rot;
+        _lastBodyPosition = Jitter.Position;
+        _lastBodyRotation = Jitter.Orientation;
+    }
+}

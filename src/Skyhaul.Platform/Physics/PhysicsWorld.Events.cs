@@ -1,0 +1,122 @@
+using System.Numerics;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Platform.Physics;
+
+// Callbacks are queued while the world works and delivered afterwards, in order, to the enabled behaviours
+// on the collider's object and, when the body sits on a parent, on the body's object too. A callback that
+// switches things off queues more events; they are delivered in the same pass.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<PhysicsEvent> _events = [];
+    private bool _delivering;
+
+    private void QueuePair(PhysicsEventKind kind, Collider a, Collider b)
+    {
+        _events.Add(new PhysicsEvent(kind, a, b, null));
+        _events.Add(new PhysicsEvent(kind, b, a, null));
+    }
+
+    private void QueueCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity) =>
+        _events.Add(new PhysicsEvent(PhysicsEventKind.Collided, self, other, new Collision(other, point, normal, relativeVelocity)));
+
+    private void FlushEvents()
+    {
+        if (_delivering)
+        {
+            return;
+        }
+
+        _delivering = true;
+        try
+        {
+            for (var i = 0; i < _events.Count; i++)
+            {
+                var e = _events[i];
+                var own = e.Self.IsAttached ? e.Self.Owner : null;
+                if (own is null)
+                {
+                    continue;
+                }
+
+                Deliver(own, e);
+                var bodyObject = e.BodyObject;
+                if (bodyObject is not null && !ReferenceEquals(bodyObject, own))
+                {
+                    Deliver(bodyObject, e);
+                }
+            }
+        }
+        finally
+        {
+            _events.Clear();
+            _delivering = false;
+        }
+    }
+
+    private void Deliver(SceneObject target, in PhysicsEvent e)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!target.IsOn)
+            {
+                return;
+            }
+
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (e.Kind)
+                {
+                    case PhysicsEventKind.TriggerEntered:
+                        b.OnTriggerEntered(e.Other);
+                        break;
+                    case PhysicsEventKind.TriggerExited:
+                        b.OnTriggerExited(e.Other);
+                        break;
+                    default:
+                        b.OnCollided(e.Collision!);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _engine.ReportException(b, e.Kind switch
+                {
+                    PhysicsEventKind.TriggerEntered => "trigger entered",
+                    PhysicsEventKind.TriggerExited => "trigger exited",
+                    _ => "collided",
+                }, ex);
+            }
+        }
+    }
+
+    private readonly struct PhysicsEvent
+    {
+        public PhysicsEvent(PhysicsEventKind kind, Collider self, Collider other, Collision? collision)
+        {
+            Kind = kind;
+            Self = self;
+            Other = other;
+            Collision = collision;
+
+            // Taken now: by delivery time the collider may have left its body.
+            BodyObject = self.Body?.Carrier?.Owner;
+        }
+
+        public PhysicsEventKind Kind { get; }
+
+        public Collider Self { get; }
+
+        public Collider Other { get; }
+
+        public Collision? Collision { get; }
+
+        public SceneObject? BodyObject { get; }
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Skyhaul.Platform.Physics;
+
+// Bodies are (re)built lazily, before the next step or query, so that a whole scene switching on is
+// taken in one pass and a collider always finds the rigid body above it, whatever the order of callbacks.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> _pendingColliders = [];
+    private readonly List<Rigidbody> _pendingRigidbodies = [];
+    private readonly List<PhysicsBody> _newRigidBodies = [];
+    private readonly List<Collider> _subtreeScratch = [];
+    private bool _removedAny;
+
+    internal void ColliderChanged(Collider collider)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        if (!collider.IsLive)
+        {
+            // Leaving happens now, not at the next step: a trigger switched off is left at once.
+            Leave(collider);
+        }
+
+        if (!collider.QueuedForSync)
+        {
+            collider.QueuedForSync = true;
+            _pendingColliders.Add(collider);
+        }
+    }
+
+    internal void RigidbodyChanged(Rigidbody rigidbody)
+    {
+        if (_disposed || rigidbody.QueuedForSync)
+        {
+            return;
+        }
+
+        rigidbody.QueuedForSync = true;
+        _pendingRigidbodies.Add(rigidbody);
+    }
+
+    /// <summary>Builds and removes bodies for everything that changed since the last call.</summary>
+    internal void SyncPending()
+    {
+        if (_disposed || (_pendingColliders.Count == 0 && _pendingRigidbodies.Count == 0))
+        {
+            return;
+        }
+
+        // A collider that joins or leaves a built rigid body rebuilds that whole body (mass and shapes).
+        for (var i = 0; i < _pendingColliders.Count; i++)
+        {
+            var c = _pendingColliders[i];
+            var rb = c.Body?.Rigidbody ?? (c.IsLive && !c.IsTrigger && !c.AlwaysStatic ? NearestRigidbody(c) : null);
+            if (rb is { Body: not null, QueuedForSync: false })
+            {
+                rb.QueuedForSync = true;
+                _pendingRigidbodies.Add(rb);
+            }
+        }
+
+        for (var i = 0; i < _pendingRigidbodies.Count; i++)
+        {
+            var rb = _pendingRigidbodies[i];
+            rb.QueuedForSync = false;
+            (Vector3 Linear, Vector3 Angular)? carried = null;
+            if (rb.Body is { } old)
+            {
+                if (old.IsDynamic)
+                {
+                    carried = (old.Velocity, old.AngularVelocity);
+                }
+
+                foreach (var c in old.Colliders)
+                {
+                    c.Body = null;
+                    Queue(c);
+                }
+
+                RemoveBody(old);
+                rb.Body = null;
+            }
+
+            if (!IsLive(rb))
+            {
+                continue;
+            }
+
+            // Its subtree's colliders may now belong to it (or no longer to a parent body).
+            _subtreeScratch.Clear();
+            CollectColliders(rb.Owner, _subtreeScratch);
+            foreach (var c in _subtreeScratch)
+            {
+                if (c.Body is { } cb && cb.Rigidbody is not null && !ReferenceEquals(cb.Rigidbody, rb) && !cb.Rigidbody.QueuedForSync)
+                {
+                    // Taken from a parent body: that one is rebuilt without it.
+                    cb.Rigidbody.QueuedForSync = true;
+                    _pendingRigidbodies.Add(cb.Rigidbody);
+                }
+
+                Queue(c);
+            }
+
+            var body = new PhysicsBody(this, rb.Owner, rb, rb, isTrigger: false);
+            rb.Body = body;
+            body.CarriedVelocity = rb.IsKinematic ? null : carried;
+            _newRigidBodies.Add(body);
+        }
+
+        _pendingRigidbodies.Clear();
+
+        for (var i = 0; i < _pendingColliders.Count; i++)
+        {
+            var c = _pendingColliders[i];
+            c.QueuedForSync = false;
+            if (c.Body is { } own && own.Rigidbody is null)
+            {
+                RemoveBody(own);
+                c.Body = null;
+            }
+            else if (c.Body is not null)
+            {
+                // Still on a shared body that was not rebuilt: nothing to do.
+                continue;
+            }
+
+            if (!c.IsLive)
+            {
+                continue;
+            }
+
+            var carrier = NearestRigidbody(c);
+            if (c.IsTrigger || c.AlwaysStatic || carrier is null)
+            {
+                var body = new PhysicsBody(this, c.Owner, null, carrier, c.IsTrigger);
+                body.Colliders.Add(c);
+                c.Body = body;
+                body.Build();
+                AddBody(body);
+            }
+            else if (carrier.Body is { } shared)
+            {
+                shared.Colliders.Add(c);
+                c.Body = shared;
+            }
+        }
+
+        _pendingColliders.Clear();
+
+        foreach (var body in _newRigidBodies)
+        {
+            body.Build();
+            AddBody(body);
+        }
+
+        _newRigidBodies.Clear();
+        CompactBodies();
+    }
+
+    private static bool IsLive(Rigidbody rb) => rb.IsAttached && rb.Owner.IsOn && !rb.Owner.IsDestroyed;
+
+    private static Rigidbody? NearestRigidbody(Collider c)
+    {
+        for (var o = c.Owner; o is not null; o = o.Parent)
+        {
+            var rb = o.Get<Rigidbody>();
+            if (rb is not null && IsLive(rb))
+            {
+                return rb;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectColliders(Scenes.SceneObject o, List<Collider> into)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is Collider col)
+            {
+                into.Add(col);
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            // A child with its own rigid body keeps its colliders.
+            if (child.Get<Rigidbody>() is null)
+            {
+                CollectColliders(child, into);
+            }
+        }
+    }
+
+    private void Queue(Collider c)
+    {
+        if (!c.QueuedForSync)
+        {
+            c.QueuedForSync = true;
+            _pendingColliders.Add(c);
+        }
+    }
+
+    private void AddBody(PhysicsBody body)
+    {
+        _bodies.Add(body);
+        if (body.Rigidbody is not null)
+        {
+            _rigidBodies.Add(body);
+        }
+
+        if (body.IsTriggerBody)
+        {
+            _triggers.Add(body);
+        }
+
+        if (body.Colliders.Count == 1 && body.Colliders[0] is TerrainCollider t)
+        {
+            _terrains.Add(t);
+        }
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        foreach (var c in body.Colliders)
+        {
+            ForgetContacts(c);
+        }
+
+        if (body.Colliders.Count == 1 && body.Colliders[0] is TerrainCollider t)
+        {
+            _terrains.Remove(t);
+        }
+
+        // Lists are compacted once per sync (a scene going away removes thousands of bodies at once).
+        body.Destroy();
+        _removedAny = true;
+    }
+
+    private void CompactBodies()
+    {
+        if (!_removedAny)
+        {
+            return;
+        }
+
+        _removedAny = false;
+        _bodies.RemoveAll(static b => b.IsRemoved);
+        _rigidBodies.RemoveAll(static b => b.IsRemoved);
+        _triggers.RemoveAll(static b => b.IsRemoved);
+    }
+}

@@ -1,0 +1,187 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Skyhaul.Platform.Physics;
+
+// Jitter2 has no triggers: after each step every trigger asks the tree what its box touches and tests those
+// shapes for overlap; the pairs found are compared with the previous step's to give enter and exit.
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<PairKey, OverlapPair> _triggerPairs = [];
+    private readonly List<OverlapPair> _triggerPairList = [];
+    private readonly List<IDynamicTreeProxy> _hits = [];
+
+    /// <summary>Colliders a trigger now overlaps, in the order they entered (for tests and tools).</summary>
+    public void GetOverlaps(Collider trigger, List<Collider> into)
+    {
+        ArgumentNullException.ThrowIfNull(trigger);
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var p in _triggerPairList)
+        {
+            if (ReferenceEquals(p.First, trigger) || ReferenceEquals(p.Second, trigger))
+            {
+                into.Add(p.OtherThan(trigger));
+            }
+        }
+    }
+
+    private void QueryTriggers()
+    {
+        var stamp = Stamp;
+        for (var t = 0; t < _triggers.Count; t++)
+        {
+            var tb = _triggers[t];
+            var trigger = tb.Colliders[0];
+            if (!trigger.IsLive)
+            {
+                continue;
+            }
+
+            var shapes = tb.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                var ts = shapes[s];
+                var box = ts.WorldBoundingBox;
+                _hits.Clear();
+                Jitter.DynamicTree.Query(_hits, in box);
+                for (var h = 0; h < _hits.Count; h++)
+                {
+                    if (_hits[h] is not RigidBodyShape os || os.RigidBody?.Tag is not PhysicsBody ob || ReferenceEquals(ob, tb))
+                    {
+                        continue;
+                    }
+
+                    // A trigger riding on a vehicle does not see that vehicle.
+                    if (tb.Carrier is not null && ReferenceEquals(tb.Carrier, ob.Carrier))
+                    {
+                        continue;
+                    }
+
+                    var other = ob.ColliderOf(os);
+                    if (!other.IsLive)
+                    {
+                        continue;
+                    }
+
+                    var key = new PairKey(trigger, other);
+                    _triggerPairs.TryGetValue(key, out var pair);
+                    if (pair is not null && pair.Stamp == stamp)
+                    {
+                        continue;
+                    }
+
+                    // Two things that nothing moves keep their state until one of them is placed again.
+                    if (tb.Carrier is null && ob.Carrier is null && tb.MovedStamp != stamp && ob.MovedStamp != stamp)
+                    {
+                        if (pair is not null)
+                        {
+                            pair.Stamp = stamp;
+                        }
+
+                        continue;
+                    }
+
+                    if (!Overlaps(ts, tb, os, ob))
+                    {
+                        continue;
+                    }
+
+                    if (pair is null)
+                    {
+                        pair = new OverlapPair(key, trigger, other);
+                        _triggerPairs.Add(key, pair);
+                        _triggerPairList.Add(pair);
+                        QueuePair(PhysicsEventKind.TriggerEntered, trigger, other);
+                    }
+
+                    pair.Stamp = stamp;
+                }
+            }
+        }
+
+        // Exits, in the order the pairs entered.
+        var kept = 0;
+        for (var i = 0; i < _triggerPairList.Count; i++)
+        {
+            var p = _triggerPairList[i];
+            if (p.Stamp == stamp)
+            {
+                _triggerPairList[kept++] = p;
+                continue;
+            }
+
+            _triggerPairs.Remove(p.Key);
+            QueuePair(PhysicsEventKind.TriggerExited, p.First, p.Second);
+        }
+
+        _triggerPairList.RemoveRange(kept, _triggerPairList.Count - kept);
+    }
+
+    private static bool Overlaps(RigidBodyShape a, PhysicsBody ba, RigidBodyShape b, PhysicsBody bb)
+    {
+        var oa = ba.Jitter.Orientation;
+        var ob = bb.Jitter.Orientation;
+        var pa = ba.Jitter.Position;
+        var pb = bb.Jitter.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+
+    /// <summary>A collider that goes off leaves every trigger it was in, and every trigger it was leaves its contents.</summary>
+    private void Leave(Collider c)
+    {
+        var removed = false;
+        for (var i = 0; i < _triggerPairList.Count; i++)
+        {
+            var p = _triggerPairList[i];
+            if (!ReferenceEquals(p.First, c) && !ReferenceEquals(p.Second, c))
+            {
+                continue;
+            }
+
+            _triggerPairs.Remove(p.Key);
+            _triggerPairList[i] = null!;
+            removed = true;
+            QueuePair(PhysicsEventKind.TriggerExited, p.First, p.Second);
+        }
+
+        if (removed)
+        {
+            _triggerPairList.RemoveAll(static p => p is null);
+        }
+
+        ForgetContacts(c);
+        FlushEvents();
+    }
+
+    /// <summary>Drops a collider's pairs without telling anyone (its scene is gone).</summary>
+    private void Forget(Collider c)
+    {
+        _triggerPairList.RemoveAll(p =>
+        {
+            if (!ReferenceEquals(p.First, c) && !ReferenceEquals(p.Second, c))
+            {
+                return false;
+            }
+
+            _triggerPairs.Remove(p.Key);
+            return true;
+        });
+        ForgetContacts(c);
+    }
+
+    private void DropDeadPairs()
+    {
+        _triggerPairList.RemoveAll(p =>
+        {
+            if (p.First.IsLive && p.Second.IsLive)
+            {
+                return false;
+            }
+
+            _triggerPairs.Remove(p.Key);
+            return true;
+        });
+        DropDeadContacts();
+    }
+}
