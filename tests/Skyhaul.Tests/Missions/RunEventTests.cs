@@ -16,7 +16,8 @@ public class RunEventTests
         rig.Challenge!.Enabled = false;
         var events = await EventProbe.Enable(rig.Host);
         rig.Challenge.Enabled = true;
-        rig.Challenge!.timer = Math.Min(rig.Challenge.timer, 0.5f);
+        rig.Host.Step(0);
+        rig.Challenge.timer = Math.Min(rig.Challenge.timer, 0.5f);
 
         rig.Host.Step(0.02);
         Assert.Equal(["Level_Fail_0"], events.Platform);
