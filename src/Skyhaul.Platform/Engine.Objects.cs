@@ -63,9 +63,11 @@ public sealed partial class Engine
             return AddRoot(copy);
         }
 
+        // Local values first, so the copy's behaviours already see the asked world pose when they are created.
+        Matrix4x4.Invert(parent.Transform.WorldMatrix, out var toParent);
+        copy.Transform.LocalPosition = Vector3.Transform(position, toParent);
+        copy.Transform.LocalRotation = Quaternion.Inverse(parent.Transform.Rotation) * rotation;
         copy.SetParent(parent);
-        copy.Transform.Position = position;
-        copy.Transform.Rotation = rotation;
         return copy;
     }
 
