@@ -26,8 +26,8 @@ public static class MainMenuScene
 
     public static SceneDefinition Definition { get; } = new(SceneNames.MainMenuIndex, SceneNames.MainMenu, Build);
 
-    private static readonly Vector2 SideCard = new(380, 560);
-    private static readonly Vector2 MainCard = new(760, 560);
+    private static readonly Vector2 SideCard = new(380, 580);
+    private static readonly Vector2 MainCard = new(760, 580);
     private static readonly Vector2 SideOffset = new(MenuPalette.Margin, MenuPalette.Margin);
     private static readonly Vector2 MainOffset = new(MenuPalette.Margin + 380 + 24, MenuPalette.Margin);
 
@@ -89,7 +89,8 @@ public static class MainMenuScene
     {
         var card = MenuUi.Card(canvas, "ModeSelection", Anchor.TopLeft, SideOffset, SideCard, "SELECT MODE");
         card.SetActive(false);
-        var size = new Vector2(SideCard.X - 56, 100);
+        var size = new Vector2(SideCard.X - 56, 84);
+        const float step = 84 + 14;
         (string Name, string Label, string Note, string Operation)[] modes =
         [
             ("Career", "CAREER", "10 missions, one after another", nameof(Lockmanager.Career)),
@@ -98,9 +99,20 @@ public static class MainMenuScene
         ];
         for (var i = 0; i < modes.Length; i++)
         {
-            var button = MenuUi.Button(card, modes[i].Name, modes[i].Label, Anchor.TopLeft, new Vector2(28, 92 + (i * (size.Y + MenuPalette.Gap))), size, ButtonKind.Action, 30);
+            var button = MenuUi.Button(card, modes[i].Name, modes[i].Label, Anchor.TopLeft, new Vector2(28, 88 + (i * step)), size, ButtonKind.Action, 30);
             button.Bind(UiBinding.To(menu, modes[i].Operation));
-            MenuUi.Text(button.Owner, "Note", modes[i].Note, Anchor.Bottom, new Vector2(0, -10), new Vector2(size.X - 24, 24), MenuPalette.Small, MenuPalette.Ink.WithAlpha(200));
+            MenuUi.Text(button.Owner, "Note", modes[i].Note, Anchor.Bottom, new Vector2(0, -8), new Vector2(size.X - 24, 22), MenuPalette.Small - 1, MenuPalette.Ink.WithAlpha(200));
+        }
+
+        const float extrasTop = 88 + (3 * step) + 10;
+        MenuUi.Text(card, "ExtrasHeading", "EXTRAS", Anchor.TopLeft, new Vector2(28, extrasTop), new Vector2(size.X, 24), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left, bold: true);
+        var half = (size.X - MenuPalette.Gap) / 2;
+        (string Name, string Label, string Scene)[] extras = [("Dogfight", "DOGFIGHT", "Dogfight"), ("FlightSchool", "FLIGHT SCHOOL", "Flight school")];
+        for (var i = 0; i < extras.Length; i++)
+        {
+            var button = MenuUi.Button(card, extras[i].Name, extras[i].Label, Anchor.TopLeft, new Vector2(28 + (i * (half + MenuPalette.Gap)), extrasTop + 30), new Vector2(half, 50), ButtonKind.Quiet, 20);
+            var extra = button.Owner.Add(new ExtraSceneButton { SceneName = extras[i].Scene });
+            button.Bind(UiBinding.To(extra, nameof(ExtraSceneButton.Open)));
         }
 
         // Back closes an open level panel first, so that the title view never comes back with one still up.
@@ -222,12 +234,12 @@ public static class MainMenuScene
     {
         var cover = MenuUi.Cover(canvas, "SettingsPanel", MenuPalette.Dim);
         cover.SetActive(false);
-        var card = MenuUi.Card(cover, "Card", Anchor.Center, new Vector2(0, -40), new Vector2(1040, 540), "SETTINGS");
+        var card = MenuUi.Card(cover, "Card", Anchor.Center, new Vector2(0, -40), new Vector2(1120, 540), "SETTINGS");
         settings.Panel = cover;
         settings.PrivacyPolicyUrl = StartupScene.PrivacyPolicyUrl;
 
         const float left = 28;
-        const float width = 440;
+        const float width = 380;
         Slider VolumeRow(string name, string label, float y, string operation, out Text value)
         {
             MenuUi.Text(card, name + "Label", label, Anchor.TopLeft, new Vector2(left, y), new Vector2(300, 30), MenuPalette.Body, MenuPalette.Ink, TextAlign.Left);
@@ -257,17 +269,17 @@ public static class MainMenuScene
         MenuUi.Button(card, "PrivacyPolicy", "PRIVACY POLICY", Anchor.TopLeft, new Vector2(left, 376), new Vector2(width, 60), ButtonKind.Quiet, 24)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyPolicy)));
 
-        const float controlsLeft = 520;
+        const float controlsLeft = 456;
         MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 100), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);
-        MenuUi.Text(card, "KeysHeading", "KEYBOARD", Anchor.TopLeft, new Vector2(controlsLeft + 200, 100), new Vector2(160, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
-        MenuUi.Text(card, "PadHeading", "GAMEPAD", Anchor.TopLeft, new Vector2(controlsLeft + 365, 100), new Vector2(140, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        MenuUi.Text(card, "KeysHeading", "KEYBOARD", Anchor.TopLeft, new Vector2(controlsLeft + 300, 100), new Vector2(180, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        MenuUi.Text(card, "PadHeading", "GAMEPAD", Anchor.TopLeft, new Vector2(controlsLeft + 490, 100), new Vector2(146, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
         var bindings = Platform.Input.KeyBindings.All;
         for (var i = 0; i < bindings.Count; i++)
         {
             var y = 136 + (i * 27);
-            MenuUi.Text(card, $"Action{i}", bindings[i].Action, Anchor.TopLeft, new Vector2(controlsLeft, y), new Vector2(196, 26), 16, MenuPalette.Ink, TextAlign.Left);
-            MenuUi.Text(card, $"Keys{i}", bindings[i].Keys, Anchor.TopLeft, new Vector2(controlsLeft + 200, y), new Vector2(162, 26), 16, MenuPalette.Muted, TextAlign.Left);
-            MenuUi.Text(card, $"Pad{i}", bindings[i].Gamepad, Anchor.TopLeft, new Vector2(controlsLeft + 365, y), new Vector2(140, 26), 16, MenuPalette.Muted, TextAlign.Left);
+            MenuUi.Text(card, $"Action{i}", bindings[i].Action, Anchor.TopLeft, new Vector2(controlsLeft, y), new Vector2(296, 26), 16, MenuPalette.Ink, TextAlign.Left);
+            MenuUi.Text(card, $"Keys{i}", bindings[i].Keys, Anchor.TopLeft, new Vector2(controlsLeft + 300, y), new Vector2(186, 26), 16, MenuPalette.Muted, TextAlign.Left);
+            MenuUi.Text(card, $"Pad{i}", bindings[i].Gamepad, Anchor.TopLeft, new Vector2(controlsLeft + 490, y), new Vector2(146, 26), 16, MenuPalette.Muted, TextAlign.Left);
         }
 
         MenuUi.Button(card, "Done", "DONE", Anchor.BottomRight, new Vector2(-28, -28), new Vector2(240, 60), ButtonKind.Primary)
