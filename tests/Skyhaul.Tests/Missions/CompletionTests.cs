@@ -120,6 +120,32 @@ public class CompletionTests
         Assert.Equal(0f, e.Time.Scale);
     }
 
+    [Theory]
+    [InlineData(1, null, 1)] // nothing stored yet: the first completion stores its number
+    [InlineData(3, 5, 5)] // never lowered
+    [InlineData(4, 4, 4)]
+    [InlineData(9, 8, 9)]
+    [InlineData(10, 9, 9)] // the last level opens nothing
+    [InlineData(10, null, null)]
+    [InlineData(0, null, null)] // a challenge or free-mode launch
+    public void A_completion_raises_the_stored_progress_to_the_career_level_and_never_lowers_it(int level, int? stored, int? expected)
+    {
+        using var rig = new FinishRig();
+        var zone = rig.Add<LevelComplete2>();
+        (zone.winimage, zone.a1, zone.a2) = (rig.Win, rig.A1, rig.A2);
+        var store = rig.Host.Engine.Store;
+        if (stored is { } s)
+        {
+            store.SetInt("unlockstatus", s);
+        }
+
+        Lockmanager.levelnum = level;
+        rig.Enter(rig.Vehicle);
+
+        Assert.Equal(expected is not null, store.HasKey("unlockstatus"));
+        Assert.Equal(expected ?? 0, store.GetInt("unlockstatus"));
+    }
+
     public static TheoryData<string> OneShotZones => [nameof(LevelComplete), nameof(LevelComplete2), nameof(closeaeoplanedoor)];
 
     [Theory]
