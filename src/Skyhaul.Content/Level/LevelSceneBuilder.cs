@@ -1,20 +1,138 @@
 using System.Numerics;
+using Skyhaul.Content.Level.Groups;
+using Skyhaul.Content.Level.Ui;
+using Skyhaul.Game.Missions;
+using Skyhaul.Game.Play;
+using Skyhaul.Platform;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.UI;
+using static Skyhaul.Content.Level.WorldLayout;
 
 namespace Skyhaul.Content.Level;
 
-/// <summary>Everything of the level scene beyond the world: cameras, canvases, panels and the level groups.</summary>
+/// <summary>Everything of the level scene beyond the world: the shared screens, the cameras, the sixteen level groups and their controller.</summary>
 public static class LevelSceneBuilder
 {
+    public const string GameplayName = "Gameplay";
+
     public static void Build(SceneContent scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        var ui = LevelUiBuilder.Build(scene);
 
-        // An overview camera until the level groups bring their own.
+        // An overview of the home airport, seen when no level camera is on.
         var view = scene.Root("OverviewCamera");
         view.Transform.LocalPosition = new Vector3(-1000f, 120f, -620f);
         view.Transform.LookAt(new Vector3(-500f, 0f, -300f));
         view.Add(new Camera { Priority = -10, FieldOfView = 60f });
+
+        var rccam = scene.Root("RCCCamera");
+        rccam.Add(new Camera { Priority = 5, FieldOfView = 65f });
+        rccam.SetActive(false);
+        var bikecam = scene.Root("BikeCamera");
+        bikecam.Add(new Camera { Priority = 5, FieldOfView = 65f });
+        bikecam.SetActive(false);
+
+        var levels = scene.Root("Levels");
+        var vehicleControls = ui.ControlCanvases[LevelUi.VehicleControls];
+        var bikeControls = ui.ControlCanvases[LevelUi.BikeControls];
+        var career1 = Career1.Build(levels, scene, ui);
+        var challenge2 = Challenge2.Build(levels, ui);
+        foreach (var g in new[] { challenge2.Root })
+        {
+            g.Get<LevelSharedParts>()!.Objects.Add(rccam);
+        }
+
+        var smallPlane = SmallPlane(levels, ui);
+        var groups = new List<SceneObject>[16];
+        groups[0] = [career1.Root];
+        groups[1] = Placeholders.Vehicle(levels, "Career2", new Vector3(0f, 0.6f, -8f), 270f, Rgba.FromHex(0x3498DB), 1, vehicleControls);
+        groups[2] = Placeholders.Vehicle(levels, "Career3", new Vector3(-200f, 0.6f, 112f), 90f, Rgba.FromHex(0x16A085), 1, vehicleControls);
+        groups[3] = Placeholders.Plane(levels, "Career4", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
+        groups[4] = Placeholders.Plane(levels, "Career5", new Vector3(FieldRunwayX, PlaneRig.RunwayHeight, FieldRunwayNorth - 25f), 180f, ui);
+        groups[5] = Placeholders.Plane(levels, "Career6", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
+        groups[6] = Placeholders.Vehicle(levels, "Career7", new Vector3(100f, 0.6f, -248f), 270f, Rgba.FromHex(0xE67E22), 0, vehicleControls);
+        groups[7] = Placeholders.Vehicle(levels, "Career8", new Vector3(220f, 0.6f, 0f), 0f, Rgba.FromHex(0x8E44AD), 3, vehicleControls);
+        groups[8] = Placeholders.Vehicle(levels, "Career9", new Vector3(100f, 0.6f, 200f), 180f, Rgba.FromHex(0xF1C40F), 0, vehicleControls);
+        groups[9] = Placeholders.Plane(levels, "Career10", new Vector3(-900f, 80f, 690f), 90f, ui);
+        groups[10] = Placeholders.Vehicle(levels, "Challenge1", new Vector3(-260f, 0.6f, -200f), 0f, Rgba.FromHex(0x2C3E50), 0, bikeControls);
+        groups[11] = [challenge2.Car, challenge2.Root];
+        groups[12] = Placeholders.Vehicle(levels, "Challenge3", new Vector3(-100f, 0.6f, 240f), 90f, Rgba.FromHex(0x7F8C8D), 0, vehicleControls);
+        groups[13] = [smallPlane, LevelSwitch(levels, "Challenge4", ui.ControlCanvases[LevelUi.SmallPlaneControls])];
+        groups[14] = Placeholders.Vehicle(levels, "Free1", new Vector3(-20f, 0.6f, 0f), 0f, Rgba.FromHex(0xF4D03F), 0, vehicleControls);
+        groups[15] = [smallPlane, LevelSwitch(levels, "Free2", ui.ControlCanvases[LevelUi.SmallPlaneControls])];
+        foreach (var i in new[] { 1, 2, 6, 7, 8, 12, 14 })
+        {
+            groups[i][^1].Get<LevelSharedParts>()?.Objects.Add(rccam);
+        }
+
+        groups[10][^1].Get<LevelSharedParts>()?.Objects.Add(bikecam);
+
+        var gameplay = scene.Root(GameplayName).Add(new Gameplay
+        {
+            level1 = groups[0], level2 = groups[1], level3 = groups[2], level4 = groups[3],
+            level5 = groups[4], level6 = groups[5], level7 = groups[6], level8 = groups[7],
+            level9 = groups[8], level10 = groups[9], level11 = groups[10], level12 = groups[11],
+            level13 = groups[12], level14 = groups[13], level15 = groups[14], level16 = groups[15],
+            canvases = [.. ui.ControlCanvases],
+            pausepannel = [.. ui.PausePanels],
+            rccam = rccam,
+            bikecam = bikecam,
+            minimapcanvas = ui.Minimap,
+            smallplane = smallPlane,
+            loading = ui.Loading,
+            loading2 = ui.Loading2,
+        });
+        Bind(ui, gameplay);
+    }
+
+    /// <summary>Every panel button and pause button calls the level play controller.</summary>
+    private static void Bind(LevelUi ui, Gameplay gameplay)
+    {
+        foreach (var b in ui.PauseButtons)
+        {
+            b.Bind(UiBinding.To(gameplay, nameof(Gameplay.pause)));
+        }
+
+        foreach (var p in ui.PauseButtonsByPanel)
+        {
+            p.Resume.Bind(UiBinding.To(gameplay, nameof(Gameplay.Resume)));
+            p.Restart.Bind(UiBinding.To(gameplay, nameof(Gameplay.restart)));
+            p.Home.Bind(UiBinding.To(gameplay, nameof(Gameplay.Home)));
+        }
+
+        foreach (var r in new[] { ui.Win, ui.Fail, ui.TimeOver })
+        {
+            r.Next?.Bind(UiBinding.To(gameplay, nameof(Gameplay.Next)));
+            r.Restart.Bind(UiBinding.To(gameplay, nameof(Gameplay.restart)));
+            r.Home.Bind(UiBinding.To(gameplay, nameof(Gameplay.Home)));
+        }
+    }
+
+    private static SceneObject LevelSwitch(SceneObject levels, string name, SceneObject controls)
+    {
+        var root = levels.AddChild(name);
+        root.SetActive(false);
+        root.Add<LevelSharedParts>().Objects.Add(controls);
+        return root;
+    }
+
+    /// <summary>The small plane of challenge 4 and free-mode level 2: one object in both groups with both checkpoint runs, disabled.</summary>
+    private static SceneObject SmallPlane(SceneObject levels, LevelUi ui)
+    {
+        var plane = levels.AddChild("SmallPlane", new Vector3(FieldRunwayX, PlaneRig.RunwayHeight, FieldRunwaySouth + 20f));
+        plane.SetActive(false);
+        plane.Tag = "Player";
+        var model = Parts.Group(plane, "Model", new Vector3(0, -PlaneRig.RunwayHeight + 1.2f, 0));
+        Parts.Box(model, "Fuselage", new Vector3(0, 1f, 0), new Vector3(1.4f, 1.4f, 8f), Palette.TowerWhite, isStatic: false);
+        Parts.Box(model, "Wing", new Vector3(0, 1.6f, 0.6f), new Vector3(11f, 0.2f, 1.6f), Palette.Red, isStatic: false);
+        Parts.Box(model, "Tail", new Vector3(0, 2f, -3.6f), new Vector3(0.2f, 1.6f, 1.2f), Palette.Red, isStatic: false);
+        Parts.Box(model, "Tailplane", new Vector3(0, 1.3f, -3.6f), new Vector3(3.6f, 0.15f, 1f), Palette.Red, isStatic: false);
+        var clock = ui.SmallPlane.Canvas.AddChild("Clock");
+        var timer = clock.Add(new Text { Value = "", Anchor = Anchor.Top, Offset = new Vector2(0, 70), Size = new Vector2(220, 60), FontSize = 44f, Color = Rgba.White, Bold = true });
+        plane.Add(new checkpointsclear { Enabled = false, Timer = timer, LeveFail = ui.TimeOver.Root, LevelComplete = ui.Win.Root });
+        plane.Add(new freemodecheckpoint { Enabled = false, Timer = timer, TimeOver = ui.TimeOver.Root });
+        return plane;
     }
 }

@@ -38,6 +38,7 @@ public static class WorldBuilder
         AirportBuilder.Build(world);
         CityBuilder.Build(world);
         AirfieldBuilder.Build(world);
+        Groups.AirportRoad.Build(world);
         CoastBuilder.Build(world, map);
         Trees.BuildWoods(world, map);
         return world;

@@ -1,15 +1,51 @@
+using System.Collections.Concurrent;
+
 namespace Skyhaul.Platform.Timing;
 
 /// <summary>What a routine yields to pause. <c>yield return null</c> waits one frame.</summary>
 public abstract class Wait
 {
+    // Waits are immutable, so routines that yield Wait.Seconds(0.2) in a loop can share one instance
+    // instead of allocating every time. Bounded, so that computed durations cannot grow it without end.
+    private const int MaxCached = 512;
+
     private static readonly NextFrameWait NextFrameInstance = new();
+    private static readonly ConcurrentDictionary<double, GameSecondsWait> GameCache = new();
+    private static readonly ConcurrentDictionary<double, RealSecondsWait> RealCache = new();
 
     /// <summary>Waits this many game seconds (scaled; frozen while the time scale is 0). 0 resumes next frame.</summary>
-    public static Wait Seconds(double gameSeconds) => new GameSecondsWait(gameSeconds);
+    public static Wait Seconds(double gameSeconds)
+    {
+        if (GameCache.TryGetValue(gameSeconds, out var cached))
+        {
+            return cached;
+        }
+
+        var wait = new GameSecondsWait(gameSeconds);
+        if (GameCache.Count < MaxCached)
+        {
+            GameCache.TryAdd(gameSeconds, wait);
+        }
+
+        return wait;
+    }
 
     /// <summary>Waits this many real seconds, whatever the time scale.</summary>
-    public static Wait RealSeconds(double realSeconds) => new RealSecondsWait(realSeconds);
+    public static Wait RealSeconds(double realSeconds)
+    {
+        if (RealCache.TryGetValue(realSeconds, out var cached))
+        {
+            return cached;
+        }
+
+        var wait = new RealSecondsWait(realSeconds);
+        if (RealCache.Count < MaxCached)
+        {
+            RealCache.TryAdd(realSeconds, wait);
+        }
+
+        return wait;
+    }
 
     public static Wait NextFrame => NextFrameInstance;
 

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Skyhaul.Content.Level.Routes;
+using Skyhaul.Content.Level.Ui;
+using Skyhaul.Game.Missions;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Rendering;
+using Skyhaul.Platform.Scenes;
+using static Skyhaul.Content.Level.WorldLayout;
+
+namespace Skyhaul.Content.Level.Groups;
+
+/// <summary>
+/// Career level 1, first flight: take the cargo plane off the home runway eastwards, fly through the two gates south
+/// and east of the city, and land on the north-east airfield's runway from the south.
+/// </summary>
+public static class Career1
+{
+    public static readonly Vector3 Start = new(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ);
+    public static readonly Vector3 Gate1 = new(-40f, 0f, HomeRunwayZ);
+    public static readonly Vector3 Gate2 = new(470f, 0f, -60f);
+    public const float GateRadius = 32f;
+
+    /// <summary>The completion zone over the airfield runway: the plane must be down at runway height inside it.</summary>
+    public static readonly Vector3 ZoneCentre = new(FieldRunwayX, 9f, 530f);
+    public static readonly Vector3 ZoneSize = new(40f, 18f, 120f);
+
+    public sealed record Group(SceneObject Root, PlaneRig.Rig Rig, GateSequence Gates, SceneObject Finish, LevelComplete Completion, LevelRoute Route);
+
+    public static Group Build(SceneObject levels, SceneContent scene, LevelUi ui)
+    {
+        var root = levels.AddChild("Career1");
+        root.SetActive(false);
+        var shared = root.Add<LevelSharedParts>();
+        shared.Objects.Add(ui.ControlCanvases[LevelUi.PlaneControls]);
+
+        var rig = PlaneRig.Build(root, scene, ui, Start, 90f);
+        var course = root.AddChild("Course");
+        var sequence = course.Add<GateSequence>();
+        var gate1 = GateBuilder.Gate(course, "Gate1", Gate1, GateRadius, sequence, 0);
+        var gate2 = GateBuilder.Gate(course, "Gate2", Gate2, GateRadius, sequence, 1);
+
+        var finish = course.AddChild("Finish");
+        finish.SetActive(false);
+        sequence.Finish.Add(finish);
+        LandingMarker(finish);
+        var zone = finish.AddChild("CompletionZone", ZoneCentre);
+        Triggers.Box(zone, ZoneSize);
+        var completion = zone.Add(new LevelComplete
+        {
+            winimage = ui.Win.Root,
+            a1 = Sounds.Source(zone, Sounds.WinSting),
+            a2 = Sounds.Source(zone, Sounds.Chime),
+        });
+
+        var route = course.Add(new LevelRoute { Kind = RouteKind.Plane, Vehicle = rig.Plane, Throttle = ui.Plane.Throttle });
+        route.Add(new Vector3(HomeRunwayWest + 200f, PlaneRig.RunwayHeight, HomeRunwayZ), 15f)
+            .Add(new Vector3(-520f, 40f, HomeRunwayZ), 15f)
+            .Add(Gate1 + new Vector3(0, 65f, 0), 15f, gate1, GateRadius)
+            .Add(Gate2 + new Vector3(0, 70f, 0), 15f, gate2, GateRadius)
+            .Add(new Vector3(FieldRunwayX, 55f, 170f), 12f)
+            .Add(new Vector3(FieldRunwayX, 24f, 330f), 9f)
+            .Add(new Vector3(FieldRunwayX, PlaneRig.RunwayHeight, FieldRunwaySouth + 15f), 8f)
+            .Add(new Vector3(FieldRunwayX, PlaneRig.RunwayHeight, FieldRunwayNorth - 40f), 8f);
+        return new Group(root, rig, sequence, finish, completion, route);
+    }
+
+    private static void LandingMarker(SceneObject finish)
+    {
+        var marker = finish.AddChild("LandingMarker", new Vector3(FieldRunwayX, 0.16f, ZoneCentre.Z));
+        var pad = marker.AddChild("Pad");
+        pad.Transform.LocalScale = new Vector3(ZoneSize.X - 6f, 0.05f, ZoneSize.Z);
+        pad.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.FromHex(0x2ECC71, 110), Translucent = true, Unlit = true });
+        for (var i = 0; i < 3; i++)
+        {
+            var chevron = marker.AddChild("Chevron", new Vector3(0, 0.05f, -40f + (i * 14f)));
+            chevron.Transform.LocalScale = new Vector3(16f, 0.05f, 3f);
+            chevron.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Palette.Yellow, Unlit = true });
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Skyhaul.Content.Level.Routes;
+using Skyhaul.Content.Level.Ui;
+using Skyhaul.Game.Missions;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Rendering;
+using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.UI;
+
+namespace Skyhaul.Content.Level.Groups;
+
+/// <summary>Challenge 2: the sports car round the airport's perimeter road through 42 checkpoints inside 180 seconds.</summary>
+public static class Challenge2
+{
+    public const int CheckpointCount = 42;
+    public const float CheckpointDiameter = 11f;
+    public const float CheckpointHeight = 3.2f;
+
+    /// <summary>Distance along the road from the start to the first checkpoint, and from the last one back to the start.</summary>
+    public const float Lead = 45f;
+    public const float StartDistance = 60f;
+
+    public static readonly Rgba CheckpointColor = Rgba.FromHex(0xF1C40F, 110);
+
+    public sealed record Group(SceneObject Car, SceneObject Root, checkpointsclear Run, IReadOnlyList<SceneObject> Checkpoints, LevelRoute Route, Text Timer);
+
+    public static Group Build(SceneObject levels, LevelUi ui)
+    {
+        var path = AirportRoad.Path;
+        var root = levels.AddChild("Challenge2");
+        root.SetActive(false);
+        var shared = root.Add<LevelSharedParts>();
+        shared.Objects.Add(ui.ControlCanvases[LevelUi.VehicleControls]);
+
+        var hud = Widgets.Canvas(root, "ChallengeHud", 11, on: true);
+        var clockPanel = Widgets.Panel(hud, "ClockPanel", Anchor.Top, new Vector2(0, 18), new Vector2(220, 70), Widgets.Hud, 14f);
+        var timer = Widgets.Label(clockPanel, "Timer", "180", Anchor.Center, Vector2.Zero, new Vector2(220, 70), 46f, Rgba.White, bold: true);
+        Widgets.Label(hud, "Goal", "Pass all 42 checkpoints", Anchor.Top, new Vector2(0, 92), new Vector2(500, 30), 22f, Rgba.White);
+
+        var start = path.At(StartDistance);
+        var heading = path.DirectionAt(StartDistance);
+        var car = VehicleRig.SportsCar(root, start, heading, ui);
+        var run = car.Add(new checkpointsclear { Timer = timer, LeveFail = ui.TimeOver.Root, LevelComplete = ui.Win.Root });
+
+        var course = root.AddChild("Checkpoints");
+        var route = course.Add(new LevelRoute { Kind = RouteKind.Road, Vehicle = car });
+        var checkpoints = new List<SceneObject>();
+        var spacing = (path.Length - (2f * Lead)) / (CheckpointCount - 1);
+        for (var i = 0; i < CheckpointCount; i++)
+        {
+            var d = StartDistance + Lead + (i * spacing);
+            var at = path.At(d);
+            var cp = course.AddChild($"Checkpoint{i + 1}", at + new Vector3(0, CheckpointHeight / 2f, 0));
+            cp.Tag = checkpointsclear.CheckpointTag;
+            var look = cp.AddChild("Look");
+            look.Transform.LocalScale = new Vector3(CheckpointDiameter, CheckpointHeight, CheckpointDiameter);
+            look.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = CheckpointColor, Translucent = true, Unlit = true });
+            Triggers.Cylinder(cp, CheckpointDiameter / 2f, CheckpointHeight);
+            checkpoints.Add(cp);
+            route.Add(at, 20f, cp, CheckpointDiameter / 2f);
+        }
+
+        // After the last checkpoint the route carries on round the bend so the pilot does not stop short.
+        route.Add(path.At(StartDistance + path.Length - 5f), 10f);
+        return new Group(car, root, run, checkpoints, route, timer);
+    }
+}

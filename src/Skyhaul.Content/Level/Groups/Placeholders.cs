@@ -1,0 +1,53 @@
+using System.Numerics;
+using Skyhaul.Content.Level.Ui;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Content.Level.Groups;
+
+/// <summary>
+/// Levels whose missions are still to be built: each holds its player vehicle where the level will start, and enough
+/// entries for the cameras the level play controller points at it.
+/// </summary>
+public static class Placeholders
+{
+    public static List<SceneObject> Vehicle(SceneObject levels, string name, Vector3 at, float yaw, Rgba paint, int cameraEntry, SceneObject controls)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        var root = levels.AddChild(name);
+        root.SetActive(false);
+        root.Add<LevelSharedParts>().Objects.Add(controls);
+        var vehicle = root.AddChild("PlayerVehicle", at);
+        vehicle.Tag = "Player";
+        vehicle.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        CarModel.Build(vehicle, "Model", paint, sporty: false);
+        var group = new List<SceneObject>();
+        for (var i = 0; i < cameraEntry; i++)
+        {
+            group.Add(root);
+        }
+
+        group.Add(vehicle);
+        if (cameraEntry > 0)
+        {
+            return group;
+        }
+
+        group.Add(root);
+        return group;
+    }
+
+    public static List<SceneObject> Plane(SceneObject levels, string name, Vector3 at, float yaw, LevelUi ui)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(ui);
+        var root = levels.AddChild(name);
+        root.SetActive(false);
+        root.Add<LevelSharedParts>().Objects.Add(ui.ControlCanvases[LevelUi.PlaneControls]);
+        var plane = root.AddChild("CargoPlane", at);
+        plane.Tag = "Player";
+        plane.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        CargoPlaneModel.Build(Parts.Group(plane, "Aeroplane", new Vector3(0, -PlaneRig.RunwayHeight, 0)), "Model", openHold: false, solid: false, isStatic: false);
+        return [root];
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.UI;
+using static Skyhaul.Content.Level.Ui.Widgets;
+
+namespace Skyhaul.Content.Level.Ui;
+
+/// <summary>A plane's controls: a vertical throttle on the left, the joystick on the right, two speed gauges at the bottom.</summary>
+public static class PlaneHudBuilder
+{
+    public static PlaneHud Build(SceneObject canvas, string title, float startThrottle)
+    {
+        _ = startThrottle;
+        var sliderPanel = Panel(canvas, "ThrottlePanel", Anchor.BottomLeft, new Vector2(28, -28), new Vector2(110, 380), Hud, 18f);
+        Label(sliderPanel, "Caption", "THROTTLE", Anchor.Top, new Vector2(0, 10), new Vector2(110, 24), 18f, Rgba.White, bold: true);
+        var sliderObject = sliderPanel.AddChild("Throttle");
+        var throttle = sliderObject.Add(new Slider
+        {
+            Anchor = Anchor.Bottom,
+            Offset = new Vector2(0, -20),
+            Size = new Vector2(56, 310),
+            Vertical = true,
+            MinValue = 0f,
+            MaxValue = LevelUiBuilder.ThrottleMax,
+            FillColor = Rgba.FromHex(0xF39C12),
+        });
+        sliderObject.Add<ThrottleKeys>().Slider = throttle;
+        Label(sliderPanel, "Keys", "E / Q", Anchor.Bottom, new Vector2(0, 24), new Vector2(110, 22), 16f, Rgba.White);
+
+        var stickObject = canvas.AddChild("Joystick");
+        var stick = stickObject.Add(new Joystick { Anchor = Anchor.BottomRight, Offset = new Vector2(-40, -40), Size = new Vector2(230, 230) });
+
+        var meter1 = Gauge(canvas, "Meter1", "RPM", new Vector2(-120, -24));
+        var meter2 = Gauge(canvas, "Meter2", "KM/H", new Vector2(120, -24));
+
+        var imageObject = canvas.AddChild("FlightImage");
+        var image = imageObject.Add(new Image { Anchor = Anchor.Top, Offset = new Vector2(0, 20), Size = new Vector2(360, 44), Color = Hud });
+        Label(imageObject, "Title", title, Anchor.Center, Vector2.Zero, new Vector2(360, 44), 24f, Rgba.White, bold: true);
+        return new PlaneHud { Canvas = canvas, SliderPanel = sliderPanel, Throttle = throttle, Stick = stick, Meter1 = meter1, Meter2 = meter2, FlightImage = image };
+    }
+
+    private static SceneObject Gauge(SceneObject canvas, string name, string caption, Vector2 offset)
+    {
+        var gauge = Panel(canvas, name, Anchor.Bottom, offset, new Vector2(170, 170), Hud, 85f);
+        Label(gauge, "Caption", caption, Anchor.Bottom, new Vector2(0, -26), new Vector2(150, 24), 18f, Rgba.White, bold: true);
+        var needle = gauge.AddChild("Needle");
+        needle.Add(new Image { Anchor = Anchor.Center, Size = new Vector2(8, 70), Offset = new Vector2(0, -30), Color = Rgba.FromHex(0xE74C3C) });
+        return gauge;
+    }
+}
