@@ -24,8 +24,16 @@ internal sealed class AdsOverlay : IDesktopOverlay, IDisposable
     private readonly FontCache _fonts;
     private readonly TextDrawer _text;
 
-    public AdsOverlay()
+    /// <summary>
+    /// The game area of a desktop window is laid out like a phone screen of this density at the 720-pixel reference
+    /// height, so banners and their backdrops keep the size they have on a phone relative to the game.
+    /// </summary>
+    private const float ReferenceDpi = 240f;
+
+    public AdsOverlay(Engine engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.FrameStarting += static e => e.Device.Dpi = ReferenceDpi * e.Gui.ScreenHeight / Canvas.ReferenceHeight;
         _fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
         _text = new TextDrawer(_fonts);
     }
