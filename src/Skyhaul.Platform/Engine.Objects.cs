@@ -125,16 +125,17 @@ public sealed partial class Engine
     /// <summary>Finds an object by its path from a root ("Canvas/Menu/Play"); includes objects that are off.</summary>
     public SceneObject? FindByPath(string path)
     {
-        var slash = path.IndexOf('/', StringComparison.Ordinal);
-        var rootName = slash < 0 ? path : path[..slash];
+        var span = path.AsSpan();
+        var slash = span.IndexOf('/');
+        var rootName = slash < 0 ? span : span[..slash];
         foreach (var root in _roots)
         {
-            if (root.Name != rootName)
+            if (!rootName.SequenceEqual(root.Name))
             {
                 continue;
             }
 
-            var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            var found = slash < 0 ? root : root.Find(span[(slash + 1)..]);
             if (found is not null)
             {
                 return found;
@@ -163,12 +164,18 @@ public sealed partial class Engine
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
+        FindAllWithTag(tag, list);
+        return list;
+    }
+
+    /// <summary>Adds every object that is on with the tag to a list the caller keeps (no allocation per call).</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
         foreach (var root in _roots)
         {
-            CollectTag(root, tag, list);
+            CollectTag(root, tag, into);
         }
-
-        return list;
     }
 
     /// <summary>The first live behaviour of a type on an object that is on, or null.</summary>

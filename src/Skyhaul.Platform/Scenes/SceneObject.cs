@@ -228,30 +228,43 @@ public sealed class SceneObject
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names, relative to this object.</summary>
-    public SceneObject? Find(string relativePath)
+    public SceneObject? Find(string relativePath) => Find(relativePath.AsSpan());
+
+    /// <summary>Finds a descendant by a slash-separated path of names, without allocating.</summary>
+    public SceneObject? Find(ReadOnlySpan<char> relativePath)
     {
         var current = this;
-        foreach (var part in relativePath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (true)
         {
-            SceneObject? next = null;
-            foreach (var c in current._children)
+            var slash = relativePath.IndexOf('/');
+            var part = slash < 0 ? relativePath : relativePath[..slash];
+            if (!part.IsEmpty)
             {
-                if (c.Name == part)
+                SceneObject? next = null;
+                foreach (var c in current._children)
                 {
-                    next = c;
-                    break;
+                    if (part.SequenceEqual(c.Name))
+                    {
+                        next = c;
+                        break;
+                    }
                 }
+
+                if (next is null)
+                {
+                    return null;
+                }
+
+                current = next;
             }
 
-            if (next is null)
+            if (slash < 0)
             {
-                return null;
+                return current;
             }
 
-            current = next;
+            relativePath = relativePath[(slash + 1)..];
         }
-
-        return current;
     }
 
     /// <summary>Creates a child object at the given local position.</summary>
