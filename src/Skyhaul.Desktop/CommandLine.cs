@@ -37,6 +37,18 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>Scripted steps for smoke tests (<c>--click PATH@SECONDS</c>, <c>--script FILE</c>); not in the usage text.</summary>
+    internal List<TestScript.Step> ScriptSteps { get; } = [];
+
+    /// <summary>Draw as fast as possible (frame-time benchmarks only: vsync does not pace under Xvfb).</summary>
+    public bool Uncapped { get; private set; }
+
+    /// <summary>Frame-time benchmark: "engine" (the game's renderer) or "bare" (the same meshes with no engine).</summary>
+    public string? Bench { get; private set; }
+
+    /// <summary>Instead of the content's scenes, a renderer showcase scene (every primitive, terrain, UI widgets).</summary>
+    public bool Showcase { get; private set; }
+
     /// <summary>Options later issues add are kept here by name (for example ads-simulation settings).</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
@@ -84,6 +96,38 @@ public sealed class CommandLine
                         break;
                     case "--fullscreen":
                         result.Fullscreen = true;
+                        break;
+                    case "--click":
+                        if (!TestScript.TryParseClick(Value(), out var step, out var clickError))
+                        {
+                            throw new FormatException(clickError);
+                        }
+
+                        result.ScriptSteps.Add(step);
+                        break;
+                    case "--script":
+                        if (!TestScript.TryParseFile(Value(), out var steps, out var scriptError))
+                        {
+                            throw new FormatException(scriptError);
+                        }
+
+                        result.ScriptSteps.AddRange(steps);
+                        break;
+                    case "--uncapped":
+                        result.Uncapped = true;
+                        break;
+                    case "--bench":
+                        var mode = Value();
+                        if (mode is not ("engine" or "bare"))
+                        {
+                            throw new FormatException($"--bench needs engine or bare, not \"{mode}\".");
+                        }
+
+                        result.Bench = mode;
+                        result.Uncapped = true;
+                        break;
+                    case "--showcase":
+                        result.Showcase = true;
                         break;
                     case "--level":
                         var level = Value();

@@ -59,6 +59,5 @@ internal static class GameSetup
     }
 
     public static string ExitLine(Engine engine, LevelOutcomeWatch? outcome = null) =>
-        FormattableString.Invariant($"exit: scene={engine.Scenes.Current?.Name ?? "none"} frames={engine.Time.FrameCount} seconds={engine.Time.RealTime:0.###}")
-        + (outcome is null ? "" : $" result={outcome.Result}");
+        Desktop.ExitLine.For(engine) + (outcome is null ? "" : $" result={outcome.Result}");
 }

@@ -94,6 +94,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Raised at the start of every frame, before input is read by behaviours (hosts feed input here).</summary>
     public event Action<Engine>? FrameStarting;
 
+    /// <summary>
+    /// Raised once this frame's input is in the model, before behaviours or widgets see it: overlays that take all
+    /// input (full-screen ads, the consent form) handle the pointer here and block the UI.
+    /// </summary>
+    public event Action<Engine>? InputReady;
+
     /// <summary>Raised at the very end of every frame, after destroys and scene loads.</summary>
     public event Action<Engine>? FrameEnded;
 
@@ -121,6 +127,7 @@ public sealed partial class Engine : IDisposable
         Dispatcher.RunPending(Log);
         FrameStarting?.Invoke(this);
         Input.BeginFrame();
+        InputReady?.Invoke(this);
 
         RunStarts();
         RunPhysics(scaled);

@@ -26,14 +26,14 @@ public static class MainMenuScene
 
     public static SceneDefinition Definition { get; } = new(SceneNames.MainMenuIndex, SceneNames.MainMenu, Build);
 
-    private static readonly Vector2 SideCard = new(380, 560);
-    private static readonly Vector2 MainCard = new(760, 560);
+    private static readonly Vector2 SideCard = new(380, 580);
+    private static readonly Vector2 MainCard = new(760, 580);
     private static readonly Vector2 SideOffset = new(MenuPalette.Margin, MenuPalette.Margin);
     private static readonly Vector2 MainOffset = new(MenuPalette.Margin + 380 + 24, MenuPalette.Margin);
 
     private static void Build(SceneContent scene)
     {
-        MenuBackdrop.Build(scene);
+        var look = MenuBackdrop.Build(scene);
         var anim = MenuCamera.Build(scene);
 
         var canvas = MenuUi.Canvas(scene, "MenuCanvas", 0);
@@ -48,12 +48,14 @@ public static class MainMenuScene
         var title = MenuUi.Group(canvas, "TitleView");
         var modes = BuildModePanel(canvas, menu, anim);
         var settings = canvas.Add<MenuSettings>();
-        BuildTitle(title, menu, anim, settings);
+        var worlds = canvas.Add(new WorldPicker { Look = look });
+        BuildTitle(title, menu, anim, settings, worlds);
 
         var career = BuildCareerPanel(canvas, menu, anim);
         var challenge = BuildChallengePanel(canvas, menu, anim);
         var free = BuildFreePanel(canvas, menu, anim);
         BuildSettings(canvas, settings);
+        BuildWorldPicker(canvas, worlds);
 
         menu.modeselection = modes;
         menu.LevelSelection = career;
@@ -66,7 +68,7 @@ public static class MainMenuScene
         follow.Shown = title;
     }
 
-    private static void BuildTitle(SceneObject title, Lockmanager menu, AnimationStateMachine anim, MenuSettings settings)
+    private static void BuildTitle(SceneObject title, Lockmanager menu, AnimationStateMachine anim, MenuSettings settings, WorldPicker worlds)
     {
         MenuUi.Text(title, "Logo", "SKYHAUL", Anchor.TopLeft, new Vector2(60, 48), new Vector2(640, 110), MenuPalette.Logo, MenuPalette.Ink, TextAlign.Left, bold: true);
         MenuUi.Text(title, "Tagline", "CARGO FLIGHT & TRANSPORT", Anchor.TopLeft, new Vector2(66, 154), new Vector2(640, 36), MenuPalette.Body + 4, MenuPalette.Accent, TextAlign.Left);
@@ -78,10 +80,12 @@ public static class MainMenuScene
             .Bind(UiBinding.To(() => anim.SetFlag(Lockmanager.FlagGoToLevelSelection, true)));
         MenuUi.Button(title, "Settings", "SETTINGS", Anchor.TopLeft, new Vector2(x, 328), new Vector2(width, 60))
             .Bind(UiBinding.To(settings, nameof(MenuSettings.Open)));
+        worlds.TitleButton = MenuUi.Button(title, "World", "WORLD", Anchor.TopLeft, new Vector2(x, 404), new Vector2(width, 60), ButtonKind.Action, 24)
+            .Bind(UiBinding.To(worlds, nameof(WorldPicker.Open)));
         const float half = (width - MenuPalette.Gap) / 2;
-        MenuUi.Button(title, "More", "MORE GAMES", Anchor.TopLeft, new Vector2(x, 404), new Vector2(half, 60), ButtonKind.Quiet, 24)
+        MenuUi.Button(title, "More", "MORE GAMES", Anchor.TopLeft, new Vector2(x, 480), new Vector2(half, 60), ButtonKind.Quiet, 22)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.More)));
-        MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 404), new Vector2(half, 60), ButtonKind.Quiet, 24)
+        MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 480), new Vector2(half, 60), ButtonKind.Quiet, 22)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.RateUs)));
     }
 
@@ -89,7 +93,8 @@ public static class MainMenuScene
     {
         var card = MenuUi.Card(canvas, "ModeSelection", Anchor.TopLeft, SideOffset, SideCard, "SELECT MODE");
         card.SetActive(false);
-        var size = new Vector2(SideCard.X - 56, 100);
+        var size = new Vector2(SideCard.X - 56, 84);
+        const float step = 84 + 14;
         (string Name, string Label, string Note, string Operation)[] modes =
         [
             ("Career", "CAREER", "10 missions, one after another", nameof(Lockmanager.Career)),
@@ -98,9 +103,20 @@ public static class MainMenuScene
         ];
         for (var i = 0; i < modes.Length; i++)
         {
-            var button = MenuUi.Button(card, modes[i].Name, modes[i].Label, Anchor.TopLeft, new Vector2(28, 92 + (i * (size.Y + MenuPalette.Gap))), size, ButtonKind.Action, 30);
+            var button = MenuUi.Button(card, modes[i].Name, modes[i].Label, Anchor.TopLeft, new Vector2(28, 88 + (i * step)), size, ButtonKind.Action, 30);
             button.Bind(UiBinding.To(menu, modes[i].Operation));
-            MenuUi.Text(button.Owner, "Note", modes[i].Note, Anchor.Bottom, new Vector2(0, -10), new Vector2(size.X - 24, 24), MenuPalette.Small, MenuPalette.Ink.WithAlpha(200));
+            MenuUi.Text(button.Owner, "Note", modes[i].Note, Anchor.Bottom, new Vector2(0, -8), new Vector2(size.X - 24, 22), MenuPalette.Small - 1, MenuPalette.Ink.WithAlpha(200));
+        }
+
+        const float extrasTop = 88 + (3 * step) + 10;
+        MenuUi.Text(card, "ExtrasHeading", "EXTRAS", Anchor.TopLeft, new Vector2(28, extrasTop), new Vector2(size.X, 24), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left, bold: true);
+        var half = (size.X - MenuPalette.Gap) / 2;
+        (string Name, string Label, string Scene)[] extras = [("Dogfight", "DOGFIGHT", "Dogfight"), ("FlightSchool", "FLIGHT SCHOOL", "Flight school")];
+        for (var i = 0; i < extras.Length; i++)
+        {
+            var button = MenuUi.Button(card, extras[i].Name, extras[i].Label, Anchor.TopLeft, new Vector2(28 + (i * (half + MenuPalette.Gap)), extrasTop + 30), new Vector2(half, 50), ButtonKind.Quiet, 20);
+            var extra = button.Owner.Add(new ExtraSceneButton { SceneName = extras[i].Scene });
+            button.Bind(UiBinding.To(extra, nameof(ExtraSceneButton.Open)));
         }
 
         // Back closes an open level panel first, so that the title view never comes back with one still up.
@@ -218,16 +234,40 @@ public static class MainMenuScene
         menu.loading2 = pill;
     }
 
+    private static void BuildWorldPicker(SceneObject canvas, WorldPicker worlds)
+    {
+        var cover = MenuUi.Cover(canvas, "WorldPanel", MenuPalette.Dim);
+        cover.SetActive(false);
+        worlds.Panel = cover;
+        var picker = cover.Add<LevelSelectionManager>();
+        var card = MenuUi.Card(cover, "Card", Anchor.Center, new Vector2(0, -40), new Vector2(1040, 540), "WORLD", "Time of day and weather for every flight and drive");
+        var size = new Vector2(184, 96);
+        const float gap = 16;
+        var variants = WorldVariants.All;
+        for (var i = 0; i < variants.Count; i++)
+        {
+            var n = i + 1;
+            var offset = new Vector2(28 + ((i % 5) * (size.X + gap)), 116 + ((i / 5) * (size.Y + gap)));
+            var tile = MenuUi.Button(card, $"World{n}", variants[i].Name.ToUpperInvariant(), Anchor.TopLeft, offset, size, ButtonKind.Tile, 20);
+            tile.Bind(UiBinding.To(picker, $"Level_{n}"));
+            MenuUi.Panel(tile.Owner, "Sky", Anchor.Top, new Vector2(0, 10), new Vector2(size.X - 20, 14), variants[i].SkyTop, variants[i].SkyHorizon, 7f);
+            worlds.Tiles.Add(tile);
+        }
+
+        MenuUi.Button(card, "Close", "CLOSE", Anchor.BottomRight, new Vector2(-28, -28), new Vector2(240, 60), ButtonKind.Primary)
+            .Bind(UiBinding.To(worlds, nameof(WorldPicker.Close)));
+    }
+
     private static void BuildSettings(SceneObject canvas, MenuSettings settings)
     {
         var cover = MenuUi.Cover(canvas, "SettingsPanel", MenuPalette.Dim);
         cover.SetActive(false);
-        var card = MenuUi.Card(cover, "Card", Anchor.Center, new Vector2(0, -40), new Vector2(1040, 540), "SETTINGS");
+        var card = MenuUi.Card(cover, "Card", Anchor.Center, new Vector2(0, -40), new Vector2(1120, 540), "SETTINGS");
         settings.Panel = cover;
         settings.PrivacyPolicyUrl = StartupScene.PrivacyPolicyUrl;
 
         const float left = 28;
-        const float width = 440;
+        const float width = 380;
         Slider VolumeRow(string name, string label, float y, string operation, out Text value)
         {
             MenuUi.Text(card, name + "Label", label, Anchor.TopLeft, new Vector2(left, y), new Vector2(300, 30), MenuPalette.Body, MenuPalette.Ink, TextAlign.Left);
@@ -254,20 +294,23 @@ public static class MainMenuScene
         settings.EffectsValue = effectsValue;
         settings.Fullscreen = MenuUi.Button(card, "Fullscreen", "FULLSCREEN: OFF", Anchor.TopLeft, new Vector2(left, 300), new Vector2(width, 60), ButtonKind.Action, 24)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.ToggleFullscreen)));
-        MenuUi.Button(card, "PrivacyPolicy", "PRIVACY POLICY", Anchor.TopLeft, new Vector2(left, 376), new Vector2(width, 60), ButtonKind.Quiet, 24)
+        const float half = (width - MenuPalette.Gap) / 2;
+        MenuUi.Button(card, "PrivacyPolicy", "PRIVACY POLICY", Anchor.TopLeft, new Vector2(left, 376), new Vector2(half, 60), ButtonKind.Quiet, 20)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyPolicy)));
+        MenuUi.Button(card, "PrivacyOptions", "AD CHOICES", Anchor.TopLeft, new Vector2(left + half + MenuPalette.Gap, 376), new Vector2(half, 60), ButtonKind.Quiet, 20)
+            .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyOptions)));
 
-        const float controlsLeft = 520;
+        const float controlsLeft = 456;
         MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 100), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);
-        MenuUi.Text(card, "KeysHeading", "KEYBOARD", Anchor.TopLeft, new Vector2(controlsLeft + 200, 100), new Vector2(160, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
-        MenuUi.Text(card, "PadHeading", "GAMEPAD", Anchor.TopLeft, new Vector2(controlsLeft + 365, 100), new Vector2(140, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        MenuUi.Text(card, "KeysHeading", "KEYBOARD", Anchor.TopLeft, new Vector2(controlsLeft + 300, 100), new Vector2(180, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        MenuUi.Text(card, "PadHeading", "GAMEPAD", Anchor.TopLeft, new Vector2(controlsLeft + 490, 100), new Vector2(146, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
         var bindings = Platform.Input.KeyBindings.All;
         for (var i = 0; i < bindings.Count; i++)
         {
             var y = 136 + (i * 27);
-            MenuUi.Text(card, $"Action{i}", bindings[i].Action, Anchor.TopLeft, new Vector2(controlsLeft, y), new Vector2(196, 26), 16, MenuPalette.Ink, TextAlign.Left);
-            MenuUi.Text(card, $"Keys{i}", bindings[i].Keys, Anchor.TopLeft, new Vector2(controlsLeft + 200, y), new Vector2(162, 26), 16, MenuPalette.Muted, TextAlign.Left);
-            MenuUi.Text(card, $"Pad{i}", bindings[i].Gamepad, Anchor.TopLeft, new Vector2(controlsLeft + 365, y), new Vector2(140, 26), 16, MenuPalette.Muted, TextAlign.Left);
+            MenuUi.Text(card, $"Action{i}", bindings[i].Action, Anchor.TopLeft, new Vector2(controlsLeft, y), new Vector2(296, 26), 16, MenuPalette.Ink, TextAlign.Left);
+            MenuUi.Text(card, $"Keys{i}", bindings[i].Keys, Anchor.TopLeft, new Vector2(controlsLeft + 300, y), new Vector2(186, 26), 16, MenuPalette.Muted, TextAlign.Left);
+            MenuUi.Text(card, $"Pad{i}", bindings[i].Gamepad, Anchor.TopLeft, new Vector2(controlsLeft + 490, y), new Vector2(146, 26), 16, MenuPalette.Muted, TextAlign.Left);
         }
 
         MenuUi.Button(card, "Done", "DONE", Anchor.BottomRight, new Vector2(-28, -28), new Vector2(240, 60), ButtonKind.Primary)

@@ -66,7 +66,7 @@ public static class StartupScene
 
         var panel = MenuUi.Cover(canvas, "PolicyPannel", MenuPalette.Dim);
         policy.PolicyPannel = panel;
-        var card = MenuUi.Card(panel, "Dialog", Anchor.Center, Vector2.Zero, new Vector2(680, 400), "Your privacy");
+        var card = MenuUi.Card(panel, "Dialog", Anchor.Center, Vector2.Zero, new Vector2(760, 400), "Your privacy");
         string[] lines =
         [
             "Skyhaul keeps your progress on this computer and sends",
@@ -76,7 +76,7 @@ public static class StartupScene
         ];
         for (var i = 0; i < lines.Length; i++)
         {
-            MenuUi.Text(card, $"Line{i + 1}", lines[i], Anchor.TopLeft, new Vector2(28, 88 + (i * 34)), new Vector2(624, 30), MenuPalette.Body, MenuPalette.Muted, TextAlign.Left);
+            MenuUi.Text(card, $"Line{i + 1}", lines[i], Anchor.TopLeft, new Vector2(28, 88 + (i * 34)), new Vector2(704, 30), MenuPalette.Body, MenuPalette.Muted, TextAlign.Left);
         }
 
         MenuUi.Button(card, "PolicyLink", "PRIVACY POLICY", Anchor.BottomLeft, new Vector2(28, -28), new Vector2(300, 64), ButtonKind.Quiet)

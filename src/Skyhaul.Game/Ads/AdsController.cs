@@ -117,6 +117,9 @@ public partial class AdsController : Behaviour
         }
     }
 
+    /// <summary>The registered service if it is alive, without creating one.</summary>
+    internal static AdsController? Existing => IsAlive(_instance) ? _instance : null;
+
     /// <summary>Puts the statics back to their values at class initialisation (test hosts only).</summary>
     internal static void ResetStatics()
     {

@@ -1,25 +1,22 @@
-using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.Services.Ads;
 
 namespace Skyhaul.Game.Ads;
 
 /// <summary>Holds the adaptive banner view.</summary>
-public class BannerViewController : Behaviour
+public class BannerViewController : BannerControllerBase
 {
-    public string _adUnitId = "ca-app-pub-3940256099942544/6300978111";
-    public int _BannerPostions;
+    /// <summary>Width the adaptive banner is sized for.</summary>
+    public const int AdaptiveWidth = 380;
+
     public bool isBannerAdOpen;
 
     public bool IsBannerAdOpen { get => isBannerAdOpen; set => isBannerAdOpen = value; }
 
-    public void LoadAd()
-    {
-    }
+    protected override bool OpenFlag { get => isBannerAdOpen; set => isBannerAdOpen = value; }
 
-    public void ShowAd()
-    {
-    }
+    protected override AdSize ViewSize => AdSize.LandscapeAnchoredAdaptive(AdaptiveWidth);
 
-    public void HideAd() => isBannerAdOpen = false;
+    protected override bool ClosesOnLoadFailure => false;
 
-    public void ChangeBannerPosition(int adPosition) => _BannerPostions = adPosition;
+    protected override bool BackdropOnFullScreenOpened => true;
 }

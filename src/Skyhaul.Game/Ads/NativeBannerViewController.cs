@@ -1,25 +1,19 @@
-using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.Services.Ads;
 
 namespace Skyhaul.Game.Ads;
 
 /// <summary>Holds the medium-rectangle banner view, which the game calls its native banner.</summary>
-public class NativeBannerViewController : Behaviour
+public class NativeBannerViewController : BannerControllerBase
 {
-    public string _adUnitId = "ca-app-pub-3940256099942544/6300978111";
-    public int _BannerPostions;
     public bool isNativeBannerOpen;
 
     public bool IsNativeBannerOpen { get => isNativeBannerOpen; set => isNativeBannerOpen = value; }
 
-    public void LoadAd()
-    {
-    }
+    protected override bool OpenFlag { get => isNativeBannerOpen; set => isNativeBannerOpen = value; }
 
-    public void ShowAd()
-    {
-    }
+    protected override AdSize ViewSize => AdSize.MediumRectangle;
 
-    public void HideAd() => isNativeBannerOpen = false;
+    protected override bool ClosesOnLoadFailure => true;
 
-    public void ChangeBannerPosition(int adPosition) => _BannerPostions = adPosition;
+    protected override bool BackdropOnFullScreenOpened => false;
 }

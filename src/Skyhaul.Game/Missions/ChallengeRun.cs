@@ -1,10 +1,8 @@
 namespace Skyhaul.Game.Missions;
 
-/// <summary>The clock and checkpoint count of each challenge, and the key its completion opens.</summary>
+/// <summary>The clock and checkpoint count of each challenge.</summary>
 public readonly record struct ChallengeRun(float Seconds, int Checkpoints)
 {
-    public const string UnlockValue = "unlock";
-
     /// <summary>The run of challenge 1 to 4, or null for any other value.</summary>
     public static ChallengeRun? For(int challenge) => challenge switch
     {
@@ -12,15 +10,6 @@ public readonly record struct ChallengeRun(float Seconds, int Checkpoints)
         2 => new ChallengeRun(180f, 42),
         3 => new ChallengeRun(180f, 52),
         4 => new ChallengeRun(180f, 21),
-        _ => null,
-    };
-
-    /// <summary>The store key that completing this challenge opens; none after the last one.</summary>
-    public static string? UnlockKeyAfter(int challenge) => challenge switch
-    {
-        1 => "unlockchallange2",
-        2 => "unlockchallange3",
-        3 => "unlockchallange4",
         _ => null,
     };
 }

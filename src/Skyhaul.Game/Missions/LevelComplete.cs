@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Skyhaul.Game.Progression;
 using Skyhaul.Platform.Audio;
 using Skyhaul.Platform.Physics;
@@ -76,14 +75,14 @@ public partial class LevelComplete : Behaviour
         yield return Wait.Seconds(0.3);
         var engine = RequireEngine();
         StopBody(toStop);
-        CareerUnlock.Apply(engine.Store);
+        UnlockRules.RecordCareerCompletion(engine.Store, Lockmanager.levelnum);
         engine.Audio.MasterVolume = 0f;
         yield return Wait.Seconds(1);
         engine.Log.Info("complete");
         var completed = Lockmanager.modeselected switch
         {
-            1 => "CarrerModeLevel" + Lockmanager.levelnum.ToString(CultureInfo.InvariantCulture) + "Completed",
-            2 => "ChallangeModeLevel" + Lockmanager.challangelevenum.ToString(CultureInfo.InvariantCulture) + "Completed",
+            1 => AnalyticsEvents.CareerLevelCompleted(Lockmanager.levelnum),
+            2 => AnalyticsEvents.ChallengeLevelCompleted(Lockmanager.challangelevenum),
             _ => null,
         };
         if (completed is not null)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skyhaul.Game.Progression;
 using Skyhaul.Platform.Audio;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
@@ -38,7 +39,7 @@ public class LevelComplete2 : Behaviour
         SceneRef.Need(a2).Play();
         flag = false;
         minimapcanvas?.SetActive(false);
-        CareerUnlock.Apply(RequireEngine().Store);
+        UnlockRules.RecordCareerCompletion(RequireEngine().Store, Lockmanager.levelnum);
         StartRoutine(ADWin());
     }
 

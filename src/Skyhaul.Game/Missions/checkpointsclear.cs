@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Skyhaul.Game.Progression;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
@@ -65,7 +64,7 @@ public class checkpointsclear : Behaviour
         if (timer < 1f && !adsplayed && flag)
         {
             StartRoutine(ADPlay("F"));
-            GameAnalytics.Send(AnalyticsForm.C, "Level_Fail_" + Lockmanager.levelnum.ToString(CultureInfo.InvariantCulture));
+            GameAnalytics.Send(AnalyticsForm.C, AnalyticsEvents.LevelFail(Lockmanager.levelnum));
             adsplayed = true;
         }
 
@@ -85,12 +84,7 @@ public class checkpointsclear : Behaviour
         if (checkeded == checkpoints && flag && !adsplayed)
         {
             flag = false;
-            var key = ChallengeRun.UnlockKeyAfter(Lockmanager.challangelevenum);
-            if (key is not null)
-            {
-                RequireEngine().Store.SetString(key, ChallengeRun.UnlockValue);
-            }
-
+            UnlockRules.RecordChallengeCompletion(RequireEngine().Store, Lockmanager.challangelevenum);
             StartRoutine(ADPlay("C"));
         }
     }
@@ -102,21 +96,12 @@ public class checkpointsclear : Behaviour
         yield return Wait.RealSeconds(1);
 
         var n = Lockmanager.challangelevenum;
-        string? result;
-        if (act == "C")
-        {
-            SceneRef.Need(LevelComplete).SetActive(true);
-            result = "Completed";
-        }
-        else
-        {
-            SceneRef.Need(LeveFail).SetActive(true);
-            result = "Failed";
-        }
-
+        var completed = act == "C";
+        var panel = completed ? SceneRef.Need(LevelComplete) : SceneRef.Need(LeveFail);
+        panel.SetActive(true);
         if (n is >= 1 and <= 4)
         {
-            GameAnalytics.Send(AnalyticsForm.B, "ChallangeModeLevel" + n.ToString(CultureInfo.InvariantCulture) + result);
+            GameAnalytics.Send(AnalyticsForm.B, completed ? AnalyticsEvents.ChallengeLevelCompleted(n) : AnalyticsEvents.ChallengeLevelFailed(n));
         }
 
         engine.Time.Scale = 0f;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyhaul.Platform.Animation;
+using Skyhaul.Game.Progression;
 using Skyhaul.Platform.Audio;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
@@ -66,7 +67,7 @@ public class closeaeoplanedoor : Behaviour
     /// <summary>Reached as the delayed call "InstantiateWin" once the door has closed.</summary>
     private void InstantiateWin()
     {
-        CareerUnlock.Apply(RequireEngine().Store);
+        UnlockRules.RecordCareerCompletion(RequireEngine().Store, Lockmanager.levelnum);
         StartRoutine(ADComplete());
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;

@@ -84,7 +84,7 @@ public partial class Gameplay
             Off(level4, nameof(level4));
             BikeCamera(Entry(level11, 0, nameof(level11)));
             SceneRef.Need(minimapcanvas).SetActive(false);
-            GameAnalytics.Send(AnalyticsForm.B, "ChallangeModeLevel1Started");
+            GameAnalytics.Send(AnalyticsForm.B, AnalyticsEvents.ChallengeLevelStarted(1));
         }
 
         if (challenge == 2)
@@ -93,7 +93,7 @@ public partial class Gameplay
             Off(level4, nameof(level4));
             SceneRef.Need(minimapcanvas).SetActive(false);
             VehicleCamera(Entry(level12, 0, nameof(level12)), 10f, 4f);
-            GameAnalytics.Send(AnalyticsForm.B, "ChallangeModeLevel2Started");
+            GameAnalytics.Send(AnalyticsForm.B, AnalyticsEvents.ChallengeLevelStarted(2));
         }
 
         if (challenge == 3)
@@ -102,14 +102,14 @@ public partial class Gameplay
             Off(level4, nameof(level4));
             SceneRef.Need(minimapcanvas).SetActive(false);
             VehicleCamera(Entry(level13, 0, nameof(level13)), 22f, 8f);
-            GameAnalytics.Send(AnalyticsForm.B, "ChallangeModeLevel3Started");
+            GameAnalytics.Send(AnalyticsForm.B, AnalyticsEvents.ChallengeLevelStarted(3));
         }
 
         if (challenge == 4)
         {
             On(level14, nameof(level14));
             EnableOnSmallPlane<checkpointsclear>();
-            GameAnalytics.Send(AnalyticsForm.B, "ChallangeModeLevel4Started");
+            GameAnalytics.Send(AnalyticsForm.B, AnalyticsEvents.ChallengeLevelStarted(4));
         }
 
         if (free == 1)
@@ -118,7 +118,7 @@ public partial class Gameplay
             Off(level4, nameof(level4));
             SceneRef.Need(minimapcanvas).SetActive(false);
             VehicleCamera(Entry(level15, 0, nameof(level15)), 22f, 8f);
-            GameAnalytics.Send(AnalyticsForm.B, "FreeModeLevel1Started");
+            GameAnalytics.Send(AnalyticsForm.B, AnalyticsEvents.FreeLevelStarted(1));
         }
 
         if (free == 2)
@@ -126,7 +126,7 @@ public partial class Gameplay
             On(level16, nameof(level16));
             SceneRef.Need(minimapcanvas).SetActive(false);
             EnableOnSmallPlane<freemodecheckpoint>();
-            GameAnalytics.Send(AnalyticsForm.B, "FreeModeLevel2Started");
+            GameAnalytics.Send(AnalyticsForm.B, AnalyticsEvents.FreeLevelStarted(2));
         }
     }
 

@@ -10,7 +10,7 @@ public partial class Gameplay
     /// <summary>The next level of the same kind, or the main menu after the last one. Free-mode levels have no next.</summary>
     public void Next()
     {
-        GameAnalytics.Send(AnalyticsForm.C, "Click_Next");
+        GameAnalytics.Send(AnalyticsForm.C, AnalyticsEvents.ClickNext);
 
         // Whether the next level is open is not checked: finishing a level is what opens it.
         if (Lockmanager.levelnum is >= 1 and <= 9)
@@ -39,20 +39,20 @@ public partial class Gameplay
     public void restart()
     {
         AdsController.Instance?.HideBannerNative();
-        GameAnalytics.Send(AnalyticsForm.C, "Click_Restart");
+        GameAnalytics.Send(AnalyticsForm.C, AnalyticsEvents.ClickRestart);
         StartRoutine(ChangeScene(LevelScene));
     }
 
     public void Home()
     {
         AdsController.Instance?.HideBannerNative();
-        GameAnalytics.Send(AnalyticsForm.C, "Click_Home");
+        GameAnalytics.Send(AnalyticsForm.C, AnalyticsEvents.ClickHome);
         StartRoutine(ChangeScene(MainMenuScene));
     }
 
     public void pause()
     {
-        GameAnalytics.Send(AnalyticsForm.C, "Click_Pause");
+        GameAnalytics.Send(AnalyticsForm.C, AnalyticsEvents.ClickPause);
         StartRoutine(Pausing(true));
     }
 

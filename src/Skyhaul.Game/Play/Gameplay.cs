@@ -70,7 +70,7 @@ public partial class Gameplay : Behaviour
         RunActivationTable();
         if (Lockmanager.modeselected == 1)
         {
-            GameAnalytics.Send(AnalyticsForm.B, LevelEvents.CareerStarted(Lockmanager.levelnum));
+            GameAnalytics.Send(AnalyticsForm.B, AnalyticsEvents.CareerLevelStarted(Lockmanager.levelnum));
         }
     }
 

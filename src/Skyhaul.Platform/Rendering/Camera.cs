@@ -16,4 +16,14 @@ public sealed class Camera : Component
     public bool Enabled { get; set; } = true;
 
     public bool IsLive => Enabled && IsAttached && Owner.IsOn;
+
+    protected internal override void OnAttachedToEngine(Engine engine) => RenderRegistry.Of(engine).Add(this);
+
+    protected internal override void OnOwnerDestroyed()
+    {
+        if (Engine is { } e)
+        {
+            RenderRegistry.Of(e).Remove(this);
+        }
+    }
 }

@@ -25,4 +25,17 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Unlit (emissive look: lights, signs, markers).</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>Place in the engine's render registry, -1 when not registered.</summary>
+    internal int RegistrySlot { get; set; } = -1;
+
+    protected internal override void OnAttachedToEngine(Engine engine) => RenderRegistry.Of(engine).Add(this);
+
+    protected internal override void OnOwnerDestroyed()
+    {
+        if (Engine is { } e)
+        {
+            RenderRegistry.Of(e).Remove(this);
+        }
+    }
 }

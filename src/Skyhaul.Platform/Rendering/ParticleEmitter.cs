@@ -57,4 +57,15 @@ public sealed class ParticleEmitter : Component
             Stop();
         }
     }
+
+    protected internal override void OnAttachedToEngine(Engine engine) => RenderRegistry.Of(engine).Add(this);
+
+    protected internal override void OnOwnerDestroyed()
+    {
+        Stop();
+        if (Engine is { } e)
+        {
+            RenderRegistry.Of(e).Remove(this);
+        }
+    }
 }

@@ -24,4 +24,14 @@ public sealed class WorldLook : Component
 
     /// <summary>Among several looks that are on, the highest priority wins.</summary>
     public int Priority { get; set; }
+
+    protected internal override void OnAttachedToEngine(Engine engine) => RenderRegistry.Of(engine).Add(this);
+
+    protected internal override void OnOwnerDestroyed()
+    {
+        if (Engine is { } e)
+        {
+            RenderRegistry.Of(e).Remove(this);
+        }
+    }
 }

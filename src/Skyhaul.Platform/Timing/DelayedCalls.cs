@@ -28,10 +28,22 @@ public sealed class DelayedCalls
         _entries.Add(new Entry(target, operation, _engine.Time.Time + Math.Max(0, gameSeconds), _engine.Time.FrameCount + 1));
     }
 
-    internal void Cancel(Behaviour target, string? operation) =>
-        _entries.RemoveAll(e => ReferenceEquals(e.Target, target) && (operation is null || e.Operation == operation));
+    internal void Cancel(Behaviour target, string? operation)
+    {
+        if (_entries.Count > 0)
+        {
+            _entries.RemoveAll(e => ReferenceEquals(e.Target, target) && (operation is null || e.Operation == operation));
+        }
+    }
 
-    internal void CancelAllOn(SceneObject obj) => _entries.RemoveAll(e => ReferenceEquals(e.Target.Owner, obj));
+    internal void CancelAllOn(SceneObject obj)
+    {
+        // Called for every object of an unloaded scene: no work (and no closure) when nothing is scheduled.
+        if (_entries.Count > 0)
+        {
+            _entries.RemoveAll(e => !e.Target.IsAttached || ReferenceEquals(e.Target.Owner, obj));
+        }
+    }
 
     internal bool IsPending(Behaviour target, string operation) =>
         _entries.Exists(e => ReferenceEquals(e.Target, target) && e.Operation == operation);
@@ -59,7 +71,7 @@ public sealed class DelayedCalls
 
         foreach (var e in _due)
         {
-            if (e.Target.Owner.IsDestroyed)
+            if (!e.Target.IsAttached || e.Target.Owner.IsDestroyed)
             {
                 continue;
             }

@@ -64,6 +64,11 @@ public sealed class RoutineRunner
 
     internal void StopAllOn(SceneObject obj)
     {
+        if (_routines.Count == 0 && _added.Count == 0)
+        {
+            return;
+        }
+
         foreach (var r in _routines)
         {
             if (ReferenceEquals(r.Owner.Owner, obj))

@@ -37,7 +37,21 @@ public sealed class UiSystem
                 }
             }
 
-            _sorted.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+            // Stable (insertion) sort: canvases of equal order keep the order they came in, frame after frame,
+            // so that neither drawing nor pointer hits flip between them. Few canvases; no allocation.
+            for (var i = 1; i < _sorted.Count; i++)
+            {
+                var c = _sorted[i];
+                var j = i - 1;
+                while (j >= 0 && _sorted[j].SortOrder > c.SortOrder)
+                {
+                    _sorted[j + 1] = _sorted[j];
+                    j--;
+                }
+
+                _sorted[j + 1] = c;
+            }
+
             return _sorted;
         }
     }

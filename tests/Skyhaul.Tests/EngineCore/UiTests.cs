@@ -77,6 +77,26 @@ public class UiTests
     }
 
     [Fact]
+    public void Canvases_of_equal_order_keep_the_order_they_came_in()
+    {
+        using var host = new HeadlessHost();
+        var names = new List<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            var o = host.Engine.CreateObject($"C{i}");
+            o.Add(new Canvas { SortOrder = i % 3 == 0 ? 1 : 0 });
+            names.Add(o.Name);
+        }
+
+        var expected = names.Where((_, i) => i % 3 != 0).Concat(names.Where((_, i) => i % 3 == 0)).ToList();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(expected, host.Engine.Ui.ActiveCanvases.Select(c => c.Owner.Name));
+            host.Step(0.01);
+        }
+    }
+
+    [Fact]
     public void A_press_released_outside_the_button_is_no_click_and_blocked_ui_ignores_the_pointer()
     {
         using var host = new HeadlessHost();

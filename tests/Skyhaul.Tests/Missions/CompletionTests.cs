@@ -1,6 +1,7 @@
 using Skyhaul.Game.Missions;
 using Skyhaul.Game.Progression;
 using Skyhaul.Platform.Animation;
+using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Tests.Missions;
@@ -35,7 +36,9 @@ public class CompletionTests
         var store = rig.Host.Engine.Store;
         rig.Host.Advance(0.28, 0.02);
         Assert.False(store.HasKey("unlockstatus"));
+        Assert.False(rig.VehicleBody.IsKinematic);
         rig.Host.Advance(0.04, 0.02);
+        Assert.True(rig.VehicleBody.IsKinematic);
         Assert.Equal(3, store.GetInt("unlockstatus"));
         Assert.Equal(0f, rig.Host.Engine.Audio.MasterVolume);
 
@@ -120,6 +123,32 @@ public class CompletionTests
         Assert.Equal(0f, e.Time.Scale);
     }
 
+    [Theory]
+    [InlineData(1, null, 1)] // nothing stored yet: the first completion stores its number
+    [InlineData(3, 5, 5)] // never lowered
+    [InlineData(4, 4, 4)]
+    [InlineData(9, 8, 9)]
+    [InlineData(10, 9, 9)] // the last level opens nothing
+    [InlineData(10, null, null)]
+    [InlineData(0, null, null)] // a challenge or free-mode launch
+    public void A_completion_raises_the_stored_progress_to_the_career_level_and_never_lowers_it(int level, int? stored, int? expected)
+    {
+        using var rig = new FinishRig();
+        var zone = rig.Add<LevelComplete2>();
+        (zone.winimage, zone.a1, zone.a2) = (rig.Win, rig.A1, rig.A2);
+        var store = rig.Host.Engine.Store;
+        if (stored is { } s)
+        {
+            store.SetInt("unlockstatus", s);
+        }
+
+        Lockmanager.levelnum = level;
+        rig.Enter(rig.Vehicle);
+
+        Assert.Equal(expected is not null, store.HasKey("unlockstatus"));
+        Assert.Equal(expected ?? 0, store.GetInt("unlockstatus"));
+    }
+
     public static TheoryData<string> OneShotZones => [nameof(LevelComplete), nameof(LevelComplete2), nameof(closeaeoplanedoor)];
 
     [Theory]
@@ -152,7 +181,8 @@ public class CompletionTests
         var spot = rig.Add<ParkingPointTrigger>();
         spot.RccCanvas = e.CreateObject("RccCanvas");
         spot.LevelCompleteCanvas = rig.Win;
-        var taxi = e.CreateObject("Taxi");
+        var taxiBody = e.CreateObject("Taxi").Add(new Rigidbody { UseGravity = false });
+        var taxi = taxiBody.Owner.AddChild("Shell");
         taxi.Tag = "collision";
         Lockmanager.levelnum = 0;
         rig.Host.Step(0.02);
@@ -162,6 +192,7 @@ public class CompletionTests
 
         rig.Enter(taxi);
         Assert.False(spot.RccCanvas.ActiveSelf);
+        Assert.True(taxiBody.IsKinematic);
         Assert.True(rig.Win.ActiveSelf);
 
         rig.Host.Advance(3.96, 0.02);

@@ -130,11 +130,16 @@ public class GameplayButtonTests
         Assert.Equal(1f, rig.Engine.Time.Scale);
         Assert.False(rig.PausePanel(0).ActiveSelf);
 
-        rig.Host.Advance(2.05, 0.05);
+        rig.Host.Advance(1.95, 0.05);
         Assert.True(loadingScreen.ActiveSelf);
         Assert.False(rig.PausePanel(0).ActiveSelf);
 
+        // At 2 s the GP interstitial is asked for; with none loaded its controller takes the loading screen down.
         rig.Host.Advance(0.1, 0.05);
+        Assert.Contains("Interstitial ad is not ready yet.", rig.Host.LogCapture.Errors);
+        Assert.False(rig.PausePanel(0).ActiveSelf);
+
+        rig.Host.Advance(0.05, 0.05);
         Assert.False(loadingScreen.ActiveSelf);
         Assert.True(rig.PausePanel(0).ActiveSelf);
         Assert.Equal(0.01f, rig.Engine.Time.Scale);

@@ -4,8 +4,10 @@ using Skyhaul.Game.Play;
 using Skyhaul.Game.Progression;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Kits.Cameras;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
+using Skyhaul.Tests.Missions;
 
 namespace Skyhaul.Tests.Play;
 
@@ -37,17 +39,38 @@ internal sealed class LevelRig : IDisposable
 
     public SceneObject SmallPlane => Find("SmallPlane");
 
+    public FollowCamera VehicleCamera => Find("RccCamera").Get<FollowCamera>()!;
+
+    public FollowCamera BikeCamera => Find("BikeCamera").Get<FollowCamera>()!;
+
+    public EventProbe? Events { get; private set; }
+
     /// <summary>The level scene with the given selection, started (one frame run).</summary>
     public static LevelRig Start(int career = 0, int challenge = 0, int free = 0, int mode = 0, bool level4OnInScene = true)
     {
         var rig = new LevelRig(level4OnInScene);
+        rig.Open(career, challenge, free, mode);
+        return rig;
+    }
+
+    /// <summary>As <see cref="Start"/>, with an enabled analytics handler that lives across the loads.</summary>
+    public static async Task<LevelRig> StartWithEvents(int career = 0, int challenge = 0, int free = 0, int mode = 0)
+    {
+        var rig = new LevelRig(level4OnInScene: true);
+        rig.Events = await EventProbe.Enable(rig.Host);
+        rig.Open(career, challenge, free, mode);
+        return rig;
+    }
+
+    private void Open(int career, int challenge, int free, int mode)
+    {
+        var rig = this;
         Lockmanager.levelnum = career;
         Lockmanager.challangelevenum = challenge;
         Lockmanager.freelevelnum = free;
         Lockmanager.modeselected = mode;
         rig.Engine.Scenes.LoadImmediately(2);
         rig.Host.Step(0);
-        return rig;
     }
 
     public SceneObject Find(string path) => Engine.FindByPath(path) ?? throw new InvalidOperationException($"No {path}.");
@@ -102,7 +125,9 @@ internal sealed class LevelRig : IDisposable
         }
 
         controller.rccam = c.Root("RccCamera");
+        controller.rccam.Add<VehicleFollowCamera>();
         controller.bikecam = c.Root("BikeCamera");
+        controller.bikecam.Add<BikeFollowCamera>();
         controller.minimapcanvas = c.Root("Minimap");
         controller.loading = Off(c.Root("Loading"));
         controller.loading2 = Off(c.Root("Loading2"));

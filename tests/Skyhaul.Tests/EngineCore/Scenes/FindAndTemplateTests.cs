@@ -75,7 +75,12 @@ public class FindAndTemplateTests
     {
         using var host = new HeadlessHost();
         var e = host.Engine;
-        e.Templates.Add("Crate", () => new SceneObject("Crate"));
+        e.Templates.Add("Crate", () =>
+        {
+            var crate = new SceneObject("Crate");
+            crate.Add<PoseAtCreation>();
+            return crate;
+        });
         var hold = e.CreateObject("Hold", new Vector3(100, 0, 0));
         hold.Transform.LocalRotation = Euler.FromDegrees(0, 180, 0);
         var rot = Euler.FromDegrees(0, 90, 0);
@@ -86,6 +91,7 @@ public class FindAndTemplateTests
         AssertNear(new Vector3(105, 1, 0), crate.Transform.Position);
         AssertNear(Vector3.UnitX, crate.Transform.Forward);
         AssertNear(new Vector3(-5, 1, 0), crate.Transform.LocalPosition);
+        AssertNear(new Vector3(105, 1, 0), crate.Get<PoseAtCreation>()!.Position);
     }
 
     [Fact]
@@ -101,5 +107,12 @@ public class FindAndTemplateTests
 
     private sealed class Marker : Behaviour
     {
+    }
+
+    private sealed class PoseAtCreation : Behaviour
+    {
+        public Vector3 Position { get; private set; }
+
+        protected internal override void OnCreated() => Position = Transform.Position;
     }
 }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Skyhaul.Platform.Input;
+
+namespace Skyhaul.Desktop.Input;
+
+/// <summary>
+/// How held keys and gamepad values become the engine's axes and named buttons (no Raylib here, so it is testable).
+/// </summary>
+internal static class InputRules
+{
+    public const float StickDeadZone = 0.15f;
+
+    private static readonly (string Button, Key[] Keys)[] ButtonKeys =
+    [
+        (KeyBindings.Handbrake, [Key.Space]),
+        (KeyBindings.ThrottleUp, [Key.E, Key.PageUp]),
+        (KeyBindings.ThrottleDown, [Key.Q, Key.PageDown]),
+        (KeyBindings.Fire, [Key.LeftControl, Key.F]),
+        (KeyBindings.Camera, [Key.C]),
+        (KeyBindings.Horn, [Key.H]),
+    ];
+
+    public static IReadOnlyList<(string Button, Key[] Keys)> Buttons => ButtonKeys;
+
+    /// <summary>Keyboard plus stick, clamped: right and up (forward) are positive.</summary>
+    public static Vector2 Axes(Func<Key, bool> held, Vector2 stick)
+    {
+        var x = (held(Key.D) || held(Key.Right) ? 1f : 0f) - (held(Key.A) || held(Key.Left) ? 1f : 0f);
+        var y = (held(Key.W) || held(Key.Up) ? 1f : 0f) - (held(Key.S) || held(Key.Down) ? 1f : 0f);
+        return new Vector2(Math.Clamp(x + DeadZone(stick.X), -1f, 1f), Math.Clamp(y + DeadZone(stick.Y), -1f, 1f));
+    }
+
+    /// <summary>Rescales a stick value so it starts from 0 just outside the dead zone.</summary>
+    public static float DeadZone(float v)
+    {
+        var a = Math.Abs(v);
+        return a < StickDeadZone ? 0f : MathF.CopySign((a - StickDeadZone) / (1f - StickDeadZone), v);
+    }
+
+    /// <summary>The device's gravity when tilted like the axes ask (right = roll right, up = tip away), as a phone would report.</summary>
+    public static Vector3 Tilt(Vector2 axes)
+    {
+        const float maxAngle = 0.6f;
+        var roll = axes.X * maxAngle;
+        var pitch = axes.Y * maxAngle;
+        return Vector3.Normalize(new Vector3(MathF.Sin(roll), -MathF.Cos(roll) * MathF.Cos(pitch), MathF.Sin(pitch)));
+    }
+}

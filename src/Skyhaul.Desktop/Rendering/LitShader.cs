@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Skyhaul.Desktop.Rendering;
+
+/// <summary>
+/// The one world shader: a sun with Lambert light over a sky/ground ambient, flat shading from screen-space
+/// derivatives (the low-poly look), exponential distance fog. GLSL 330 with highp: world-space maths needs it.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    public const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FragmentSource = """
+        #version 330
+        precision highp float;
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform float unlit;
+        uniform float flatShade;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 color = base.rgb;
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 facet = cross(dFdx(fragWorld), dFdy(fragWorld));
+                if (flatShade > 0.5 && dot(facet, facet) > 1e-12)
+                {
+                    facet = normalize(facet);
+                    n = dot(facet, n) < 0.0 ? -facet : facet;
+                }
+                float diffuse = max(dot(n, -sunDirection), 0.0);
+                float sky = 0.5 + 0.5 * n.y;
+                vec3 light = vec3(ambient) * mix(0.75, 1.1, sky) + sunColor * diffuse * (1.0 - ambient * 0.6);
+                color = base.rgb * light;
+            }
+            float dist = length(fragWorld - viewPosition);
+            float fog = 1.0 - exp(-fogDensity * dist);
+            color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    private readonly int _sunDirection;
+    private readonly int _sunColor;
+    private readonly int _ambient;
+    private readonly int _fogColor;
+    private readonly int _fogDensity;
+    private readonly int _viewPosition;
+    private readonly int _unlit;
+    private float _lastUnlit = -1;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "flatShade"), 1f, ShaderUniformDataType.Float);
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public Material Material;
+
+    public void SetScene(Vector3 sunDirection, Vector3 sunColor, float ambient, Vector3 fogColor, float fogDensity, Vector3 viewPosition)
+    {
+        Raylib.SetShaderValue(Shader, _sunDirection, Vector3.Normalize(sunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetFog(float density) => Raylib.SetShaderValue(Shader, _fogDensity, density, ShaderUniformDataType.Float);
+
+    public void SetUnlit(bool unlit)
+    {
+        var v = unlit ? 1f : 0f;
+        if (v == _lastUnlit)
+        {
+            return;
+        }
+
+        _lastUnlit = v;
+        Raylib.SetShaderValue(Shader, _unlit, v, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The colour multiplied into the next draw (material diffuse).</summary>
+    public unsafe void SetColor(Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public void Dispose()
+    {
+        // The material owns the shader; unloading the material would also free Raylib's default texture maps.
+        Raylib.UnloadShader(Shader);
+    }
+}

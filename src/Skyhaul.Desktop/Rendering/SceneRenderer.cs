@@ -1,0 +1,207 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Rendering;
+
+namespace Skyhaul.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world of an engine: sky, static batches, the moving renderers (culled), translucent volumes
+/// (far to near), particles. It keeps GPU copies of meshes and batches between frames.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly WorldLook DefaultLook = new();
+
+    private readonly LitShader _shader = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly StaticBatches _statics = new();
+    private readonly SkyDome _sky = new();
+    private readonly List<StaticBatches.BatchPart> _batchParts = new(256);
+    private readonly List<(float Distance, MeshRenderer Renderer)> _translucent = new(64);
+    private Engine? _engine;
+
+    /// <summary>Draw calls and triangles of the last frame (benchmarks, the debug line).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    public Matrix4x4 LastViewProjection { get; private set; }
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        if (!ReferenceEquals(engine, _engine))
+        {
+            _engine = engine;
+        }
+
+        DrawCalls = 0;
+        Triangles = 0;
+        var registry = RenderRegistry.Of(engine);
+        var look = registry.ActiveLook() ?? DefaultLook;
+        var camera = registry.ActiveCamera();
+        Vector3 eye;
+        Quaternion rotation;
+        float fov = 60f, near = 0.3f, far = 3000f;
+        if (camera is not null)
+        {
+            eye = camera.Transform.Position;
+            rotation = camera.Transform.Rotation;
+            fov = Math.Clamp(camera.FieldOfView, 5f, 170f);
+            near = Math.Max(0.01f, camera.Near);
+            far = Math.Max(near + 1f, camera.Far);
+        }
+        else
+        {
+            eye = new Vector3(0, 2, -10);
+            rotation = Quaternion.Identity;
+        }
+
+        var aspect = Math.Max(1, width) / (float)Math.Max(1, height);
+        var view = RaylibMath.View(eye, rotation);
+        var projection = RaylibMath.Perspective(fov, aspect, near, far);
+        var viewProjection = view * projection;
+        LastViewProjection = viewProjection;
+        var frustum = Frustum.From(viewProjection);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(RaylibMath.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(RaylibMath.WorldCullFace);
+
+        _shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), 0, eye);
+        _sky.Draw(_shader, eye, far * 0.45f, look.SkyTop, look.SkyHorizon, look.FogColor);
+        _shader.SetFog(Math.Max(0, look.FogDensity));
+        DrawCalls++;
+
+        if (camera is not null)
+        {
+            DrawOpaque(registry, frustum);
+            DrawTranslucent(eye, frustum);
+            var right = Vector3.Transform(Vector3.UnitX, rotation);
+            var up = Vector3.Transform(Vector3.UnitY, rotation);
+            ParticleDrawer.Draw(registry, engine.Time.Delta, right, up, frustum);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(RaylibMath.DefaultCullFace);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawOpaque(RenderRegistry registry, Frustum frustum)
+    {
+        _statics.Update(registry);
+        _batchParts.Clear();
+        _statics.Collect(_batchParts);
+        _shader.SetColor(Color.White);
+        var identity = RaylibMath.ToRaylib(Matrix4x4.Identity);
+        foreach (var part in _batchParts)
+        {
+            if (!frustum.Intersects(part.Centre, part.Radius))
+            {
+                continue;
+            }
+
+            _shader.SetUnlit(part.Unlit);
+            Raylib.DrawMesh(part.Mesh, _shader.Material, identity);
+            DrawCalls++;
+            Triangles += part.Triangles;
+        }
+
+        _translucent.Clear();
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled || !r.Owner.IsOn || StaticBatches.IsMergeable(r))
+            {
+                continue;
+            }
+
+            var data = r.Mesh ?? MeshFactory.ForShape(r.Shape);
+            if (data is null || data.Positions.Length == 0)
+            {
+                continue;
+            }
+
+            var world = r.Transform.WorldMatrix;
+            if (!Visible(frustum, data, world, out var centre))
+            {
+                continue;
+            }
+
+            if (r.Translucent || r.Color.A < 255)
+            {
+                _translucent.Add((0, r));
+                continue;
+            }
+
+            DrawOne(r, data, world);
+        }
+    }
+
+    private void DrawTranslucent(Vector3 eye, Frustum frustum)
+    {
+        if (_translucent.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _translucent.Count; i++)
+        {
+            var r = _translucent[i].Renderer;
+            _translucent[i] = (Vector3.DistanceSquared(r.Transform.Position, eye), r);
+        }
+
+        _translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (_, r) in _translucent)
+        {
+            var data = r.Mesh ?? MeshFactory.ForShape(r.Shape);
+            DrawOne(r, data!, r.Transform.WorldMatrix);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOne(MeshRenderer r, MeshData data, Matrix4x4 world)
+    {
+        _shader.SetUnlit(r.Unlit);
+        _shader.SetColor(RaylibMath.ToColor(r.Color));
+        Raylib.DrawMesh(_meshes.Get(data), _shader.Material, RaylibMath.ToRaylib(world));
+        DrawCalls++;
+        Triangles += data.TriangleCount;
+    }
+
+    private static bool Visible(Frustum frustum, MeshData data, Matrix4x4 world, out Vector3 centre)
+    {
+        centre = Vector3.Transform(data.BoundingCenter, world);
+        var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        var scale = MathF.Sqrt(Math.Max(sx, Math.Max(sy, sz)));
+        return frustum.Intersects(centre, data.BoundingRadius * scale);
+    }
+
+    public void Dispose()
+    {
+        _statics.Dispose();
+        _sky.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Rendering;
+
+namespace Skyhaul.Desktop.Rendering;
+
+/// <summary>A sphere around the camera coloured from the horizon to the zenith; below the horizon it takes the fog colour.</summary>
+internal sealed class SkyDome : IDisposable
+{
+    private Mesh _mesh;
+    private bool _loaded;
+    private (Rgba Top, Rgba Horizon, Rgba Fog) _colors;
+
+    public void Draw(LitShader shader, Vector3 cameraPosition, float radius, Rgba top, Rgba horizon, Rgba fog)
+    {
+        if (!_loaded || _colors != (top, horizon, fog))
+        {
+            Release();
+            _mesh = GpuMeshes.Upload(Build(top, horizon, fog));
+            _colors = (top, horizon, fog);
+            _loaded = true;
+        }
+
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        shader.SetUnlit(true);
+        shader.SetFog(0);
+        shader.SetColor(Color.White);
+        var model = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cameraPosition);
+        Raylib.DrawMesh(_mesh, shader.Material, RaylibMath.ToRaylib(model));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static MeshData Build(Rgba top, Rgba horizon, Rgba fog)
+    {
+        var sphere = MeshFactory.Sphere(24, 16);
+        var colors = new Rgba[sphere.Positions.Length];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var y = sphere.Positions[i].Y * 2f;
+            colors[i] = y <= 0 ? Lerp(horizon, fog, Math.Min(1f, -y * 4f)) : Lerp(horizon, top, MathF.Pow(y, 0.6f));
+        }
+
+        return new MeshData(sphere.Positions, sphere.Normals, sphere.Indices, colors, "sky");
+    }
+
+    private static Rgba Lerp(Rgba a, Rgba b, float t) => new(
+        (byte)(a.R + ((b.R - a.R) * t)),
+        (byte)(a.G + ((b.G - a.G) * t)),
+        (byte)(a.B + ((b.B - a.B) * t)));
+
+    private void Release()
+    {
+        if (_loaded)
+        {
+            Raylib.UnloadMesh(_mesh);
+            _loaded = false;
+        }
+    }
+
+    public void Dispose() => Release();
+}

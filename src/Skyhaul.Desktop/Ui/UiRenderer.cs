@@ -1,0 +1,222 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyhaul.Desktop.Rendering;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.UI;
+using UiImage = Skyhaul.Platform.UI.Image;
+
+namespace Skyhaul.Desktop.Ui;
+
+/// <summary>
+/// Draws the canvases that are on, lowest sort order first, each widget before its children and earlier siblings
+/// before later ones (the order the pointer hit test reverses). Layout stays in reference pixels; only drawing scales.
+/// Widget kinds this file does not know can be drawn by adding a drawer to <see cref="Drawers"/>.
+/// </summary>
+internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
+{
+    /// <summary>Extra widget kinds (for example a minimap) and how to draw them in window pixels.</summary>
+    public Dictionary<Type, Action<Widget, RectF, UiDrawContext>> Drawers { get; } = [];
+
+    public void Draw(Engine engine, ScreenLayout layout)
+    {
+        var context = new UiDrawContext(layout, text, textures);
+        foreach (var canvas in engine.Ui.ActiveCanvases)
+        {
+            DrawTree(canvas.Owner, Canvas.ReferenceRect, context);
+        }
+    }
+
+    private void DrawTree(SceneObject o, RectF parentRect, UiDrawContext context)
+    {
+        if (!o.IsOn)
+        {
+            return;
+        }
+
+        var rect = parentRect;
+        var widget = o.Get<Widget>();
+        if (widget is not null)
+        {
+            rect = widget.Layout(parentRect);
+            DrawWidget(widget, context.Layout.ToScreen(rect), context);
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawTree(children[i], rect, context);
+        }
+    }
+
+    private void DrawWidget(Widget w, RectF r, UiDrawContext c)
+    {
+        var s = c.Layout.Scale;
+        switch (w)
+        {
+            case Panel p:
+                Shapes.RoundedRect(r, p.CornerRadius * s, RaylibMath.ToColor(p.Color));
+                if (p.Outline is { } outline)
+                {
+                    Shapes.RoundedOutline(r, p.CornerRadius * s, Math.Max(1f, 2f * s), RaylibMath.ToColor(outline));
+                }
+
+                break;
+            case Button b:
+                DrawButton(b, r, c);
+                break;
+            case Slider sl:
+                DrawSlider(sl, r, s);
+                break;
+            case Text t:
+                c.Text.Draw(t.Value, r, t.FontSize * s, t.Align, RaylibMath.ToColor(t.Color), t.Bold);
+                break;
+            case UiImage img:
+                DrawImage(img.Texture, img.Color, img.FillAmount, img.Rotation, r, c);
+                break;
+            case Joystick j:
+                DrawJoystick(j, r);
+                break;
+            default:
+                if (Drawers.TryGetValue(w.GetType(), out var draw))
+                {
+                    draw(w, r, c);
+                }
+
+                break;
+        }
+    }
+
+    private static void DrawButton(Button b, RectF r, UiDrawContext c)
+    {
+        var s = c.Layout.Scale;
+        var fill = b.Color;
+        var label = b.LabelColor;
+        if (!b.Interactable)
+        {
+            var grey = (byte)(((fill.R * 30) + (fill.G * 59) + (fill.B * 11)) / 100);
+            fill = new Rgba((byte)((grey + 128) / 2), (byte)((grey + 128) / 2), (byte)((grey + 128) / 2), (byte)(fill.A * 0.7f));
+            label = new Rgba(220, 220, 220, (byte)(label.A * 0.7f));
+        }
+        else if (b.IsPressed)
+        {
+            fill = fill.Shade(0.72f);
+            r = r.Inset(2f * s, 2f * s);
+        }
+
+        var icon = c.Textures.Get(b.Icon);
+        if (icon is { } tex)
+        {
+            var tint = b.Interactable ? (b.IsPressed ? new Color(190, 190, 190, 255) : Color.White) : new Color(140, 140, 140, 180);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), RaylibMath.ToRectangle(r), Vector2.Zero, 0, tint);
+        }
+        else
+        {
+            // A soft shadow under the face makes buttons read as pressable.
+            if (b.Interactable && !b.IsPressed && fill.A > 200)
+            {
+                Shapes.RoundedRect(new RectF(r.X, r.Y + (3f * s), r.Width, r.Height), b.CornerRadius * s, new Color(0, 0, 0, 60));
+            }
+
+            Shapes.RoundedRect(r, b.CornerRadius * s, RaylibMath.ToColor(fill));
+        }
+
+        var labelRect = r.Inset(6f * s, 0);
+        c.Text.Draw(b.Label, labelRect, b.LabelSize * s, TextAlign.Center, RaylibMath.ToColor(label), bold: true);
+        if (b.Shortcut != Platform.Input.Key.None && b.Interactable)
+        {
+            var hint = new RectF(r.X, r.Bottom - (16f * s), r.Width - (6f * s), 14f * s);
+            c.Text.Draw(KeyNames.Short(b.Shortcut), hint, 12f * s, TextAlign.Right, new Color(255, 255, 255, 170));
+        }
+    }
+
+    private static void DrawSlider(Slider sl, RectF r, float s)
+    {
+        var t = Math.Clamp(sl.Normalized, 0f, 1f);
+        var radius = Math.Min(r.Width, r.Height) / 2f;
+        var alpha = sl.Interactable ? 1f : 0.5f;
+        Shapes.RoundedRect(r, radius, RaylibMath.ToColor(sl.Color, alpha));
+        RectF fill;
+        Vector2 handle;
+        if (sl.Vertical)
+        {
+            var h = r.Height * t;
+            fill = new RectF(r.X, r.Bottom - h, r.Width, h);
+            handle = new Vector2(r.Center.X, r.Bottom - h);
+        }
+        else
+        {
+            var w = r.Width * t;
+            fill = new RectF(r.X, r.Y, w, r.Height);
+            handle = new Vector2(r.X + w, r.Center.Y);
+        }
+
+        if (fill.Width > 0.5f && fill.Height > 0.5f)
+        {
+            Shapes.RoundedRect(fill, radius, RaylibMath.ToColor(sl.FillColor, alpha));
+        }
+
+        var hr = Math.Max(6f * s, radius * 1.5f);
+        Raylib.DrawCircleV(handle + new Vector2(0, 2f * s), hr, new Color(0, 0, 0, 60));
+        Raylib.DrawCircleV(handle, hr, RaylibMath.ToColor(sl.HandleColor, alpha));
+        if (sl.IsDragging)
+        {
+            Raylib.DrawCircleLinesV(handle, hr, new Color(0, 0, 0, 120));
+        }
+    }
+
+    private static void DrawJoystick(Joystick j, RectF r)
+    {
+        var centre = r.Center;
+        var radius = Math.Min(r.Width, r.Height) / 2f;
+        Raylib.DrawCircleV(centre, radius, RaylibMath.ToColor(j.Color));
+        Raylib.DrawCircleLinesV(centre, radius, new Color(255, 255, 255, 120));
+        var handleRadius = radius * Math.Clamp(j.HandleFraction, 0.1f, 1f) / 2f;
+        var travel = radius - handleRadius;
+        var p = centre + (new Vector2(j.Value.X, -j.Value.Y) * travel);
+        Raylib.DrawCircleV(p, handleRadius, RaylibMath.ToColor(j.HandleColor, j.IsHeld ? 1f : 0.85f));
+    }
+
+    /// <summary>A texture or a tinted rectangle, cut to its fill from the left and turned clockwise about its centre.</summary>
+    public static void DrawImage(string? texture, Rgba color, float fillAmount, float rotation, RectF r, UiDrawContext c)
+    {
+        var fill = Math.Clamp(fillAmount, 0f, 1f);
+        if (fill <= 0f || r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+
+        var tint = RaylibMath.ToColor(color);
+        var tex = c.Textures.Get(texture);
+        if (rotation == 0f)
+        {
+            var dest = new RectF(r.X, r.Y, r.Width * fill, r.Height);
+            if (tex is { } t)
+            {
+                Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width * fill, t.Height), RaylibMath.ToRectangle(dest), Vector2.Zero, 0, tint);
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(RaylibMath.ToRectangle(dest), tint);
+            }
+
+            return;
+        }
+
+        // Turned images pivot on their centre; the fill still cuts from the image's own left edge.
+        var size = new Vector2(r.Width, r.Height);
+        var rect = new Rectangle(r.Center.X, r.Center.Y, size.X * fill, size.Y);
+        var origin = new Vector2(size.X / 2f, size.Y / 2f);
+        if (tex is { } tx)
+        {
+            Raylib.DrawTexturePro(tx, new Rectangle(0, 0, tx.Width * fill, tx.Height), rect, origin, rotation, tint);
+        }
+        else
+        {
+            Raylib.DrawRectanglePro(rect, origin, rotation, tint);
+        }
+    }
+}
+
+/// <summary>What a widget drawer needs: the screen layout, text and textures.</summary>
+internal sealed record UiDrawContext(ScreenLayout Layout, TextDrawer Text, TextureCache Textures);
