@@ -11,6 +11,7 @@ public sealed partial class Engine
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _startBatch = [];
+    private readonly Stack<List<SceneObject>> _batchPool = new();
     private readonly BehaviourList _updates;
     private readonly BehaviourList _fixedUpdates;
     private readonly BehaviourList _lateUpdates;
@@ -124,16 +125,17 @@ public sealed partial class Engine
     /// <summary>Finds an object by its path from a root ("Canvas/Menu/Play"); includes objects that are off.</summary>
     public SceneObject? FindByPath(string path)
     {
-        var slash = path.IndexOf('/', StringComparison.Ordinal);
-        var rootName = slash < 0 ? path : path[..slash];
+        var span = path.AsSpan();
+        var slash = span.IndexOf('/');
+        var rootName = slash < 0 ? span : span[..slash];
         foreach (var root in _roots)
         {
-            if (root.Name != rootName)
+            if (!rootName.SequenceEqual(root.Name))
             {
                 continue;
             }
 
-            var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            var found = slash < 0 ? root : root.Find(span[(slash + 1)..]);
             if (found is not null)
             {
                 return found;
@@ -162,12 +164,18 @@ public sealed partial class Engine
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
+        FindAllWithTag(tag, list);
+        return list;
+    }
+
+    /// <summary>Adds every object that is on with the tag to a list the caller keeps (no allocation per call).</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
         foreach (var root in _roots)
         {
-            CollectTag(root, tag, list);
+            CollectTag(root, tag, into);
         }
-
-        return list;
     }
 
     /// <summary>The first live behaviour of a type on an object that is on, or null.</summary>
@@ -251,21 +259,76 @@ public sealed partial class Engine
     {
         // Give the whole tree the engine first, then switch it on from the top, so a behaviour's
         // creation step can already find its siblings and children.
-        SetEngineRecursive(root, this);
+        SetEngineRecursive(root);
         root.RefreshActive();
+    }
 
-        static void SetEngineRecursive(SceneObject o, Engine e)
+    /// <summary>
+    /// Adds several detached roots as one batch (a scene being activated): all of them are in the scene and on
+    /// before the first behaviour is created, so created steps can find any object of the scene.
+    /// </summary>
+    internal void AddRoots(IReadOnlyList<SceneObject> roots)
+    {
+        var added = RentBatch();
+        foreach (var root in roots)
         {
-            o.SetEngine(e);
-            foreach (var c in o.Components)
+            if (root.Parent is not null || root.Engine is not null)
             {
-                c.OnAttachedToEngine(e);
+                continue;
             }
 
-            foreach (var child in o.ChildList)
+            _roots.Add(root);
+            _rootSet.Add(root);
+            SetEngineRecursive(root);
+            added.Add(root);
+        }
+
+        var batch = RentBatch();
+        foreach (var root in added)
+        {
+            if (!root.IsOn && root.ShouldBeOn())
             {
-                SetEngineRecursive(child, e);
+                root.MarkOn(batch);
             }
+        }
+
+        NotifyOn(batch);
+        ReturnBatch(batch);
+        ReturnBatch(added);
+    }
+
+    internal List<SceneObject> RentBatch() => _batchPool.Count > 0 ? _batchPool.Pop() : new List<SceneObject>(64);
+
+    internal void ReturnBatch(List<SceneObject> batch)
+    {
+        batch.Clear();
+        _batchPool.Push(batch);
+    }
+
+    /// <summary>Tells each object of a batch, parents first, that it is on (skipping any a callback switched off meanwhile).</summary>
+    internal void NotifyOn(List<SceneObject> batch)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var o = batch[i];
+            if (o.TryNotifyOn())
+            {
+                ActiveChanged(o, true);
+            }
+        }
+    }
+
+    private void SetEngineRecursive(SceneObject o)
+    {
+        o.SetEngine(this);
+        foreach (var c in o.Components)
+        {
+            c.OnAttachedToEngine(this);
+        }
+
+        foreach (var child in o.ChildList)
+        {
+            SetEngineRecursive(child);
         }
     }
 
@@ -306,7 +369,8 @@ public sealed partial class Engine
             Routines.StopAllOn(obj);
         }
 
-        for (var i = 0; i < components.Count; i++)
+        // A behaviour may have switched the object off again meanwhile; then the other components already heard so.
+        for (var i = 0; i < components.Count && obj.IsOn == on; i++)
         {
             if (components[i] is not Behaviour)
             {
@@ -318,7 +382,9 @@ public sealed partial class Engine
     internal void ComponentAdded(Component component)
     {
         component.OnAttachedToEngine(this);
-        if (!component.Owner.IsOn)
+
+        // An object that is on but not yet told so (its batch is being switched on) tells this component with the rest.
+        if (!component.Owner.IsOn || !component.Owner.IsNotifiedOn)
         {
             return;
         }

@@ -23,19 +23,13 @@ public static class MenuBackdrop
     private static readonly Rgba Bark = Rgba.FromHex(0x6B4A2B);
     private static readonly Rgba Hill = Rgba.FromHex(0x7E9B6A);
 
-    public static void Build(SceneContent scene)
+    /// <summary>Builds the backdrop; answers its world look, which the picked world then sets.</summary>
+    public static WorldLook Build(SceneContent scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var world = scene.Root("MenuWorld");
-        world.Add(new WorldLook
-        {
-            SkyTop = Rgba.FromHex(0x2F6FC6),
-            SkyHorizon = Rgba.FromHex(0xCFE8F7),
-            FogColor = Rgba.FromHex(0xCFE8F7),
-            FogDensity = 0.0016f,
-            SunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.35f)),
-            Ambient = 0.5f,
-        });
+        var look = world.Add(new WorldLook());
+        WorldVariants.All[0].ApplyTo(look);
 
         Ground(world);
         Airport(world);
@@ -46,6 +40,7 @@ public static class MenuBackdrop
         var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-420, 70, 240), Rgba.FromHex(0xE74C3C));
         flyer.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         flyer.Add(new FlyPast { Speed = 42f, TrackLength = 840f });
+        return look;
     }
 
     private static void Ground(SceneObject world)

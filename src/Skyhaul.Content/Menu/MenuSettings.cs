@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyhaul.Game.Ads;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
 
@@ -6,7 +7,8 @@ namespace Skyhaul.Content.Menu;
 
 /// <summary>
 /// The settings panel of the title view: music and effects volumes and the fullscreen wish, kept in the progress
-/// store for the hosts and sound players to honour, the privacy policy page, and the controls list.
+/// store for the hosts and sound players to honour, the privacy policy page and the ads privacy options, and the
+/// controls list.
 /// </summary>
 public sealed class MenuSettings : Behaviour
 {
@@ -73,6 +75,19 @@ public sealed class MenuSettings : Behaviour
         {
             engine.Log.Error($"Could not open the privacy policy page \"{PrivacyPolicyUrl}\".");
         }
+    }
+
+    /// <summary>The consent module's privacy options form, where the player can change the ads consent.</summary>
+    public void OpenPrivacyOptions()
+    {
+        var consent = AdsController.Instance?.consentController;
+        if (consent is null)
+        {
+            RequireEngine().Log.Error("The privacy options are not available: the ads service has no consent controller.");
+            return;
+        }
+
+        consent.ShowPrivacyOptionsForm();
     }
 
     private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;

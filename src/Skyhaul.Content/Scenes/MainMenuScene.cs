@@ -33,7 +33,7 @@ public static class MainMenuScene
 
     private static void Build(SceneContent scene)
     {
-        MenuBackdrop.Build(scene);
+        var look = MenuBackdrop.Build(scene);
         var anim = MenuCamera.Build(scene);
 
         var canvas = MenuUi.Canvas(scene, "MenuCanvas", 0);
@@ -48,12 +48,14 @@ public static class MainMenuScene
         var title = MenuUi.Group(canvas, "TitleView");
         var modes = BuildModePanel(canvas, menu, anim);
         var settings = canvas.Add<MenuSettings>();
-        BuildTitle(title, menu, anim, settings);
+        var worlds = canvas.Add(new WorldPicker { Look = look });
+        BuildTitle(title, menu, anim, settings, worlds);
 
         var career = BuildCareerPanel(canvas, menu, anim);
         var challenge = BuildChallengePanel(canvas, menu, anim);
         var free = BuildFreePanel(canvas, menu, anim);
         BuildSettings(canvas, settings);
+        BuildWorldPicker(canvas, worlds);
 
         menu.modeselection = modes;
         menu.LevelSelection = career;
@@ -66,7 +68,7 @@ public static class MainMenuScene
         follow.Shown = title;
     }
 
-    private static void BuildTitle(SceneObject title, Lockmanager menu, AnimationStateMachine anim, MenuSettings settings)
+    private static void BuildTitle(SceneObject title, Lockmanager menu, AnimationStateMachine anim, MenuSettings settings, WorldPicker worlds)
     {
         MenuUi.Text(title, "Logo", "SKYHAUL", Anchor.TopLeft, new Vector2(60, 48), new Vector2(640, 110), MenuPalette.Logo, MenuPalette.Ink, TextAlign.Left, bold: true);
         MenuUi.Text(title, "Tagline", "CARGO FLIGHT & TRANSPORT", Anchor.TopLeft, new Vector2(66, 154), new Vector2(640, 36), MenuPalette.Body + 4, MenuPalette.Accent, TextAlign.Left);
@@ -78,10 +80,12 @@ public static class MainMenuScene
             .Bind(UiBinding.To(() => anim.SetFlag(Lockmanager.FlagGoToLevelSelection, true)));
         MenuUi.Button(title, "Settings", "SETTINGS", Anchor.TopLeft, new Vector2(x, 328), new Vector2(width, 60))
             .Bind(UiBinding.To(settings, nameof(MenuSettings.Open)));
+        worlds.TitleButton = MenuUi.Button(title, "World", "WORLD", Anchor.TopLeft, new Vector2(x, 404), new Vector2(width, 60), ButtonKind.Action, 24)
+            .Bind(UiBinding.To(worlds, nameof(WorldPicker.Open)));
         const float half = (width - MenuPalette.Gap) / 2;
-        MenuUi.Button(title, "More", "MORE GAMES", Anchor.TopLeft, new Vector2(x, 404), new Vector2(half, 60), ButtonKind.Quiet, 24)
+        MenuUi.Button(title, "More", "MORE GAMES", Anchor.TopLeft, new Vector2(x, 480), new Vector2(half, 60), ButtonKind.Quiet, 22)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.More)));
-        MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 404), new Vector2(half, 60), ButtonKind.Quiet, 24)
+        MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 480), new Vector2(half, 60), ButtonKind.Quiet, 22)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.RateUs)));
     }
 
@@ -230,6 +234,30 @@ public static class MainMenuScene
         menu.loading2 = pill;
     }
 
+    private static void BuildWorldPicker(SceneObject canvas, WorldPicker worlds)
+    {
+        var cover = MenuUi.Cover(canvas, "WorldPanel", MenuPalette.Dim);
+        cover.SetActive(false);
+        worlds.Panel = cover;
+        var picker = cover.Add<LevelSelectionManager>();
+        var card = MenuUi.Card(cover, "Card", Anchor.Center, new Vector2(0, -40), new Vector2(1040, 540), "WORLD", "Time of day and weather for every flight and drive");
+        var size = new Vector2(184, 96);
+        const float gap = 16;
+        var variants = WorldVariants.All;
+        for (var i = 0; i < variants.Count; i++)
+        {
+            var n = i + 1;
+            var offset = new Vector2(28 + ((i % 5) * (size.X + gap)), 116 + ((i / 5) * (size.Y + gap)));
+            var tile = MenuUi.Button(card, $"World{n}", variants[i].Name.ToUpperInvariant(), Anchor.TopLeft, offset, size, ButtonKind.Tile, 20);
+            tile.Bind(UiBinding.To(picker, $"Level_{n}"));
+            MenuUi.Panel(tile.Owner, "Sky", Anchor.Top, new Vector2(0, 10), new Vector2(size.X - 20, 14), variants[i].SkyTop, variants[i].SkyHorizon, 7f);
+            worlds.Tiles.Add(tile);
+        }
+
+        MenuUi.Button(card, "Close", "CLOSE", Anchor.BottomRight, new Vector2(-28, -28), new Vector2(240, 60), ButtonKind.Primary)
+            .Bind(UiBinding.To(worlds, nameof(WorldPicker.Close)));
+    }
+
     private static void BuildSettings(SceneObject canvas, MenuSettings settings)
     {
         var cover = MenuUi.Cover(canvas, "SettingsPanel", MenuPalette.Dim);
@@ -266,8 +294,11 @@ public static class MainMenuScene
         settings.EffectsValue = effectsValue;
         settings.Fullscreen = MenuUi.Button(card, "Fullscreen", "FULLSCREEN: OFF", Anchor.TopLeft, new Vector2(left, 300), new Vector2(width, 60), ButtonKind.Action, 24)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.ToggleFullscreen)));
-        MenuUi.Button(card, "PrivacyPolicy", "PRIVACY POLICY", Anchor.TopLeft, new Vector2(left, 376), new Vector2(width, 60), ButtonKind.Quiet, 24)
+        const float half = (width - MenuPalette.Gap) / 2;
+        MenuUi.Button(card, "PrivacyPolicy", "PRIVACY POLICY", Anchor.TopLeft, new Vector2(left, 376), new Vector2(half, 60), ButtonKind.Quiet, 20)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyPolicy)));
+        MenuUi.Button(card, "PrivacyOptions", "AD CHOICES", Anchor.TopLeft, new Vector2(left + half + MenuPalette.Gap, 376), new Vector2(half, 60), ButtonKind.Quiet, 20)
+            .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyOptions)));
 
         const float controlsLeft = 456;
         MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 100), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);

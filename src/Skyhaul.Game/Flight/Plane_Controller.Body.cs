@@ -1,15 +1,22 @@
+using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Game.Flight;
 
 public partial class Plane_Controller
 {
-    private void FetchBody()
-    {
-    }
+    /// <summary>
+    /// The plane's own body, fetched at the start. It should be kinematic: the controller moves the object, and a
+    /// kinematic body moved through its transform still reports touching the ground, buildings and obstacles.
+    /// </summary>
+    public Rigidbody? rb;
+
+    private void FetchBody() => rb = Owner.Get<Rigidbody>();
 
     private void MakeBodyKinematic()
     {
+        var body = Owner.Get<Rigidbody>() ?? throw new InvalidOperationException($"{Owner.Path} has no rigid body to stop.");
+        body.IsKinematic = true;
     }
 
     private static void StopChaseCamera(SceneObject chase)

@@ -1,3 +1,4 @@
+using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Game.Missions;
@@ -5,8 +6,11 @@ namespace Skyhaul.Game.Missions;
 /// <summary>Stands a vehicle still by handing its body over from the physics to code.</summary>
 internal static class BodyStop
 {
+    /// <summary>The body may sit on the object whose collider touched the zone or on one of its parents.</summary>
     public static void Freeze(SceneObject? vehicle)
     {
-        _ = SceneRef.Need(vehicle);
+        var o = SceneRef.Need(vehicle);
+        var body = o.GetInParent<Rigidbody>() ?? throw new InvalidOperationException($"{o.Path} has no rigid body to stop.");
+        body.IsKinematic = true;
     }
 }

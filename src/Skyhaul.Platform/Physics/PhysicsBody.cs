@@ -25,6 +25,8 @@ internal sealed class PhysicsBody
     private JQuaternion _lastBodyRotation;
     private Vector3? _movePosition;
     private Quaternion? _moveRotation;
+    private readonly List<(Vector3 Force, Vector3? At)> _pendingForces = [];
+    private Vector3 _pendingTorque;
     private bool _restoreVelocity;
     private bool _destroyed;
 
@@ -238,6 +240,10 @@ internal sealed class PhysicsBody
         Jitter.SetActivationState(true);
     }
 
+    /// <summary>
+    /// Forces are kept until just before the next step and go in as impulses then: the solver's own force
+    /// accumulator acts a step late, and springs fed a step late oscillate.
+    /// </summary>
     public void AddForce(Vector3 force, Vector3? at)
     {
         if (!IsDynamic)
@@ -245,16 +251,7 @@ internal sealed class PhysicsBody
             return;
         }
 
-        JVector f = force;
-        if (at is { } p)
-        {
-            JVector jp = p;
-            Jitter.AddForce(in f, in jp);
-        }
-        else
-        {
-            Jitter.AddForce(in f);
-        }
+        _pendingForces.Add((force, at));
     }
 
     public void AddTorque(Vector3 torque)
@@ -264,8 +261,7 @@ internal sealed class PhysicsBody
             return;
         }
 
-        Jitter.Torque += (JVector)torque;
-        Jitter.SetActivationState(true);
+        _pendingTorque += torque;
     }
 
     public void ApplyImpulse(Vector3 impulse, Vector3? at)
@@ -345,6 +341,8 @@ internal sealed class PhysicsBody
             }
 
             MovedThisStep = true;
+            _pendingForces.Clear();
+            _pendingTorque = Vector3.Zero;
             var from = (Vector3)Jitter.Position;
             var to = targetPos ?? from;
             if (Vector3.Distance(from, to) > TeleportDistance)
@@ -368,6 +366,7 @@ internal sealed class PhysicsBody
             Teleport(pos, rot);
         }
 
+        ApplyPendingForces(dt);
         if (_movePosition is { } mp)
         {
             Jitter.Velocity = (mp - (Vector3)Jitter.Position) / dt;
@@ -426,6 +425,37 @@ internal sealed class PhysicsBody
 
         _shapes.Clear();
         _shapeCollider.Clear();
+    }
+
+    private void ApplyPendingForces(float dt)
+    {
+        if (_pendingForces.Count == 0 && _pendingTorque == Vector3.Zero)
+        {
+            return;
+        }
+
+        foreach (var (force, at) in _pendingForces)
+        {
+            JVector impulse = force * dt;
+            if (at is { } p)
+            {
+                JVector jp = p;
+                Jitter.ApplyImpulse(in impulse, in jp);
+            }
+            else
+            {
+                Jitter.ApplyImpulse(in impulse);
+            }
+        }
+
+        _pendingForces.Clear();
+        if (_pendingTorque != Vector3.Zero)
+        {
+            JVector angular = _pendingTorque * dt;
+            ref var data = ref Jitter.Data;
+            Jitter.AngularVelocity += JVector.Transform(in angular, in data.InverseInertiaWorld);
+            _pendingTorque = Vector3.Zero;
+        }
     }
 
     private static float PerStep(float perSecond) =>

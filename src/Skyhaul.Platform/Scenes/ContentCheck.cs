@@ -69,9 +69,36 @@ public static class ContentCheck
             }
         }
 
+        CheckBindings(o, where, problems);
         foreach (var child in o.Children)
         {
             Check(child, where, problems);
+        }
+    }
+
+    // A button or slider bound to an operation its behaviour does not have would only fail when pressed.
+    private static void CheckBindings(SceneObject o, string where, List<string> problems)
+    {
+        foreach (var c in o.Components)
+        {
+            var (kind, bindings) = c switch
+            {
+                UI.Button b => ("Button", b.OnClick),
+                UI.Slider s => ("Slider", s.OnValueChanged),
+                _ => ("", null),
+            };
+            if (bindings is null)
+            {
+                continue;
+            }
+
+            foreach (var binding in bindings)
+            {
+                if (binding.Target is { } target && binding.Operation is { } operation && OperationInvoker.Find(target.GetType(), operation) is null)
+                {
+                    problems.Add($"{where}: {o.Path}: {kind} is bound to \"{operation}\", which {target.GetType().Name} does not have");
+                }
+            }
         }
     }
 

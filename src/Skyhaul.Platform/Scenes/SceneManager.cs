@@ -201,10 +201,7 @@ public sealed class SceneManager
         _engine.Physics?.SceneUnloaded();
         Current = scene;
         LoadCount++;
-        foreach (var root in content.Roots)
-        {
-            _engine.AddRoot(root);
-        }
+        _engine.AddRoots(content.Roots);
 
         Loaded?.Invoke(scene);
     }

@@ -13,6 +13,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private bool _notifiedOn;
 
     public SceneObject(string name = "Object")
     {
@@ -227,30 +228,43 @@ public sealed class SceneObject
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names, relative to this object.</summary>
-    public SceneObject? Find(string relativePath)
+    public SceneObject? Find(string relativePath) => Find(relativePath.AsSpan());
+
+    /// <summary>Finds a descendant by a slash-separated path of names, without allocating.</summary>
+    public SceneObject? Find(ReadOnlySpan<char> relativePath)
     {
         var current = this;
-        foreach (var part in relativePath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (true)
         {
-            SceneObject? next = null;
-            foreach (var c in current._children)
+            var slash = relativePath.IndexOf('/');
+            var part = slash < 0 ? relativePath : relativePath[..slash];
+            if (!part.IsEmpty)
             {
-                if (c.Name == part)
+                SceneObject? next = null;
+                foreach (var c in current._children)
                 {
-                    next = c;
-                    break;
+                    if (part.SequenceEqual(c.Name))
+                    {
+                        next = c;
+                        break;
+                    }
                 }
+
+                if (next is null)
+                {
+                    return null;
+                }
+
+                current = next;
             }
 
-            if (next is null)
+            if (slash < 0)
             {
-                return null;
+                return current;
             }
 
-            current = next;
+            relativePath = relativePath[(slash + 1)..];
         }
-
-        return current;
     }
 
     /// <summary>Creates a child object at the given local position.</summary>
@@ -323,25 +337,70 @@ public sealed class SceneObject
 
     internal void RefreshActive()
     {
-        var shouldBeOn = Engine is not null && !IsDestroyed && _activeSelf && (Parent is null ? Engine.IsRootInScene(this) : Parent._activeInHierarchy);
+        var shouldBeOn = ShouldBeOn();
         if (shouldBeOn == _activeInHierarchy)
         {
             return;
         }
 
-        _activeInHierarchy = shouldBeOn;
-        Engine!.ActiveChanged(this, shouldBeOn);
-
-        // Children follow; a child switched off by a callback above keeps its own state.
-        for (var i = 0; i < _children.Count; i++)
-        {
-            _children[i].RefreshActive();
-        }
-
         if (!shouldBeOn)
         {
+            _activeInHierarchy = false;
+            if (_notifiedOn)
+            {
+                _notifiedOn = false;
+                Engine!.ActiveChanged(this, false);
+            }
+
+            // Children follow; a child switched off by a callback above keeps its own state.
+            for (var i = 0; i < _children.Count; i++)
+            {
+                _children[i].RefreshActive();
+            }
+
             return;
         }
+
+        // Everything that comes on with this object is on before the first behaviour hears of it,
+        // so a created step can find the rest of its batch.
+        var engine = Engine!;
+        var batch = engine.RentBatch();
+        MarkOn(batch);
+        engine.NotifyOn(batch);
+        engine.ReturnBatch(batch);
+    }
+
+    /// <summary>True once the engine has told this object's components that it is on (and not since told it is off).</summary>
+    internal bool IsNotifiedOn => _notifiedOn;
+
+    internal bool ShouldBeOn() =>
+        Engine is not null && !IsDestroyed && _activeSelf && (Parent is null ? Engine.IsRootInScene(this) : Parent._activeInHierarchy);
+
+    /// <summary>Sets this object and every descendant that should be on to on, without telling anyone, in depth-first order.</summary>
+    internal void MarkOn(List<SceneObject> batch)
+    {
+        _activeInHierarchy = true;
+        batch.Add(this);
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (!child._activeInHierarchy && child.ShouldBeOn())
+            {
+                child.MarkOn(batch);
+            }
+        }
+    }
+
+    /// <summary>Tells the components that the object is on, once; false when that already happened or it is off again.</summary>
+    internal bool TryNotifyOn()
+    {
+        if (!_activeInHierarchy || _notifiedOn)
+        {
+            return false;
+        }
+
+        _notifiedOn = true;
+        return true;
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);

@@ -47,6 +47,44 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void In_its_created_step_a_behaviour_finds_every_object_of_its_scene_switched_on()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<string>();
+        host.Engine.Scenes.Register(new SceneDefinition(0, "Level", c =>
+        {
+            c.Root("Gameplay").Add(new Looker { Seen = seen, Looks = ["WinPanel", "Camera"] });
+            var canvas = c.Root("Canvas");
+            canvas.AddChild("WinPanel");
+            c.Root("Camera").Add(new Looker { Seen = seen, Looks = ["Gameplay", "WinPanel"] });
+        }));
+
+        host.Engine.Scenes.LoadImmediately(0);
+
+        Assert.Equal(["WinPanel:on", "Camera:on", "Gameplay:on", "WinPanel:on"], seen);
+    }
+
+    [Fact]
+    public void A_child_switched_off_by_its_parents_created_step_is_never_created()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var root = new SceneObject("Panel");
+        var child = root.AddChild("Hidden");
+        child.Add(new Journal { Entries = log, Id = "hidden" });
+        root.Add(new HidesChild { Child = child });
+
+        host.Engine.AddRoot(root);
+        host.Step(0.01);
+
+        Assert.False(child.IsOn);
+        Assert.Empty(log);
+        child.SetActive(true);
+        host.Step(0.01);
+        Assert.Equal(["hidden:created", "hidden:enabled", "hidden:started", "hidden:frame", "hidden:late", "hidden:gui"], log);
+    }
+
+    [Fact]
     public void A_behaviour_disabled_in_content_is_created_but_starts_only_when_enabled_later()
     {
         using var host = new HeadlessHost();
@@ -195,6 +233,29 @@ public class LifecycleTests
         Assert.Null(obj.Get<Journal>());
         Assert.False(obj.IsDestroyed);
         Assert.Equal(["a:frame", "a:late", "a:gui", "a:disabled", "a:destroyed"], log);
+    }
+
+    private sealed class Looker : Behaviour
+    {
+        public List<string> Seen { get; set; } = [];
+
+        public string[] Looks { get; set; } = [];
+
+        protected internal override void OnCreated()
+        {
+            foreach (var name in Looks)
+            {
+                var found = Engine!.FindByName(name);
+                Seen.Add($"{name}:{(found is null ? "missing" : found.IsOn ? "on" : "off")}");
+            }
+        }
+    }
+
+    private sealed class HidesChild : Behaviour
+    {
+        public SceneObject Child { get; set; } = null!;
+
+        protected internal override void OnCreated() => Child.SetActive(false);
     }
 
     private sealed class AddsOnFirstFrame : Behaviour

@@ -27,6 +27,7 @@ public class PlaneCrashTests
         Assert.False(c.image!.Enabled);
         Assert.False(c.GamePlaySound!.ActiveSelf);
         Assert.True(rig.Plane.ActiveSelf);
+        Assert.True(rig.Body.IsKinematic);
 
         rig.PhysicsSteps(49);
         Assert.False(rig.LevelFailed.ActiveSelf);
@@ -84,5 +85,41 @@ public class PlaneCrashTests
         rig.PhysicsSteps(50);
         Assert.True(rig.LevelFailed.ActiveSelf);
         Assert.Equal(0f, rig.Host.Engine.Time.Scale);
+    }
+
+    [Fact]
+    public void Flying_into_a_building_crashes_through_the_physics_once_per_thing_touched()
+    {
+        using var rig = new PlaneRig(new Vector3(0, 50, 0), 50f, physics: true);
+        rig.Obstacle("Tower", new Vector3(0, 50, 12), new Vector3(10, 10, 2));
+        rig.Obstacle("Far", new Vector3(0, 50, 200), new Vector3(10, 10, 2));
+
+        // 10 m/s: the nose (4 m ahead of the centre) reaches the wall (11 m ahead) after 0.7 s.
+        rig.PhysicsSteps(30);
+        Assert.Equal(0, rig.ExplosionCopies());
+        rig.PhysicsSteps(10);
+        Assert.Equal(1, rig.ExplosionCopies());
+        Assert.False(rig.Model.ActiveSelf);
+
+        // The unseen plane goes on through the wall; staying in touch is not a new collision.
+        rig.PhysicsSteps(50);
+        Assert.Equal(1, rig.ExplosionCopies());
+        Assert.True(rig.LevelFailed.ActiveSelf);
+        Assert.Equal(["failed"], rig.Host.LogCapture.Infos);
+        Assert.Empty(rig.Host.LogCapture.Errors);
+    }
+
+    [Fact]
+    public void A_plane_flying_clear_of_everything_never_crashes()
+    {
+        using var rig = new PlaneRig(new Vector3(0, 50, 0), 100f, physics: true);
+        rig.Obstacle("Below", new Vector3(0, 40, 30), new Vector3(20, 2, 20));
+        rig.Obstacle("Beside", new Vector3(12, 50, 30), new Vector3(2, 10, 20));
+
+        rig.PhysicsSteps(150);
+
+        Assert.Equal(0, rig.ExplosionCopies());
+        Assert.True(rig.Model.ActiveSelf);
+        Assert.True(rig.Position.Z > 55f);
     }
 }

@@ -13,14 +13,24 @@ namespace Skyhaul.Tests.Flight;
 /// <summary>A plane with every reference its controller needs, in a wide box, on a bare headless engine.</summary>
 internal sealed class PlaneRig : IDisposable
 {
-    public PlaneRig(Vector3 start, float speed = 0f)
+    /// <param name="physics">
+    /// With a physics world the plane's body is kinematic, as the content has it, and collisions are real;
+    /// without one the body is a plain dynamic body and tests report collisions themselves.
+    /// </param>
+    public PlaneRig(Vector3 start, float speed = 0f, bool physics = false)
     {
         Host = new HeadlessHost();
         GameContent.RegisterTemplates(Host.Engine.Templates);
         var e = Host.Engine;
+        if (physics)
+        {
+            PhysicsWorld.AttachTo(e);
+        }
 
         Plane = new SceneObject("Plane");
         Plane.Transform.LocalPosition = start;
+        Body = Plane.Add(new Rigidbody { IsKinematic = physics, UseGravity = false });
+        Plane.Add(new BoxCollider { Size = new Vector3(6, 2, 8) });
         Model = Plane.AddChild("Model");
         Controller = Plane.Add<Plane_Controller>();
         Controller.speed = speed;
@@ -66,6 +76,8 @@ internal sealed class PlaneRig : IDisposable
 
     public SceneObject Model { get; }
 
+    public Rigidbody Body { get; }
+
     public SceneObject Camera { get; }
 
     public SceneObject Minimap { get; }
@@ -88,6 +100,16 @@ internal sealed class PlaneRig : IDisposable
     /// <summary>What the physics reports when the plane's body touches something.</summary>
     public void Collide(SceneObject other) =>
         Controller.OnCollided(new Collision(StubCollider.On(other), Position, Vector3.UnitY, Vector3.Zero));
+
+    /// <summary>A static block of scenery (a building, a hill side).</summary>
+    public SceneObject Obstacle(string name, Vector3 position, Vector3 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.LocalPosition = position;
+        o.Add(new BoxCollider { Size = size });
+        Host.Engine.AddRoot(o);
+        return o;
+    }
 
     public int ExplosionCopies() => Host.Engine.Roots.Count(r => r.Name == "Explosion" && !r.IsDestroyed);
 

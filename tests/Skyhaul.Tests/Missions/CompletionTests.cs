@@ -1,6 +1,7 @@
 using Skyhaul.Game.Missions;
 using Skyhaul.Game.Progression;
 using Skyhaul.Platform.Animation;
+using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Tests.Missions;
@@ -35,7 +36,9 @@ public class CompletionTests
         var store = rig.Host.Engine.Store;
         rig.Host.Advance(0.28, 0.02);
         Assert.False(store.HasKey("unlockstatus"));
+        Assert.False(rig.VehicleBody.IsKinematic);
         rig.Host.Advance(0.04, 0.02);
+        Assert.True(rig.VehicleBody.IsKinematic);
         Assert.Equal(3, store.GetInt("unlockstatus"));
         Assert.Equal(0f, rig.Host.Engine.Audio.MasterVolume);
 
@@ -178,7 +181,8 @@ public class CompletionTests
         var spot = rig.Add<ParkingPointTrigger>();
         spot.RccCanvas = e.CreateObject("RccCanvas");
         spot.LevelCompleteCanvas = rig.Win;
-        var taxi = e.CreateObject("Taxi");
+        var taxiBody = e.CreateObject("Taxi").Add(new Rigidbody { UseGravity = false });
+        var taxi = taxiBody.Owner.AddChild("Shell");
         taxi.Tag = "collision";
         Lockmanager.levelnum = 0;
         rig.Host.Step(0.02);
@@ -188,6 +192,7 @@ public class CompletionTests
 
         rig.Enter(taxi);
         Assert.False(spot.RccCanvas.ActiveSelf);
+        Assert.True(taxiBody.IsKinematic);
         Assert.True(rig.Win.ActiveSelf);
 
         rig.Host.Advance(3.96, 0.02);

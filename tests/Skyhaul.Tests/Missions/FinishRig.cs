@@ -1,5 +1,6 @@
 using Skyhaul.Platform.Audio;
 using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Tests.Missions;
@@ -15,6 +16,7 @@ internal sealed class FinishRig : IDisposable
         Zone.Add<StubCollider>().IsTrigger = true;
         Vehicle = e.CreateObject("Car");
         Vehicle.Tag = "Player";
+        VehicleBody = Vehicle.Add(new Rigidbody { UseGravity = false });
         Traffic = e.CreateObject("Traffic");
         Traffic.Tag = "TrafficCar";
         Minimap = e.CreateObject("Minimap");
@@ -35,6 +37,8 @@ internal sealed class FinishRig : IDisposable
     public SceneObject Zone { get; }
 
     public SceneObject Vehicle { get; }
+
+    public Rigidbody VehicleBody { get; }
 
     public SceneObject Traffic { get; }
 

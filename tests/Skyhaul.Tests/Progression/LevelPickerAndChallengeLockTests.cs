@@ -1,4 +1,7 @@
+using Skyhaul.Content.Menu;
 using Skyhaul.Game.Progression;
+using Skyhaul.Platform.Rendering;
+using Skyhaul.Platform.UI;
 
 namespace Skyhaul.Tests.Progression;
 
@@ -62,5 +65,22 @@ public class LevelPickerAndChallengeLockTests
         game.Open(2);
         game.Open(1);
         Assert.Equal(12, LevelSelectionManager.LevelStatus);
+    }
+
+    [Fact]
+    public void Picking_a_world_reloads_the_menu_under_that_sky()
+    {
+        using var game = new GameHost();
+        game.Open(1);
+        game.Click("MenuCanvas/TitleView/World");
+        game.Host.Step(game.Host.FrameTime);
+
+        game.Click("MenuCanvas/WorldPanel/Card/World5");
+        game.Host.StepFrames(2);
+
+        Assert.Equal(5, LevelSelectionManager.LevelStatus);
+        Assert.False(game.Find("MenuCanvas/WorldPanel").ActiveSelf);
+        Assert.Equal(WorldVariants.All[4].SkyTop, game.Get<WorldLook>("MenuWorld").SkyTop);
+        Assert.Equal("WORLD: SUNSET", game.Get<Button>("MenuCanvas/TitleView/World").Label);
     }
 }

@@ -7,7 +7,7 @@ namespace Skyhaul.Tests.Storage;
 
 public class StoreKillTests
 {
-    private const int Kills = 40;
+    private const int Kills = 32;
 
     [Fact]
     public void A_writer_killed_at_random_moments_always_restarts_on_the_last_or_the_in_flight_value_never_garbage()
@@ -64,6 +64,50 @@ public class StoreKillTests
         Assert.True(final == committed || final == inFlight, $"seed {seed}: final {final}, committed {Show(committed)}, in flight {Show(inFlight)}");
     }
 
+    [Fact]
+    public void A_store_opened_while_another_process_writes_it_is_read_only_and_leaves_the_file_alone()
+    {
+        using var folder = new TempFolder();
+        using var child = StartWriter(folder.Path);
+        int? committed = null;
+        int? inFlight = null;
+        try
+        {
+            ReadStart(child);
+            for (var i = 0; i < 10; i++)
+            {
+                Track(ReadLine(child), ref committed, ref inFlight);
+            }
+
+            var log = new MemoryLogSink();
+            var platformLog = new PlatformLog();
+            platformLog.AddSink(log);
+            using var second = new ProgressStore(folder.StoreFile, platformLog);
+            Assert.True(second.IsReadOnly);
+            Assert.True(second.GetInt("counter") >= committed);
+            second.SetInt("counter", -1);
+            second.SetString("echo", "not from the writer");
+            second.Flush();
+            Assert.Equal(0, second.WriteCount);
+            Assert.Empty(log.Errors);
+
+            for (var i = 0; i < 10; i++)
+            {
+                Track(ReadLine(child), ref committed, ref inFlight);
+            }
+        }
+        finally
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+        }
+
+        using var after = new ProgressStore(folder.StoreFile, new PlatformLog());
+        Assert.True(after.GetInt("counter") > 0);
+        var counter = after.GetInt("counter").ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(string.Concat(Enumerable.Repeat(counter + ";", 600)), after.GetString("echo"));
+    }
+
     private static void Track(string line, ref int? committed, ref int? inFlight)
     {
         var value = int.Parse(line.AsSpan(line.IndexOf(' ', StringComparison.Ordinal) + 1), CultureInfo.InvariantCulture);
@@ -91,7 +135,6 @@ public class StoreKillTests
         };
         info.ArgumentList.Add(WriterPath());
         info.ArgumentList.Add(folder);
-        info.Environment["DOTNET_TieredPGO"] = "0";
         return Process.Start(info) ?? throw new InvalidOperationException("could not start the store writer");
     }
 

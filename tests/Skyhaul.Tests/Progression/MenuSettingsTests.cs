@@ -1,0 +1,53 @@
+using Skyhaul.Content.Menu;
+using Skyhaul.Platform.UI;
+
+namespace Skyhaul.Tests.Progression;
+
+public class MenuSettingsTests
+{
+    [Fact]
+    public void Volumes_and_the_fullscreen_wish_are_kept_and_shown_again_next_time()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "skyhaul-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHost(dataDirectory: folder))
+            {
+                first.Open(1);
+                first.Click("MenuCanvas/TitleView/Settings");
+                first.Get<Slider>("MenuCanvas/SettingsPanel/Card/Music").Value = 0.25f;
+                first.Get<Slider>("MenuCanvas/SettingsPanel/Card/Effects").Value = 0.6f;
+                first.Click("MenuCanvas/SettingsPanel/Card/Fullscreen");
+                first.Host.Step(first.Host.FrameTime);
+                Assert.Equal("25%", first.Get<Text>("MenuCanvas/SettingsPanel/Card/MusicValue").Value);
+            }
+
+            using var second = new GameHost(dataDirectory: folder);
+            second.Open(1);
+
+            Assert.Equal(0.25f, second.Engine.Store.GetFloat(MenuSettings.MusicVolumeKey));
+            Assert.Equal(0.6f, second.Engine.Store.GetFloat(MenuSettings.EffectsVolumeKey));
+            Assert.Equal(1, second.Engine.Store.GetInt(MenuSettings.FullscreenKey));
+            Assert.Equal(0.25f, second.Get<Slider>("MenuCanvas/SettingsPanel/Card/Music").Value);
+            Assert.Equal("FULLSCREEN: ON", second.Get<Button>("MenuCanvas/SettingsPanel/Card/Fullscreen").Label);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_privacy_options_open_the_consent_form()
+    {
+        using var game = new GameHost();
+        game.Open(0);
+        game.Open(1);
+
+        game.Click("MenuCanvas/TitleView/Settings");
+        game.Click("MenuCanvas/SettingsPanel/Card/PrivacyOptions");
+
+        Assert.DoesNotContain(game.Host.LogCapture.Errors, e => e.Contains("privacy options", StringComparison.Ordinal));
+        Assert.Contains("Showing privacy options form.", game.Host.LogCapture.Infos);
+    }
+}
