@@ -1,3 +1,4 @@
+using Skyhaul.Platform.Kits.Cameras;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 
@@ -19,8 +20,13 @@ public partial class Plane_Controller
         body.IsKinematic = true;
     }
 
+    /// <summary>The view stays where it was when the plane went up in flames.</summary>
     private static void StopChaseCamera(SceneObject chase)
     {
-        _ = chase;
+        var follow = chase.Get<FollowCamera>();
+        if (follow is not null)
+        {
+            follow.Enabled = false;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Platform.Kits.Cameras;
 
 namespace Skyhaul.Tests.Flight;
 
@@ -28,6 +29,7 @@ public class PlaneCrashTests
         Assert.False(c.GamePlaySound!.ActiveSelf);
         Assert.True(rig.Plane.ActiveSelf);
         Assert.True(rig.Body.IsKinematic);
+        Assert.False(rig.Camera.Get<PlaneFollowCamera>()!.Enabled);
 
         rig.PhysicsSteps(49);
         Assert.False(rig.LevelFailed.ActiveSelf);

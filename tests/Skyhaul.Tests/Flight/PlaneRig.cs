@@ -3,6 +3,7 @@ using Skyhaul.Content;
 using Skyhaul.Game.Flight;
 using Skyhaul.Platform.Audio;
 using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Kits.Cameras;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -39,6 +40,7 @@ internal sealed class PlaneRig : IDisposable
         Controller.Explosion = e.Templates.Get("Explosion");
 
         Camera = new SceneObject("Camera");
+        Camera.Add<PlaneFollowCamera>().Target = Plane;
         Controller.camera = Camera;
         var ui = new SceneObject("PlaneCanvas");
         ui.Add<Canvas>();

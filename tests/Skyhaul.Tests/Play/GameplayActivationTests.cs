@@ -42,6 +42,48 @@ public class GameplayActivationTests
         Assert.Empty(rig.Host.LogCapture.Errors);
     }
 
+    [Theory]
+    [InlineData(2, 0, 0, 2, 1, 10f, 4f)]
+    [InlineData(3, 0, 0, 3, 1, 10f, 4f)]
+    [InlineData(8, 0, 0, 8, 3, 22f, 8f)]
+    [InlineData(9, 0, 0, 9, 0, 22f, 8f)]
+    [InlineData(0, 2, 0, 12, 0, 10f, 4f)]
+    [InlineData(0, 3, 0, 13, 0, 22f, 8f)]
+    [InlineData(0, 0, 1, 15, 0, 22f, 8f)]
+    public void The_vehicle_camera_follows_the_named_entry_at_the_rows_distance_and_height(
+        int career, int challenge, int free, int group, int entry, float distance, float height)
+    {
+        using var rig = LevelRig.Start(career, challenge, free);
+
+        Assert.Same(rig.Member(group, entry), rig.VehicleCamera.Target);
+        Assert.Equal(distance, rig.VehicleCamera.Distance);
+        Assert.Equal(height, rig.VehicleCamera.Height);
+        Assert.Null(rig.BikeCamera.Target);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(4, 0, 0)]
+    [InlineData(10, 0, 0)]
+    [InlineData(0, 4, 0)]
+    [InlineData(0, 0, 2)]
+    public void Levels_without_a_camera_step_leave_both_cameras_alone(int career, int challenge, int free)
+    {
+        using var rig = LevelRig.Start(career, challenge, free);
+
+        Assert.Null(rig.VehicleCamera.Target);
+        Assert.Null(rig.BikeCamera.Target);
+    }
+
+    [Fact]
+    public void Challenge_1_puts_the_bike_camera_on_the_motorbike()
+    {
+        using var rig = LevelRig.Start(challenge: 1);
+
+        Assert.Same(rig.Member(11, 0), rig.BikeCamera.Target);
+        Assert.Null(rig.VehicleCamera.Target);
+    }
+
     [Fact]
     public void Career_8_switches_level4_off_before_level8_on_so_a_shared_object_ends_up_on()
     {

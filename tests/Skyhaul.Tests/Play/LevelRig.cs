@@ -4,6 +4,7 @@ using Skyhaul.Game.Play;
 using Skyhaul.Game.Progression;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Kits.Cameras;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
 using Skyhaul.Tests.Missions;
@@ -37,6 +38,10 @@ internal sealed class LevelRig : IDisposable
     public SceneObject Minimap => Find("Minimap");
 
     public SceneObject SmallPlane => Find("SmallPlane");
+
+    public FollowCamera VehicleCamera => Find("RccCamera").Get<FollowCamera>()!;
+
+    public FollowCamera BikeCamera => Find("BikeCamera").Get<FollowCamera>()!;
 
     public EventProbe? Events { get; private set; }
 
@@ -120,7 +125,9 @@ internal sealed class LevelRig : IDisposable
         }
 
         controller.rccam = c.Root("RccCamera");
+        controller.rccam.Add<VehicleFollowCamera>();
         controller.bikecam = c.Root("BikeCamera");
+        controller.bikecam.Add<BikeFollowCamera>();
         controller.minimapcanvas = c.Root("Minimap");
         controller.loading = Off(c.Root("Loading"));
         controller.loading2 = Off(c.Root("Loading2"));
