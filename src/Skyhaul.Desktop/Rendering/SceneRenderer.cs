@@ -28,6 +28,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public Matrix4x4 LastViewProjection { get; private set; }
 
+    /// <summary>When set, every world draw of the next frames is noted here (the bare benchmark replays them).</summary>
+    public List<RecordedDraw>? Recorder { get; set; }
+
+    /// <summary>Off only while recording everything for the bare benchmark.</summary>
+    public bool Culling { get; set; } = true;
+
     public void Draw(Engine engine, int width, int height)
     {
         if (!ReferenceEquals(engine, _engine))
@@ -62,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         var projection = RaylibMath.Perspective(fov, aspect, near, far);
         var viewProjection = view * projection;
         LastViewProjection = viewProjection;
-        var frustum = Frustum.From(viewProjection);
+        var frustum = Culling ? Frustum.From(viewProjection) : Frustum.Everything;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -114,6 +120,7 @@ internal sealed class SceneRenderer : IDisposable
 
             _shader.SetUnlit(part.Unlit);
             Raylib.DrawMesh(part.Mesh, _shader.Material, identity);
+            Recorder?.Add(new RecordedDraw(part.Mesh, Matrix4x4.Identity, Color.White, part.Unlit, part.Centre, part.Radius, false));
             DrawCalls++;
             Triangles += part.Triangles;
         }
@@ -182,7 +189,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader.SetUnlit(r.Unlit);
         _shader.SetColor(RaylibMath.ToColor(r.Color));
-        Raylib.DrawMesh(_meshes.Get(data), _shader.Material, RaylibMath.ToRaylib(world));
+        var mesh = _meshes.Get(data);
+        Raylib.DrawMesh(mesh, _shader.Material, RaylibMath.ToRaylib(world));
+        if (Recorder is not null)
+        {
+            Visible(default, data, world, out var centre);
+            Recorder.Add(new RecordedDraw(mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, centre, data.BoundingRadius * MaxScale(world), r.Translucent || r.Color.A < 255));
+        }
+
         DrawCalls++;
         Triangles += data.TriangleCount;
     }
@@ -190,11 +204,15 @@ internal sealed class SceneRenderer : IDisposable
     private static bool Visible(Frustum frustum, MeshData data, Matrix4x4 world, out Vector3 centre)
     {
         centre = Vector3.Transform(data.BoundingCenter, world);
+        return frustum.Intersects(centre, data.BoundingRadius * MaxScale(world));
+    }
+
+    private static float MaxScale(Matrix4x4 world)
+    {
         var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        var scale = MathF.Sqrt(Math.Max(sx, Math.Max(sy, sz)));
-        return frustum.Intersects(centre, data.BoundingRadius * scale);
+        return MathF.Sqrt(Math.Max(sx, Math.Max(sy, sz)));
     }
 
     public void Dispose()
