@@ -78,10 +78,10 @@ internal static class BareBench
             Rlgl.SetMatrixModelView(RaylibMath.ToRaylib(view));
             Rlgl.EnableDepthTest();
             Rlgl.SetCullFace(RaylibMath.WorldCullFace);
-            shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), 0, eye);
+            shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), look.FogDensity, eye);
+            drawn = Draw(opaque, frustum, shader);
             sky.Draw(shader, eye, 3000 * 0.45f, look.SkyTop, look.SkyHorizon, look.FogColor);
             shader.SetFog(look.FogDensity);
-            drawn = Draw(opaque, frustum, shader);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();

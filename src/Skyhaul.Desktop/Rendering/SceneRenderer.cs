@@ -20,6 +20,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<StaticBatches.BatchPart> _batchParts = new(256);
     private readonly List<(float Distance, MeshRenderer Renderer)> _translucent = new(64);
     private Engine? _engine;
+    private Vector3 _eyeForSort;
+    private readonly Comparison<StaticBatches.BatchPart> _nearFirst;
+
+    public SceneRenderer() => _nearFirst = (a, b) =>
+        (Vector3.DistanceSquared(a.Centre, _eyeForSort) - (a.Radius * a.Radius)).CompareTo(Vector3.DistanceSquared(b.Centre, _eyeForSort) - (b.Radius * b.Radius));
 
     /// <summary>Draw calls and triangles of the last frame (benchmarks, the debug line).</summary>
     public int DrawCalls { get; private set; }
@@ -81,14 +86,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(RaylibMath.WorldCullFace);
 
-        _shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), 0, eye);
+        _shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), Math.Max(0, look.FogDensity), eye);
+        if (camera is not null)
+        {
+            DrawOpaque(registry, frustum, eye);
+        }
+
         _sky.Draw(_shader, eye, far * 0.45f, look.SkyTop, look.SkyHorizon, look.FogColor);
         _shader.SetFog(Math.Max(0, look.FogDensity));
         DrawCalls++;
-
         if (camera is not null)
         {
-            DrawOpaque(registry, frustum);
             DrawTranslucent(eye, frustum);
             var right = Vector3.Transform(Vector3.UnitX, rotation);
             var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -104,11 +112,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawOpaque(RenderRegistry registry, Frustum frustum)
+    private void DrawOpaque(RenderRegistry registry, Frustum frustum, Vector3 eye)
     {
         _statics.Update(registry);
         _batchParts.Clear();
         _statics.Collect(_batchParts);
+
+        // Near batches first: the depth test then skips shading what they hide.
+        _eyeForSort = eye;
+        _batchParts.Sort(_nearFirst);
         _shader.SetColor(Color.White);
         var identity = RaylibMath.ToRaylib(Matrix4x4.Identity);
         foreach (var part in _batchParts)
