@@ -85,7 +85,6 @@ public class checkpointsclear : Behaviour
         {
             flag = false;
             UnlockRules.RecordChallengeCompletion(RequireEngine().Store, Lockmanager.challangelevenum);
-
             StartRoutine(ADPlay("C"));
         }
     }
@@ -98,7 +97,8 @@ public class checkpointsclear : Behaviour
 
         var n = Lockmanager.challangelevenum;
         var completed = act == "C";
-        SceneRef.Need(completed ? LevelComplete : LeveFail).SetActive(true);
+        var panel = completed ? SceneRef.Need(LevelComplete) : SceneRef.Need(LeveFail);
+        panel.SetActive(true);
         if (n is >= 1 and <= 4)
         {
             GameAnalytics.Send(AnalyticsForm.B, completed ? AnalyticsEvents.ChallengeLevelCompleted(n) : AnalyticsEvents.ChallengeLevelFailed(n));
