@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Skyhaul.Platform.Audio;
 using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.Timing;
 using Skyhaul.Platform.UI;
@@ -30,9 +31,11 @@ internal static class FrameBench
 
         var times = new double[trials];
         var bytes = new long[trials];
+        var allThreads = new long[trials];
         for (var t = 0; t < trials; t++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var beforeAll = GC.GetTotalAllocatedBytes(precise: true);
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
             {
@@ -41,13 +44,36 @@ internal static class FrameBench
 
             var elapsed = Stopwatch.GetElapsedTime(start);
             bytes[t] = GC.GetAllocatedBytesForCurrentThread() - before;
+            allThreads[t] = GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
             times[t] = elapsed.TotalNanoseconds / frames;
         }
 
         Array.Sort(times);
-        var updates = scenario == Scenario.Game ? Objects + (Objects / 10) : Objects;
+        var updates = scenario is Scenario.Game ? Objects + (Objects / 10) : Objects;
         var median = times[trials / 2];
-        return new Result(scenario, median, median / updates, bytes.Max() / (double)frames);
+        return new Result(scenario, median, median / updates, bytes.Max() / (double)frames, allThreads.Min() / (double)frames);
+    }
+
+    /// <summary>Prints every frame of a scenario that allocated, with its size, to find what does.</summary>
+    public static void Trace(Scenario scenario, int frames)
+    {
+        using var host = new HeadlessHost();
+        Build(host, scenario);
+        for (var i = 0; i < 600; i++)
+        {
+            host.Step(HeadlessHost.DefaultFrameTime);
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(HeadlessHost.DefaultFrameTime);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+            {
+                Console.WriteLine(FormattableString.Invariant($"frame {host.Engine.Time.FrameCount}: {bytes} bytes ({host.Engine.Time.StepsThisFrame} physics steps)"));
+            }
+        }
     }
 
     private static void Build(HeadlessHost host, Scenario scenario)
@@ -65,6 +91,12 @@ internal static class FrameBench
             {
                 o.Add<Mover>();
             }
+        }
+
+        if (scenario == Scenario.Physics)
+        {
+            BuildPhysics(host);
+            return;
         }
 
         if (scenario != Scenario.Game)
@@ -100,6 +132,63 @@ internal static class FrameBench
         host.Engine.Input.SetPointer(new Vector2(640, 360), false);
     }
 
+    private static void BuildPhysics(HeadlessHost host)
+    {
+        var e = host.Engine;
+        PhysicsWorld.AttachTo(e);
+        var ground = e.CreateObject("Ground", new Vector3(0, -0.5f, 0));
+        ground.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
+        for (var i = 0; i < 200; i++)
+        {
+            var box = e.CreateObject($"Crate{i}", new Vector3((i % 20) * 2f, 0.5f + (i / 20 * 1.1f), 0));
+            box.Add(new BoxCollider { Size = Vector3.One });
+            box.Add(new Rigidbody());
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            var zone = e.CreateObject($"Zone{i}", new Vector3(i * 4f, 1, 10));
+            zone.Add(new BoxCollider { Size = new Vector3(3, 3, 3), IsTrigger = true });
+            zone.Add<ZoneCounter>();
+        }
+
+        // A kinematic shuttle driven by velocity through the zones, entering and leaving them all the time.
+        var shuttle = e.CreateObject("Shuttle", new Vector3(-5, 1, 10));
+        shuttle.Add(new BoxCollider { Size = Vector3.One });
+        shuttle.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
+        shuttle.Add<Shuttle>();
+    }
+
+    private sealed class ZoneCounter : Behaviour
+    {
+        public int Entries { get; private set; }
+
+        protected internal override void OnTriggerEntered(Collider other) => Entries++;
+
+        protected internal override void OnTriggerExited(Collider other) => Entries--;
+    }
+
+    private sealed class Shuttle : Behaviour
+    {
+        private Rigidbody? _body;
+
+        protected internal override void OnStarted() => _body = Owner.Get<Rigidbody>();
+
+        protected internal override void OnPhysicsStep()
+        {
+            var x = Transform.Position.X;
+            var v = _body!.Velocity;
+            if (x > 42 && v.X >= 0)
+            {
+                _body.Velocity = new Vector3(-20, 0, 0);
+            }
+            else if ((x < -5 && v.X <= 0) || v == Vector3.Zero)
+            {
+                _body.Velocity = new Vector3(20, 0, 0);
+            }
+        }
+    }
+
     public enum Scenario
     {
         /// <summary>Behaviours whose update does nothing: the engine's own cost per update.</summary>
@@ -110,9 +199,15 @@ internal static class FrameBench
 
         /// <summary>Movers plus physics steps, routines, delayed calls, UI canvases, a GUI pass and audio.</summary>
         Game,
+
+        /// <summary>Movers plus a physics world: 200 crates settling in a stack on the ground and 10 trigger zones.</summary>
+        Physics,
     }
 
-    public readonly record struct Result(Scenario Scenario, double NsPerFrame, double NsPerUpdate, double BytesPerFrame);
+    /// <param name="BytesPerFrame">Allocated by the frame loop's own thread (worst trial).</param>
+    /// <param name="AllThreadBytesPerFrame">Allocated by every thread of the process meanwhile (best trial: the runtime's own
+    /// background work, such as the JIT's, shows up here too).</param>
+    public readonly record struct Result(Scenario Scenario, double NsPerFrame, double NsPerUpdate, double BytesPerFrame, double AllThreadBytesPerFrame);
 
     private sealed class EmptyUpdate : Behaviour
     {

@@ -3,8 +3,10 @@ using Skyhaul.Bench;
 
 // Headless frame-cost benchmark. Run in Release:
 //   dotnet run -c Release --project bench/Skyhaul.Bench [-- --frames N --trials N]
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- --trace SCENARIO   (frames that allocate)
 var frames = 2000;
 var trials = 7;
+FrameBench.Scenario? trace = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -15,23 +17,36 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--trials":
             trials = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             break;
+        case "--trace":
+            trace = Enum.Parse<FrameBench.Scenario>(args[i + 1], ignoreCase: true);
+            break;
         default:
             Console.Error.WriteLine($"unknown option {args[i]}");
             return 2;
     }
 }
 
+if (trace is { } traced)
+{
+    FrameBench.Trace(traced, frames);
+    return 0;
+}
+
 #if DEBUG
 Console.WriteLine("warning: a Debug build; run with -c Release for real figures");
 #endif
 Console.WriteLine(FormattableString.Invariant($"{FrameBench.Objects} objects, {frames} frames x {trials} trials at 1/60 s (median time, worst allocation)"));
-Console.WriteLine("scenario   us/frame   ns/update   bytes/frame");
+Console.WriteLine("scenario   us/frame   ns/update   bytes/frame   all threads");
 var ok = true;
 foreach (var scenario in Enum.GetValues<FrameBench.Scenario>())
 {
     var r = FrameBench.Run(scenario, frames, trials);
-    Console.WriteLine(FormattableString.Invariant($"{r.Scenario,-9} {r.NsPerFrame / 1000,9:0.0} {r.NsPerUpdate,11:0.0} {r.BytesPerFrame,13:0.##}"));
-    ok &= r.BytesPerFrame == 0 && r.NsPerUpdate < 50;
+    Console.WriteLine(FormattableString.Invariant($"{r.Scenario,-9} {r.NsPerFrame / 1000,9:0.0} {r.NsPerUpdate,11:0.0} {r.BytesPerFrame,13:0.##} {r.AllThreadBytesPerFrame,13:0.##}"));
+    if (scenario != FrameBench.Scenario.Physics)
+    {
+        // The physics world's own cost and allocations are reported, not held to the behaviour goals.
+        ok &= r.BytesPerFrame == 0 && r.NsPerUpdate < 50;
+    }
 }
 
 Console.WriteLine(ok ? "goals met: 0 bytes per frame, under 50 ns per behaviour update" : "goals NOT met: 0 bytes per frame, under 50 ns per behaviour update");
