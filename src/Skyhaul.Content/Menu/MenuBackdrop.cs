@@ -14,6 +14,9 @@ public static class MenuBackdrop
     /// <summary>Where the cargo plane stands; the menu camera's views are framed around it.</summary>
     public static readonly Vector3 PlanePosition = new(0, 0, 0);
 
+    /// <summary>The plane's heading: nose towards the taxiway, tail and ramp towards the runway.</summary>
+    public const float PlaneYaw = 205f;
+
     private static readonly Rgba Grass = Rgba.FromHex(0x6DAA4F);
     private static readonly Rgba Concrete = Rgba.FromHex(0xA3A8AF);
     private static readonly Rgba Asphalt = Rgba.FromHex(0x3A3F45);
@@ -34,7 +37,8 @@ public static class MenuBackdrop
         Ground(world);
         Airport(world);
         Scenery(world);
-        MenuModels.CargoPlane(world, "CargoPlane", PlanePosition, 205f);
+        MenuModels.CargoPlane(world, "CargoPlane", PlanePosition, PlaneYaw);
+        Apron(world);
         Showcase(world);
 
         var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-420, 70, 240), Rgba.FromHex(0xE74C3C));
@@ -63,6 +67,25 @@ public static class MenuBackdrop
         {
             Prim.Add(world, $"Threshold{i}", PrimitiveShape.Box, new Vector3(-430, 0.12f, 66 + (i * 4)), new Vector3(18, 0.02f, 1.6f), Paint, isStatic: true);
         }
+    }
+
+    /// <summary>The stand around the plane: its guide line and stop bar, cones, a tug and cargo waiting to be loaded.</summary>
+    private static void Apron(SceneObject world)
+    {
+        var yellow = Rgba.FromHex(0xF2C230);
+        var heading = new Vector3(0, PlaneYaw, 0);
+        var nose = Vector3.Transform(Vector3.UnitZ, Euler.FromDegrees(heading));
+        Prim.Add(world, "GuideLine", PrimitiveShape.Box, PlanePosition + (nose * 18) + new Vector3(0, 0.09f, 0), new Vector3(0.5f, 0.02f, 70), yellow, heading, isStatic: true);
+        Prim.Add(world, "StopBar", PrimitiveShape.Box, PlanePosition + (nose * 16) + new Vector3(0, 0.09f, 0), new Vector3(9, 0.02f, 0.7f), yellow, heading, isStatic: true);
+        foreach (var (x, z) in new[] { (-6f, -18f), (-3f, -20f), (-10f, -16f), (14f, 8f) })
+        {
+            Prim.Add(world, $"Cone{x}{z}", PrimitiveShape.Cone, new Vector3(x, 0.45f, z), new Vector3(0.5f, 0.9f, 0.5f), MenuPalette.Accent, isStatic: true);
+        }
+
+        MenuModels.Tug(world, "Tug", new Vector3(-4, 0, -9), 25f);
+        MenuModels.Container(world, "ContainerA", new Vector3(-13, 0, -5), 115f, Rgba.FromHex(0x2E86DE));
+        MenuModels.Container(world, "ContainerB", new Vector3(-15.5f, 0, -1.2f), 115f, MenuPalette.Accent);
+        MenuModels.Container(world, "ContainerC", new Vector3(-18, 0, 2.6f), 115f, Rgba.FromHex(0xC7CED6));
     }
 
     private static void Airport(SceneObject world)
@@ -115,9 +138,9 @@ public static class MenuBackdrop
     {
         var pads = new (string Name, Vector3 Position)[]
         {
-            ("CarPad", new Vector3(-26, 0, 16)),
-            ("TruckPad", new Vector3(-44, 0, 4)),
-            ("PlanePad", new Vector3(-8, 0, 26)),
+            ("CarPad", new Vector3(30, 0, -22)),
+            ("TruckPad", new Vector3(46, 0, -4)),
+            ("PlanePad", new Vector3(36, 0, 16)),
         };
         foreach (var (name, position) in pads)
         {

@@ -14,6 +14,9 @@ public static class MenuModels
     private static readonly Rgba Rubber = Rgba.FromHex(0x22262B);
     private static readonly Rgba Metal = Rgba.FromHex(0x6B7580);
 
+    // A turning propeller reads as a faint disc.
+    private static readonly Rgba Blur = Rgba.FromHex(0x2A2F36, 70);
+
     /// <summary>A high-wing, four-engine cargo plane with a T-tail and its rear ramp down. About 40 m long, nose along +z.</summary>
     public static SceneObject CargoPlane(SceneObject parent, string name, Vector3 position, float yaw)
     {
@@ -42,7 +45,7 @@ public static class MenuModels
                 var n = s + (x < 8 ? "1" : "2");
                 Prim.AlongZ(p, "Engine" + n, new Vector3(side * x, 4.7f, 2.8f), 0.9f, 4.4f, Belly);
                 Prim.Add(p, "Spinner" + n, PrimitiveShape.Cone, new Vector3(side * x, 4.7f, 5.3f), new Vector3(0.9f, 0.8f, 0.9f), Metal, new Vector3(90, 0, 0));
-                Prim.AlongZ(p, "Propeller" + n, new Vector3(side * x, 4.7f, 5.05f), 1.9f, 0.08f, Rubber);
+                Prim.AlongZ(p, "Propeller" + n, new Vector3(side * x, 4.7f, 5.05f), 1.9f, 0.06f, Blur);
             }
 
             Prim.AlongX(p, "MainWheel" + s, new Vector3(side * 2.3f, 0.62f, 2.4f), 0.62f, 0.6f, Rubber);
@@ -95,11 +98,37 @@ public static class MenuModels
         Prim.Add(a, "Wing", PrimitiveShape.Box, new Vector3(0, 1.95f, 0.5f), new Vector3(9.6f, 0.14f, 1.4f), Body);
         Prim.Add(a, "Fin", PrimitiveShape.Box, new Vector3(0, 2.3f, -4.1f), new Vector3(0.12f, 1.5f, 1.1f), paint);
         Prim.Add(a, "Stabiliser", PrimitiveShape.Box, new Vector3(0, 1.6f, -4.2f), new Vector3(3.2f, 0.1f, 0.9f), Body);
-        Prim.AlongZ(a, "Propeller", new Vector3(0, 1.3f, 3.65f), 0.9f, 0.05f, Rubber);
+        Prim.AlongZ(a, "Propeller", new Vector3(0, 1.3f, 3.65f), 0.9f, 0.04f, Blur);
         Prim.AlongX(a, "WheelL", new Vector3(-0.9f, 0.3f, 0.8f), 0.3f, 0.2f, Rubber);
         Prim.AlongX(a, "WheelR", new Vector3(0.9f, 0.3f, 0.8f), 0.3f, 0.2f, Rubber);
         Prim.AlongX(a, "WheelTail", new Vector3(0, 0.18f, -3.8f), 0.18f, 0.12f, Rubber);
         return a;
+    }
+
+    /// <summary>A low airport tug about 3.5 m long, nose along +z.</summary>
+    public static SceneObject Tug(SceneObject parent, string name, Vector3 position, float yaw)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var t = parent.AddChild(name, position);
+        t.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        Prim.Add(t, "Body", PrimitiveShape.Box, new Vector3(0, 0.7f, 0), new Vector3(1.9f, 0.8f, 3.4f), Rgba.FromHex(0xF2C230));
+        Prim.Add(t, "Cab", PrimitiveShape.Box, new Vector3(0, 1.5f, -0.8f), new Vector3(1.5f, 0.9f, 1.2f), Glass);
+        Prim.Add(t, "Beacon", PrimitiveShape.Sphere, new Vector3(0, 2.05f, -0.8f), new Vector3(0.25f, 0.25f, 0.25f), MenuPalette.Accent, unlit: true);
+        Wheels(t, 0.95f, new[] { 1.1f, -1.1f }, 0.35f);
+        return t;
+    }
+
+    /// <summary>A cargo container on its dolly.</summary>
+    public static SceneObject Container(SceneObject parent, string name, Vector3 position, float yaw, Rgba paint)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var c = parent.AddChild(name, position);
+        c.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        Prim.Add(c, "Dolly", PrimitiveShape.Box, new Vector3(0, 0.45f, 0), new Vector3(2.3f, 0.2f, 3.2f), Metal);
+        Prim.Add(c, "Box", PrimitiveShape.Box, new Vector3(0, 1.55f, 0), new Vector3(2.2f, 2.0f, 3.0f), paint);
+        Prim.Add(c, "Door", PrimitiveShape.Box, new Vector3(0, 1.55f, 1.51f), new Vector3(1.8f, 1.6f, 0.04f), paint.Shade(0.8f));
+        Wheels(c, 0.9f, new[] { 1.2f, -1.2f }, 0.25f);
+        return c;
     }
 
     private static void Wheels(SceneObject parent, float track, float[] axles, float radius)

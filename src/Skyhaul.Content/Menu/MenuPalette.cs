@@ -15,7 +15,7 @@ public static class MenuPalette
     public static readonly Rgba Ink = Rgba.FromHex(0xF4F6F8);
     public static readonly Rgba InkOnAccent = Rgba.FromHex(0x1A1200);
     public static readonly Rgba Muted = Rgba.FromHex(0xA9B8CC);
-    public static readonly Rgba Locked = Rgba.FromHex(0x27313F, 242);
+    public static readonly Rgba Locked = Rgba.FromHex(0x27313F);
     public static readonly Rgba Dim = Rgba.FromHex(0x050B14, 210);
     public static readonly Rgba Good = Rgba.FromHex(0x2ECC71);
 

@@ -14,7 +14,8 @@ public sealed class MenuSettings : Behaviour
 {
     public const string MusicVolumeKey = "settings.musicVolume";
     public const string EffectsVolumeKey = "settings.effectsVolume";
-    public const string FullscreenKey = "settings.fullscreen";
+    /// <summary>The desktop window follows this key (1 fullscreen); F11 and Alt+Enter write it too.</summary>
+    public const string FullscreenKey = "Fullscreen";
 
     [Required]
     public SceneObject? Panel { get; set; }

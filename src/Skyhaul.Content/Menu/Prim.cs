@@ -18,7 +18,7 @@ public static class Prim
             o.Transform.LocalEulerAngles = e;
         }
 
-        o.Add(new MeshRenderer { Shape = shape, Color = color, IsStatic = isStatic, Unlit = unlit });
+        o.Add(new MeshRenderer { Shape = shape, Color = color, IsStatic = isStatic, Unlit = unlit, Translucent = color.A < 255 });
         return o;
     }
 

@@ -149,7 +149,7 @@ public static class MainMenuScene
         var tile = MenuUi.Button(card, name, label, Anchor.TopLeft, offset, size, ButtonKind.Tile, 52);
         tile.Bind(UiBinding.To(menu, operation));
         tile.Bind(UiBinding.To(() => anim.SetFlag(Lockmanager.FlagGoBackToLoading, true)));
-        MenuUi.Panel(tile.Owner, "Bar", Anchor.Top, new Vector2(0, 0), new Vector2(size.X, 6), MenuPalette.Accent, radius: 3f);
+        MenuUi.Panel(tile.Owner, "Bar", Anchor.Top, new Vector2(0, 0), new Vector2(size.X - (2 * MenuPalette.Radius), 6), MenuPalette.Accent, radius: 3f);
         MenuUi.Text(tile.Owner, "Caption", caption, Anchor.Bottom, new Vector2(0, -12), new Vector2(size.X - 8, 24), MenuPalette.Small, MenuPalette.Muted);
         return tile;
     }
@@ -250,7 +250,7 @@ public static class MainMenuScene
             var offset = new Vector2(28 + ((i % 5) * (size.X + gap)), 116 + ((i / 5) * (size.Y + gap)));
             var tile = MenuUi.Button(card, $"World{n}", variants[i].Name.ToUpperInvariant(), Anchor.TopLeft, offset, size, ButtonKind.Tile, 20);
             tile.Bind(UiBinding.To(picker, $"Level_{n}"));
-            MenuUi.Panel(tile.Owner, "Sky", Anchor.Top, new Vector2(0, 10), new Vector2(size.X - 20, 14), variants[i].SkyTop, variants[i].SkyHorizon, 7f);
+            MenuUi.Panel(tile.Owner, "Sky", Anchor.Bottom, new Vector2(0, -12), new Vector2(size.X - 28, 16), variants[i].SkyTop, variants[i].SkyHorizon, 8f);
             worlds.Tiles.Add(tile);
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhaul.Content.Menu;
+using Skyhaul.Content.Startup;
 using Skyhaul.Game.Ads;
 using Skyhaul.Game.Progression;
 using Skyhaul.Platform;
@@ -45,8 +46,10 @@ public static class StartupScene
         var loading = MenuUi.Cover(canvas, "Loading", MenuPalette.Night);
         loading.SetActive(false);
         Logo(loading, new Vector2(0, -80));
-        MenuUi.Panel(loading, "Rule", Anchor.Center, new Vector2(0, 40), new Vector2(420, 4), MenuPalette.CardEdge, radius: 2f);
+        var track = MenuUi.Panel(loading, "Track", Anchor.Center, new Vector2(0, 40), new Vector2(420, 8), MenuPalette.CardEdge, radius: 4f);
+        var bar = track.AddChild("Bar").Add(new Image { Anchor = Anchor.Stretch, Color = MenuPalette.Accent, FillAmount = 0f });
         var status = MenuUi.Text(loading, "LoadingText", "", Anchor.Center, new Vector2(0, 84), new Vector2(800, 40), MenuPalette.Body + 4, MenuPalette.Ink);
+        loading.Add(new StatusProgress { Status = status, Bar = bar });
 
         splashScreen._SplashScreen = splash;
         splashScreen._Loading = loading;
@@ -55,6 +58,12 @@ public static class StartupScene
 
     private static void Logo(SceneObject parent, Vector2 centre)
     {
+        // A cargo plane seen from above, nose to the right: fuselage, wing, tailplane.
+        var emblem = centre + new Vector2(0, -150);
+        MenuUi.Panel(parent, "Fuselage", Anchor.Center, emblem, new Vector2(170, 22), MenuPalette.Accent, radius: 11f);
+        MenuUi.Panel(parent, "Wing", Anchor.Center, emblem + new Vector2(12, 0), new Vector2(28, 130), MenuPalette.Accent, radius: 8f);
+        MenuUi.Panel(parent, "Tailplane", Anchor.Center, emblem + new Vector2(-70, 0), new Vector2(16, 56), MenuPalette.Accent, radius: 6f);
+
         MenuUi.Text(parent, "Title", "SKYHAUL", Anchor.Center, centre, new Vector2(900, 110), MenuPalette.Logo + 24, MenuPalette.Ink, bold: true);
         MenuUi.Text(parent, "Tagline", "CARGO FLIGHT & TRANSPORT", Anchor.Center, centre + new Vector2(0, 78), new Vector2(900, 36), MenuPalette.Body + 4, MenuPalette.Accent);
     }
