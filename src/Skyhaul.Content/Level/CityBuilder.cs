@@ -13,7 +13,7 @@ public static class CityBuilder
     public const float StreetWidth = 16f;
 
     /// <summary>Tallest building, so that flights over the city have a known ceiling to clear.</summary>
-    public const float MaxBuildingHeight = 52f;
+    public const float MaxBuildingHeight = 40f;
 
     public static IEnumerable<float> StreetLinesX()
     {

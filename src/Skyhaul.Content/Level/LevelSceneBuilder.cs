@@ -50,7 +50,7 @@ public static class LevelSceneBuilder
         groups[1] = Placeholders.Vehicle(levels, "Career2", new Vector3(0f, 0.6f, -8f), 270f, Rgba.FromHex(0x3498DB), 1, vehicleControls);
         groups[2] = Placeholders.Vehicle(levels, "Career3", new Vector3(-200f, 0.6f, 112f), 90f, Rgba.FromHex(0x16A085), 1, vehicleControls);
         groups[3] = Placeholders.Plane(levels, "Career4", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
-        groups[4] = Placeholders.Plane(levels, "Career5", new Vector3(FieldRunwayX, PlaneRig.RunwayHeight, FieldRunwayNorth - 25f), 180f, ui);
+        groups[4] = Placeholders.Plane(levels, "Career5", new Vector3(FieldRunwayEast - 25f, PlaneRig.RunwayHeight, FieldRunwayZ), 270f, ui);
         groups[5] = Placeholders.Plane(levels, "Career6", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
         groups[6] = Placeholders.Vehicle(levels, "Career7", new Vector3(100f, 0.6f, -248f), 270f, Rgba.FromHex(0xE67E22), 0, vehicleControls);
         groups[7] = Placeholders.Vehicle(levels, "Career8", new Vector3(220f, 0.6f, 0f), 0f, Rgba.FromHex(0x8E44AD), 3, vehicleControls);
@@ -121,7 +121,7 @@ public static class LevelSceneBuilder
     /// <summary>The small plane of challenge 4 and free-mode level 2: one object in both groups with both checkpoint runs, disabled.</summary>
     private static SceneObject SmallPlane(SceneObject levels, LevelUi ui)
     {
-        var plane = levels.AddChild("SmallPlane", new Vector3(FieldRunwayX, PlaneRig.RunwayHeight, FieldRunwaySouth + 20f));
+        var plane = levels.AddChild("SmallPlane", new Vector3(FieldRunwayWest + 20f, PlaneRig.RunwayHeight, FieldRunwayZ));
         plane.SetActive(false);
         plane.Tag = "Player";
         var model = Parts.Group(plane, "Model", new Vector3(0, -PlaneRig.RunwayHeight + 1.2f, 0));

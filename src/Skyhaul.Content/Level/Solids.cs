@@ -1,3 +1,4 @@
+using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
 
@@ -10,7 +11,22 @@ public static class Solids
     {
         ArgumentNullException.ThrowIfNull(o);
 
-        // The physics colliders arrive with the physics layer; until then scenery is only drawn.
-        _ = shape;
+        // Colliders scale with the object like its primitive does, so the unit sizes match what is drawn.
+        switch (shape)
+        {
+            case PrimitiveShape.Cylinder:
+                o.Add(new CylinderCollider());
+                break;
+            case PrimitiveShape.Cone:
+                // A cone is narrower at the top: a slimmer cylinder covers most of it without reaching past its outline.
+                o.Add(new CylinderCollider { Radius = 0.3f });
+                break;
+            case PrimitiveShape.Sphere:
+                o.Add(new SphereCollider());
+                break;
+            default:
+                o.Add(new BoxCollider());
+                break;
+        }
     }
 }

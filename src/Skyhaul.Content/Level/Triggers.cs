@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Content.Level;
@@ -6,15 +7,15 @@ namespace Skyhaul.Content.Level;
 /// <summary>Trigger volumes (gates, checkpoints, finish zones): they report who enters and stop nothing.</summary>
 public static class Triggers
 {
-    public static void Cylinder(SceneObject on, float radius, float height)
+    public static CylinderCollider Cylinder(SceneObject on, float radius, float height)
     {
         ArgumentNullException.ThrowIfNull(on);
-        _ = (radius, height);
+        return on.Add(new CylinderCollider { IsTrigger = true, Radius = radius, Height = height });
     }
 
-    public static void Box(SceneObject on, Vector3 size)
+    public static BoxCollider Box(SceneObject on, Vector3 size)
     {
         ArgumentNullException.ThrowIfNull(on);
-        _ = size;
+        return on.Add(new BoxCollider { IsTrigger = true, Size = size });
     }
 }

@@ -19,10 +19,14 @@ public static class WorldLayout
     public const float HomeRunwayEast = -260f;
     public const float HomeRunwayWidth = 45f;
 
-    /// <summary>The north-east airfield's runway runs south to north along this line.</summary>
-    public const float FieldRunwayX = 600f;
-    public const float FieldRunwaySouth = 420f;
-    public const float FieldRunwayNorth = 760f;
+    /// <summary>
+    /// The north-east airfield's runway runs west to east along this line, parallel to the home runway: the cargo
+    /// plane's stick turns it only for as long as it stays banked, so a flight between the two fields is an S that
+    /// ends on the heading it started with.
+    /// </summary>
+    public const float FieldRunwayZ = 260f;
+    public const float FieldRunwayWest = 420f;
+    public const float FieldRunwayEast = 780f;
     public const float FieldRunwayWidth = 36f;
 
     /// <summary>The city's street grid: blocks between these bounds.</summary>
@@ -39,6 +43,6 @@ public static class WorldLayout
     [
         (-1000f, -560f, -180f, -120f), // home airport, apron, hangars and its perimeter road
         (CityWest - 60f, CitySouth - 60f, CityEast + 60f, CityNorth + 60f), // city
-        (470f, 300f, 760f, 860f), // north-east airfield
+        (360f, 170f, 790f, 380f), // north-east airfield
     ];
 }

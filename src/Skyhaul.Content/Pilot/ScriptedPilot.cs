@@ -1,16 +1,32 @@
+using Skyhaul.Content.Level.Routes;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Input;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Content.Pilot;
 
 /// <summary>
 /// Plays the running level as a player would: it reads the level's route and feeds the player's inputs
-/// (joystick axes, the throttle slider, the vehicle's controls). It lives across scene loads, so it also plays
-/// a restarted or next level.
+/// (stick and steering axes, the throttle slider). It lives across scene loads, so it also plays a restarted
+/// or next level, and it picks up the route of whatever level is on.
 /// </summary>
 public sealed class ScriptedPilot : Behaviour
 {
     public const string ObjectName = "ScriptedPilot";
+
+    private LevelRoute? _route;
+    private PlanePilot? _plane;
+    private RoadPilot? _road;
+    private float _horizontal;
+    private float _vertical;
+    private bool _steering;
+
+    /// <summary>The route being followed, if a level with one is on.</summary>
+    public LevelRoute? Route => _route;
+
+    public PlanePilot? Plane => _plane;
+
+    public RoadPilot? Road => _road;
 
     /// <summary>Creates the pilot in the running engine.</summary>
     public static ScriptedPilot Attach(Engine engine)
@@ -18,6 +34,104 @@ public sealed class ScriptedPilot : Behaviour
         ArgumentNullException.ThrowIfNull(engine);
         var o = engine.CreateObject(ObjectName);
         engine.KeepAcrossLoads(o);
-        return o.Add<ScriptedPilot>();
+        var pilot = o.Add<ScriptedPilot>();
+
+        // Inputs go in before anything reads them: the stick copies the device axes once a frame.
+        engine.FrameStarting += pilot.Reapply;
+        return pilot;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Engine is { } engine)
+        {
+            engine.FrameStarting -= Reapply;
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var engine = RequireEngine();
+        if (_route is null || !_route.IsAttached || !_route.Owner.IsOn || _route.Vehicle.IsDestroyed)
+        {
+            Pick(engine);
+        }
+
+        if (_route is null || !_route.Vehicle.IsOn)
+        {
+            Release(engine.Input);
+            return;
+        }
+
+        var vehicle = _route.Vehicle.Transform;
+        if (_plane is not null)
+        {
+            (_horizontal, _vertical) = _plane.Steer(vehicle.Position, vehicle.Rotation);
+            if (_route.Throttle is { } throttle && throttle.Owner.IsOn && throttle.Interactable)
+            {
+                throttle.Value = _plane.Speed;
+            }
+        }
+        else if (_road is not null)
+        {
+            (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, RoadPilot.SpeedOf(_route.Vehicle));
+        }
+
+        _steering = true;
+        Apply(engine.Input);
+    }
+
+    private void Pick(Engine engine)
+    {
+        _route = engine.FindBehaviour<LevelRoute>();
+        _plane = null;
+        _road = null;
+        if (_route is null)
+        {
+            return;
+        }
+
+        var start = _route.Vehicle.Transform.Position;
+        if (_route.Kind == RouteKind.Plane)
+        {
+            _plane = new PlanePilot(_route.Points, start);
+        }
+        else
+        {
+            _road = new RoadPilot(_route.Points, start);
+        }
+    }
+
+    private void Reapply(Engine engine)
+    {
+        if (_steering && !IsDestroyedOrOff())
+        {
+            Apply(engine.Input);
+        }
+    }
+
+    private bool IsDestroyedOrOff() => !IsAttached || Owner.IsDestroyed || !Owner.IsOn;
+
+    // Both the device axes (what keys and pads feed, copied by the on-screen stick) and the virtual axes (what the
+    // stick feeds and the planes read), so the input is the same whichever control the level listens to.
+    private void Apply(InputState input)
+    {
+        input.SetAxis(InputState.Horizontal, _horizontal);
+        input.SetAxis(InputState.Vertical, _vertical);
+        input.SetVirtualAxis(InputState.Horizontal, _horizontal);
+        input.SetVirtualAxis(InputState.Vertical, _vertical);
+    }
+
+    private void Release(InputState input)
+    {
+        if (!_steering)
+        {
+            return;
+        }
+
+        _steering = false;
+        _horizontal = 0f;
+        _vertical = 0f;
+        Apply(input);
     }
 }

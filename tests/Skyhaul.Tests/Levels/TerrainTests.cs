@@ -37,11 +37,11 @@ public class TerrainTests
             }
         }
 
-        for (var z = WorldLayout.FieldRunwaySouth - 80f; z <= WorldLayout.FieldRunwayNorth + 40f; z += 5f)
+        for (var x = WorldLayout.FieldRunwayWest - 40f; x <= WorldLayout.FieldRunwayEast; x += 5f)
         {
-            for (var dx = -WorldLayout.FieldRunwayWidth; dx <= WorldLayout.FieldRunwayWidth; dx += 5f)
+            for (var dz = -WorldLayout.FieldRunwayWidth; dz <= WorldLayout.FieldRunwayWidth; dz += 5f)
             {
-                Assert.Equal(0f, map.HeightAt(WorldLayout.FieldRunwayX + dx, z));
+                Assert.Equal(0f, map.HeightAt(x, WorldLayout.FieldRunwayZ + dz));
             }
         }
     }

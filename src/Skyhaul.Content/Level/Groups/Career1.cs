@@ -16,13 +16,15 @@ namespace Skyhaul.Content.Level.Groups;
 public static class Career1
 {
     public static readonly Vector3 Start = new(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ);
-    public static readonly Vector3 Gate1 = new(-40f, 0f, HomeRunwayZ);
-    public static readonly Vector3 Gate2 = new(470f, 0f, -60f);
-    public const float GateRadius = 32f;
+
+    /// <summary>Between the home airport and the city, and past the city's north-east corner: the S from runway to runway.</summary>
+    public static readonly Vector3 Gate1 = new(-324f, 0f, -171f);
+    public static readonly Vector3 Gate2 = new(200f, 0f, 275f);
+    public const float GateRadius = 28f;
 
     /// <summary>The completion zone over the airfield runway: the plane must be down at runway height inside it.</summary>
-    public static readonly Vector3 ZoneCentre = new(FieldRunwayX, 9f, 530f);
-    public static readonly Vector3 ZoneSize = new(40f, 18f, 120f);
+    public static readonly Vector3 ZoneCentre = new(FieldRunwayWest + 140f, 6f, FieldRunwayZ);
+    public static readonly Vector3 ZoneSize = new(120f, 12f, 40f);
 
     public sealed record Group(SceneObject Root, PlaneRig.Rig Rig, GateSequence Gates, SceneObject Finish, LevelComplete Completion, LevelRoute Route);
 
@@ -53,22 +55,22 @@ public static class Career1
         });
 
         var route = course.Add(new LevelRoute { Kind = RouteKind.Plane, Vehicle = rig.Plane, Throttle = ui.Plane.Throttle });
-        route.Add(new Vector3(HomeRunwayWest + 200f, PlaneRig.RunwayHeight, HomeRunwayZ), 15f)
-            .Add(new Vector3(-520f, 40f, HomeRunwayZ), 15f)
-            .Add(Gate1 + new Vector3(0, 65f, 0), 15f, gate1, GateRadius)
-            .Add(Gate2 + new Vector3(0, 70f, 0), 15f, gate2, GateRadius)
-            .Add(new Vector3(FieldRunwayX, 55f, 170f), 12f)
-            .Add(new Vector3(FieldRunwayX, 24f, 330f), 9f)
-            .Add(new Vector3(FieldRunwayX, PlaneRig.RunwayHeight, FieldRunwaySouth + 15f), 8f)
-            .Add(new Vector3(FieldRunwayX, PlaneRig.RunwayHeight, FieldRunwayNorth - 40f), 8f);
+        route.Add(new Vector3(-820f, PlaneRig.RunwayHeight, HomeRunwayZ), 15f)
+            .Add(new Vector3(-650f, 80f, HomeRunwayZ), 15f)
+            .Add(Gate1 + new Vector3(0, 80f, 0), 15f, gate1, GateRadius)
+            .Add(Gate2 + new Vector3(0, 55f, 0), 10f, gate2, GateRadius)
+            .Add(new Vector3(330f, 40f, FieldRunwayZ), 9f)
+            .Add(new Vector3(FieldRunwayWest + 20f, PlaneRig.RunwayHeight, FieldRunwayZ), 8f)
+            .Add(new Vector3(FieldRunwayEast - 20f, PlaneRig.RunwayHeight, FieldRunwayZ), 8f);
         return new Group(root, rig, sequence, finish, completion, route);
     }
 
     private static void LandingMarker(SceneObject finish)
     {
-        var marker = finish.AddChild("LandingMarker", new Vector3(FieldRunwayX, 0.16f, ZoneCentre.Z));
+        var marker = finish.AddChild("LandingMarker", new Vector3(ZoneCentre.X, 0.16f, FieldRunwayZ));
+        marker.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
         var pad = marker.AddChild("Pad");
-        pad.Transform.LocalScale = new Vector3(ZoneSize.X - 6f, 0.05f, ZoneSize.Z);
+        pad.Transform.LocalScale = new Vector3(ZoneSize.Z - 6f, 0.05f, ZoneSize.X);
         pad.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.FromHex(0x2ECC71, 110), Translucent = true, Unlit = true });
         for (var i = 0; i < 3; i++)
         {

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Skyhaul.Content.Level.Routes;
+
+namespace Skyhaul.Content.Pilot;
+
+/// <summary>
+/// Flies a plane along a route with the two joystick axes, as a player does: bank with the horizontal axis
+/// (which also yaws), pull or push with the vertical one. The nose chases a point a little ahead on the route;
+/// the bank asked for grows with the heading error, and pulling in a bank is what turns the plane.
+/// </summary>
+public sealed class PlanePilot
+{
+    /// <summary>How far ahead on the route the nose aims (metres).</summary>
+    public const float LookAhead = 140f;
+
+    /// <summary>Climbs and descents aim closer, so the plane settles onto a runway instead of creeping down to it.</summary>
+    public const float ClimbLookAhead = 60f;
+
+    public const float MaxClimb = 0.42f;
+
+
+    private readonly IReadOnlyList<RoutePoint> _points;
+    private Vector3 _from;
+
+    public PlanePilot(IReadOnlyList<RoutePoint> points, Vector3 start)
+    {
+        _points = points;
+        _from = start;
+    }
+
+    /// <summary>The route point being flown to; equals the count when the route is done.</summary>
+    public int Next { get; private set; }
+
+    public bool Done => Next >= _points.Count;
+
+    /// <summary>The throttle asked for at the moment.</summary>
+    public float Speed => _points[Math.Min(Next, _points.Count - 1)].Speed;
+
+    /// <summary>Joystick deflections (horizontal, vertical) for a plane at this position and orientation.</summary>
+    /// <remarks>
+    /// The stick moves the nose across the plane's own frame: the horizontal axis towards its right wing (rolling it
+    /// by as much), the vertical axis towards its belly. So the pilot looks at where the nose should point as seen
+    /// from the cockpit and moves the stick that way. The bank this leaves behind is the heading changed, and it is
+    /// given back when the route turns back onto the heading it started with, as career routes between the two
+    /// parallel runways do.
+    /// </remarks>
+    public (float Horizontal, float Vertical) Steer(Vector3 position, Quaternion rotation)
+    {
+        Advance(position);
+        var wanted = Wanted(position, LookAhead);
+        var close = Wanted(position, ClimbLookAhead);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+
+        // Left and right for the heading, up and down for the climb, as the world sees them: flown this way the
+        // bank that a turn leaves behind comes off again when the route turns back.
+        var headingError = Wrap(MathF.Atan2(wanted.X, wanted.Z) - MathF.Atan2(forward.X, forward.Z));
+        var climbError = MathF.Asin(Math.Clamp(close.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var bank = MathF.Abs(MathF.Atan2(-right.Y, up.Y));
+
+        // Pulling or pushing in a bank turns the plane without rolling it, and the wings would stay down at the
+        // end. While the plane is banked and turning, the nose is left alone (it dips and comes back by itself as
+        // the turn is flown in and out); the climb is put right once the turn is done.
+        var vertical = Math.Clamp(-climbError * 6f, -1f, 1f);
+        var turning = Math.Clamp((MathF.Abs(headingError) - 0.05f) / 0.1f, 0f, 1f) * Math.Clamp((bank - 0.04f) / 0.08f, 0f, 1f);
+        vertical *= 1f - (0.85f * turning);
+        return (Math.Clamp(headingError * 4f, -1f, 1f), vertical);
+    }
+
+    private static float Wrap(float a)
+    {
+        while (a > MathF.PI)
+        {
+            a -= 2f * MathF.PI;
+        }
+
+        while (a < -MathF.PI)
+        {
+            a += 2f * MathF.PI;
+        }
+
+        return a;
+    }
+
+    /// <summary>The direction the nose should point from a place, climbs and dives kept within what the plane can hold.</summary>
+    private Vector3 Wanted(Vector3 from, float lookAhead)
+    {
+        var d = Aim(from, lookAhead) - from;
+        if (d.LengthSquared() < 1e-4f)
+        {
+            return Vector3.UnitZ;
+        }
+
+        var flat = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
+        var climb = Math.Clamp(MathF.Atan2(d.Y, Math.Max(flat, 1f)), -MaxClimb, MaxClimb);
+        var heading = MathF.Atan2(d.X, d.Z);
+        return new Vector3(MathF.Sin(heading) * MathF.Cos(climb), MathF.Sin(climb), MathF.Cos(heading) * MathF.Cos(climb));
+    }
+
+    private void Advance(Vector3 position)
+    {
+        while (!Done)
+        {
+            var p = _points[Next];
+            var segment = p.Position - _from;
+            var passedPlane = segment.LengthSquared() > 1f && Vector3.Dot(position - p.Position, Vector3.Normalize(segment)) > 0f;
+            var targetGone = p.Target is { } t && !t.ActiveSelf;
+            if (!passedPlane && !targetGone)
+            {
+                return;
+            }
+
+            _from = p.Position;
+            Next++;
+        }
+    }
+
+    private Vector3 Aim(Vector3 position, float lookAhead)
+    {
+        if (Done)
+        {
+            var last = _points[^1].Position;
+            var before = _points.Count > 1 ? _points[^2].Position : _from;
+            var dir = last - before;
+            return position + (dir.LengthSquared() > 1e-4f ? Vector3.Normalize(dir) : Vector3.UnitZ) * lookAhead;
+        }
+
+        // A carrot ahead of the plane's projection onto the segment being flown, carried on round the next corners,
+        // so the nose starts round a bend before the point.
+        var from = _from;
+        var to = _points[Next].Position;
+        var seg = to - from;
+        var len = seg.Length();
+        var along = len < 1f ? 0f : Math.Max(0f, Vector3.Dot(position - from, seg / len));
+        var ahead = lookAhead;
+        for (var i = Next; ; i++)
+        {
+            if (along + ahead <= len || i + 1 >= _points.Count)
+            {
+                return len < 1f ? to : from + (seg / len * Math.Min(along + ahead, len));
+            }
+
+            ahead -= len - along;
+            along = 0f;
+            from = to;
+            to = _points[i + 1].Position;
+            seg = to - from;
+            len = seg.Length();
+        }
+    }
+}
