@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skyhaul.Content.Menu;
 using Skyhaul.Game.Ads;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -24,4 +26,13 @@ internal static class AdPlacements
 
     /// <summary>Pause panels: the house banner under the card while paused; the normal banner returns on resume.</summary>
     public static void OnPausePanel(SceneObject panel) => panel.Add(new NativeAndCpBanner { IsCpBanner = true, IsNative = false });
+
+    /// <summary>The menu's rewarded video: a button that plays it and the coin tally it pays into.</summary>
+    public static void OnMenuTitle(SceneObject title, float x, float y, float width)
+    {
+        var button = MenuUi.Button(title, "WatchVideo", "WATCH A VIDEO: +10 COINS", Anchor.TopLeft, new Vector2(x, y), new Vector2(width, 52), ButtonKind.Action, 20);
+        var coins = title.AddChild("Coins").Add<RewardCoins>();
+        coins.coinsText = MenuUi.Text(title, "CoinsText", "", Anchor.TopLeft, new Vector2(x, y + 58), new Vector2(width, 30), 20, MenuPalette.Ink);
+        button.Owner.Add(new WatchVideo { WatchVideoButton = button, RewadFunction = [UiBinding.To(coins, nameof(RewardCoins.AddCoins))] });
+    }
 }
