@@ -6,12 +6,12 @@ namespace Skyhaul.Desktop;
 /// </summary>
 internal static class DesktopSettings
 {
-    /// <summary>1 for fullscreen; F11 and Alt+Enter write it.</summary>
-    public const string Fullscreen = "Fullscreen";
+    /// <summary>1 for fullscreen; F11, Alt+Enter and the settings panel write it.</summary>
+    public const string Fullscreen = "settings.fullscreen";
 
     /// <summary>1 (the default) pauses the game while the window is minimised or has lost focus.</summary>
-    public const string PauseWhenUnfocused = "PauseWhenUnfocused";
+    public const string PauseWhenUnfocused = "settings.pauseWhenUnfocused";
 
     /// <summary>0 (the default) draws without multisampling, 1 with 4x; it takes effect at the next start.</summary>
-    public const string GraphicsQuality = "GraphicsQuality";
+    public const string GraphicsQuality = "settings.graphicsQuality";
 }

@@ -24,4 +24,13 @@ internal static class FrameStats
         var (median, p99) = Summarise(frameMs);
         return string.Create(CultureInfo.InvariantCulture, $"bench: mode={name} frames={frameMs.Count} median_ms={median:0.00} p99_ms={p99:0.00} fps={(median > 0 ? 1000 / median : 0):0.0} draws={drawCalls} triangles={triangles}");
     }
+
+    /// <summary>Medians of the engine frame, the draw submission and the present (where the software renderer finishes).</summary>
+    public static string DescribeSplit(IReadOnlyList<(double Engine, double Draw, double Present)> parts)
+    {
+        var e = Summarise([.. parts.Select(p => p.Engine)]).Median;
+        var d = Summarise([.. parts.Select(p => p.Draw)]).Median;
+        var p = Summarise([.. parts.Select(p => p.Present)]).Median;
+        return string.Create(CultureInfo.InvariantCulture, $"bench: split engine_ms={e:0.00} draw_ms={d:0.00} present_ms={p:0.00}");
+    }
 }

@@ -58,6 +58,7 @@ internal static class WindowRunner
         var overlays = DesktopOverlays.Create(engine);
         var layout = ScreenLayout.For(1280, 720);
         var frameTimes = options.Uncapped ? new List<double>(8192) : null;
+        var split = options.Bench is not null ? new List<(double Engine, double Draw, double Present)>(8192) : null;
 
         engine.FrameStarting += e =>
         {
@@ -91,12 +92,15 @@ internal static class WindowRunner
             habits.Update();
             var paused = habits.InBackground && habits.PauseWhenUnfocused && options.Seconds is null;
             clock.SetPaused(paused);
+            var t0 = stopwatch.Elapsed.TotalMilliseconds;
             if (!paused)
             {
                 fonts.BeginFrame();
                 engine.RunFrame();
                 fly?.Update();
             }
+
+            var t1 = stopwatch.Elapsed.TotalMilliseconds;
 
             if (input.FullscreenRequested)
             {
@@ -128,9 +132,11 @@ internal static class WindowRunner
                 SaveShot(engine, shot ?? (quitting ? options.Screenshot : null) ?? DefaultShotPath(dataDir));
             }
 
+            var t2 = stopwatch.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var now = stopwatch.Elapsed.TotalSeconds;
             frameTimes?.Add((now - last) * 1000.0);
+            split?.Add((t1 - t0, t2 - t1, (now * 1000.0) - t2));
             last = now;
             if (quitting)
             {
@@ -141,6 +147,7 @@ internal static class WindowRunner
         if (frameTimes is not null && options.Bench is not null)
         {
             Console.WriteLine(FrameStats.Describe("engine", frameTimes, scene.DrawCalls, scene.Triangles));
+            Console.WriteLine(FrameStats.DescribeSplit(split!));
         }
 
         engine.Shutdown();

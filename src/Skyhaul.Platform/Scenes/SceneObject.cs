@@ -351,6 +351,11 @@ public sealed class SceneObject
                 _notifiedOn = false;
                 Engine!.ActiveChanged(this, false);
             }
+            else
+            {
+                // Never told it was on, but a routine may have been started on it meanwhile: that one ends too.
+                Engine!.Routines.StopAllOn(this);
+            }
 
             // Children follow; a child switched off by a callback above keeps its own state.
             for (var i = 0; i < _children.Count; i++)

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Skyhaul.Desktop.Input;
+using Skyhaul.Platform.Input;
+
+namespace Skyhaul.Desktop.Tests.Units;
+
+public class InputRulesTests
+{
+    [Theory]
+    [InlineData(new[] { Key.D }, 1f, 0f)]
+    [InlineData(new[] { Key.Left }, -1f, 0f)]
+    [InlineData(new[] { Key.W, Key.Right }, 1f, 1f)]
+    [InlineData(new[] { Key.S, Key.Down }, 0f, -1f)]
+    [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
+    public void Arrows_and_wasd_make_the_axes(Key[] held, float x, float y)
+    {
+        var axes = InputRules.Axes(held.Contains, Vector2.Zero);
+        Assert.Equal(new Vector2(x, y), axes);
+    }
+
+    [Fact]
+    public void The_stick_adds_to_the_keys_past_its_dead_zone_and_the_sum_is_clamped()
+    {
+        Assert.Equal(Vector2.Zero, InputRules.Axes(_ => false, new Vector2(0.1f, -0.1f)));
+        Assert.Equal(1f, InputRules.Axes(_ => false, new Vector2(1f, 0)).X, 4);
+        Assert.Equal(1f, InputRules.Axes(k => k == Key.D, new Vector2(0.8f, 0)).X, 4);
+        Assert.True(InputRules.DeadZone(0.2f) is > 0f and < 0.1f);
+    }
+
+    [Fact]
+    public void Tilt_at_rest_is_straight_down_and_follows_the_axes()
+    {
+        var rest = InputRules.Tilt(Vector2.Zero);
+        Assert.Equal(-1f, rest.Y, 4);
+        Assert.True(InputRules.Tilt(new Vector2(1, 0)).X > 0.3f);
+        Assert.Equal(1f, InputRules.Tilt(new Vector2(1, 1)).Length(), 4);
+    }
+
+    [Fact]
+    public void Every_named_button_the_host_feeds_is_in_the_controls_list()
+    {
+        var listed = string.Join('\n', KeyBindings.Lines);
+        foreach (var (button, keys) in InputRules.Buttons)
+        {
+            Assert.NotEmpty(keys);
+            Assert.Contains(KeyBindings.All, b => b.Action.Replace(" ", "", StringComparison.Ordinal).Equals(button, StringComparison.OrdinalIgnoreCase)
+                || b.Action.StartsWith(button, StringComparison.OrdinalIgnoreCase)
+                || (button == KeyBindings.Camera && b.Action.Contains("camera", StringComparison.OrdinalIgnoreCase)));
+        }
+
+        Assert.Contains("Space", listed);
+    }
+}

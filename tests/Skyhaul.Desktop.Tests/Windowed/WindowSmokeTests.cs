@@ -1,0 +1,106 @@
+namespace Skyhaul.Desktop.Tests.Windowed;
+
+/// <summary>
+/// The real program in a real window (Xvfb on CI): it draws, it writes its screenshot, and its screens can be
+/// clicked through by their widgets (scripted clicks go through the same pointer path as the mouse).
+/// </summary>
+public class WindowSmokeTests
+{
+    [DisplayFact]
+    public void The_start_up_screen_draws_text_in_several_colours_and_accepting_the_privacy_panel_removes_it()
+    {
+        var dir = GameProcess.TempDir();
+        var before = Path.Combine(dir, "before.png");
+        var after = Path.Combine(dir, "after.png");
+        var script = Path.Combine(dir, "steps.txt");
+        File.WriteAllLines(script,
+        [
+            "# look, accept, look again",
+            $"1.0 screenshot {before}",
+            "1.2 click PrivacyCanvas/PolicyPannel/Dialog/Accept",
+            $"2.0 screenshot {after}",
+        ]);
+
+        var run = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--seconds", "2.5", "--script", script]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.StartsWith("exit: scene=Startup ", run.ExitLine);
+        Assert.Contains("script: click PrivacyCanvas/PolicyPannel/Dialog/Accept", run.Output);
+        Assert.DoesNotContain("script: no widget", run.Output);
+
+        var first = PngFacts.Load(before);
+        Assert.Equal((1280, 720), (first.Width, first.Height));
+        Assert.True(first.DistinctColours() >= 4, $"only {first.DistinctColours()} colours");
+        var strokes = first.BrightStrokes();
+        Assert.True(strokes > 200, $"only {strokes} text strokes");
+
+        // The panel's amber accept button sits in the lower part of the screen; it is gone once accepted.
+        static bool Amber(Raylib_cs.Color c) => c.R > 220 && c.G is > 140 and < 190 && c.B < 80;
+        Assert.True(first.CountBelow(430, Amber) > 5000, "the accept button is not drawn");
+        Assert.True(PngFacts.Load(after).CountBelow(430, Amber) < 200, "the privacy panel is still up after Accept");
+    }
+
+    [DisplayFact]
+    public void The_menu_is_clicked_through_from_the_title_to_a_career_level()
+    {
+        // Each click targets a widget inside the panel the previous click opened: a step whose widget is still off,
+        // or a click that lands on something else, breaks the chain and the script says so.
+        var dir = GameProcess.TempDir();
+        var run = GameProcess.Run(
+        [
+            "--data-dir", Path.Combine(dir, "data"), "--scene", "MainMenu", "--seconds", "5",
+            "--click", "MenuCanvas/TitleView/Play@1",
+            "--click", "MenuCanvas/ModeSelection/Career@2.5",
+            "--click", "MenuCanvas/CareerPanel/Level1@4",
+            "--screenshot", Path.Combine(dir, "end.png"),
+        ]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("script: click MenuCanvas/TitleView/Play", run.Output);
+        Assert.Contains("script: click MenuCanvas/ModeSelection/Career", run.Output);
+        Assert.Contains("script: click MenuCanvas/CareerPanel/Level1", run.Output);
+        Assert.DoesNotContain("script: no widget", run.Output);
+        Assert.DoesNotContain(" is off", run.Output);
+        Assert.StartsWith("exit: scene=MainMenu ", run.ExitLine);
+
+        var end = PngFacts.Load(Path.Combine(dir, "end.png"));
+        Assert.True(end.DistinctColours() >= 8, $"the level draws only {end.DistinctColours()} colours");
+    }
+
+    [DisplayFact]
+    public void The_showcase_draws_primitives_left_to_right_as_placed_in_the_world()
+    {
+        var dir = GameProcess.TempDir();
+        var shot = Path.Combine(dir, "showcase.png");
+        var run = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--showcase", "--seconds", "1", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var png = PngFacts.Load(shot);
+        Assert.True(png.DistinctColours() >= 12, $"only {png.DistinctColours()} colours");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_and_fails_instead_of_crashing()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        var dir = GameProcess.TempDir();
+        var run = GameProcess.Run(["--data-dir", dir, "--seconds", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("No display found", run.Output);
+    }
+
+    [Fact]
+    public void Headless_runs_keep_their_exit_line()
+    {
+        var dir = GameProcess.TempDir();
+        var run = GameProcess.Run(["--data-dir", dir, "--headless", "--seconds", "0.5"]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Matches(@"^exit: scene=Startup frames=30 seconds=0\.5", run.ExitLine);
+    }
+}
