@@ -6,7 +6,7 @@ namespace Skyhaul.Content.Menu;
 public static class MenuPalette
 {
     public static readonly Rgba Night = Rgba.FromHex(0x0B1F3A);
-    public static readonly Rgba Card = Rgba.FromHex(0x0B1F3A, 228);
+    public static readonly Rgba Card = Rgba.FromHex(0x0B1F3A, 242);
     public static readonly Rgba CardEdge = Rgba.FromHex(0x2C4A78);
     public static readonly Rgba Tile = Rgba.FromHex(0x1D3E6E);
     public static readonly Rgba Accent = Rgba.FromHex(0xF5A623);

@@ -63,6 +63,11 @@ public static class MainMenuScene
         menu.FreeModeSelection = free;
         menu.Modes = [career, challenge, free];
 
+        var highlight = canvas.Add<HighlightWhileOn>();
+        highlight.Add(career, modes.Find("Career")!.Get<Button>()!);
+        highlight.Add(challenge, modes.Find("Challenge")!.Get<Button>()!);
+        highlight.Add(free, modes.Find("FreeMode")!.Get<Button>()!);
+
         var follow = canvas.Add<ShowWhileOff>();
         follow.Watched = modes;
         follow.Shown = title;
@@ -172,7 +177,7 @@ public static class MainMenuScene
         for (var i = 0; i < 10; i++)
         {
             var n = i + 1;
-            var offset = new Vector2(left + ((i % 5) * (size.X + gap)), 116 + ((i / 5) * (size.Y + gap)));
+            var offset = new Vector2(left + ((i % 5) * (size.X + gap)), 128 + ((i / 5) * (size.Y + gap)));
             var tile = Tile(card, menu, anim, $"Level{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), CareerNames[i], $"Level{n}", offset, size);
             menu.locks.Add(Lock(tile));
         }
@@ -190,7 +195,7 @@ public static class MainMenuScene
         for (var i = 0; i < 4; i++)
         {
             var n = i + 1;
-            var tile = Tile(card, menu, anim, $"Challange{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), ChallengeNames[i], $"Challange{n}", new Vector2(left + (i * (size.X + gap)), 130), size);
+            var tile = Tile(card, menu, anim, $"Challange{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), ChallengeNames[i], $"Challange{n}", new Vector2(left + (i * (size.X + gap)), 172), size);
             var cover = Lock(tile);
 
             // Challenge 1 is always open: its lock exists for the behaviour's list but never shows.
@@ -210,7 +215,7 @@ public static class MainMenuScene
         for (var i = 0; i < 2; i++)
         {
             var n = i + 1;
-            Tile(card, menu, anim, $"Free{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), FreeNames[i], $"Free{n}", new Vector2(left + (i * (size.X + gap)), 130), size);
+            Tile(card, menu, anim, $"Free{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), FreeNames[i], $"Free{n}", new Vector2(left + (i * (size.X + gap)), 172), size);
         }
 
         return card;
