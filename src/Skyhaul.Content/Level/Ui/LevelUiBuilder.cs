@@ -81,6 +81,7 @@ public static class LevelUiBuilder
         var resume = Button(card, "Resume", "Resume", Anchor.Top, new Vector2(0, 120), new Vector2(320, 64), Good, Key.Enter);
         var restart = Button(card, "Restart", "Restart", Anchor.Top, new Vector2(0, 200), new Vector2(320, 64), Calm, Key.R);
         var home = Button(card, "Home", "Main menu", Anchor.Top, new Vector2(0, 280), new Vector2(320, 64), Calm, Key.M);
+        Templates.AdPlacements.OnPausePanel(panel);
         return (panel, new PausePanelButtons { Resume = resume, Restart = restart, Home = home });
     }
 
@@ -103,6 +104,7 @@ public static class LevelUiBuilder
 
         var restart = Button(card, "Restart", withNext ? "Play again" : "Retry", Anchor.Top, new Vector2(withNext ? -95 : 0, y), new Vector2(withNext ? 170 : 340, 64), withNext ? Calm : Good, withNext ? Key.R : Key.Enter);
         var home = Button(card, "Home", "Menu", Anchor.Top, withNext ? new Vector2(95, y) : new Vector2(0, y + 80), new Vector2(withNext ? 170 : 340, 64), Calm, Key.M);
+        Templates.AdPlacements.OnResultPanel(panel, kind == LevelOutcomeKind.Won, next, restart, home);
         return new ResultPanel { Root = panel, Next = next, Restart = restart, Home = home };
     }
 
