@@ -18,6 +18,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(templates);
         Templates.AdsControllerTemplate.Register(templates);
         Templates.ExplosionTemplate.Register(templates);
+        Templates.TrafficCarTemplate.Register(templates);
     }
 
     /// <summary>Registers scenes and templates; the host then opens scene 0 (or the one asked for).</summary>

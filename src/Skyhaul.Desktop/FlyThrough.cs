@@ -12,23 +12,31 @@ namespace Skyhaul.Desktop;
 internal sealed class FlyThrough
 {
     private readonly SceneObject _camera;
-    private readonly Vector3 _centre;
-    private readonly float _radius;
+    private readonly (Vector3 Centre, float Radius) _path;
     private int _frame;
 
-    private FlyThrough(SceneObject camera, Vector3 centre, float radius)
+    private FlyThrough(SceneObject camera, (Vector3, float) path)
     {
         _camera = camera;
-        _centre = centre;
-        _radius = radius;
+        _path = path;
     }
 
     public static FlyThrough Attach(Engine engine)
     {
-        var registry = RenderRegistry.Of(engine);
+        var camera = engine.CreateObject("BenchCamera");
+        camera.Add(new Camera { Priority = int.MaxValue, Far = 3000 });
+        engine.KeepAcrossLoads(camera);
+        var fly = new FlyThrough(camera, PathOf(engine));
+        fly.Update();
+        return fly;
+    }
+
+    /// <summary>Centre and radius of the loop: round the middle of everything drawn.</summary>
+    public static (Vector3 Centre, float Radius) PathOf(Engine engine)
+    {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var r in registry.Renderers)
+        foreach (var r in RenderRegistry.Of(engine).Renderers)
         {
             var p = r.Transform.Position;
             min = Vector3.Min(min, p);
@@ -40,36 +48,29 @@ internal sealed class FlyThrough
             min = max = Vector3.Zero;
         }
 
-        var centre = (min + max) / 2f;
         var radius = Math.Clamp(Vector2.Distance(new Vector2(min.X, min.Z), new Vector2(max.X, max.Z)) * 0.3f, 40f, 600f);
-        var camera = engine.CreateObject("BenchCamera");
-        camera.Add(new Camera { Priority = int.MaxValue, Far = 3000 });
-        engine.KeepAcrossLoads(camera);
-        var fly = new FlyThrough(camera, centre, radius);
-        fly.Update();
-        return fly;
+        return ((min + max) / 2f, radius);
     }
 
-    public static Vector3 PositionAt(Vector3 centre, float radius, int frame)
+    public static (Vector3 Position, Quaternion Rotation) Pose((Vector3 Centre, float Radius) path, int frame)
     {
-        var a = frame * MathF.Tau / 1200f;
-        return centre + new Vector3(MathF.Cos(a) * radius, 30f + (10f * MathF.Sin(a * 3f)), MathF.Sin(a) * radius);
+        var p = PositionAt(path, frame);
+        var ahead = PositionAt(path, frame + 40);
+        var look = (ahead - p) + ((path.Centre - p) * 0.3f);
+        look.Y = -0.25f * look.Length();
+        return (p, Euler.LookRotation(Vector3.Normalize(look), Vector3.UnitY));
     }
 
     public void Update()
     {
-        var p = PositionAt(_centre, _radius, _frame);
-        var ahead = PositionAt(_centre, _radius, _frame + 40);
-        _frame++;
+        var (p, q) = Pose(_path, _frame++);
         _camera.Transform.Position = p;
-        var look = (ahead - p) + ((_centre - p) * 0.3f);
-        look.Y = -0.25f * look.Length();
-        _camera.Transform.Rotation = Euler.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
+        _camera.Transform.Rotation = q;
     }
 
-    public int Frame => _frame;
-
-    public Vector3 Centre => _centre;
-
-    public float Radius => _radius;
+    private static Vector3 PositionAt((Vector3 Centre, float Radius) path, int frame)
+    {
+        var a = frame * MathF.Tau / 1200f;
+        return path.Centre + new Vector3(MathF.Cos(a) * path.Radius, 30f + (10f * MathF.Sin(a * 3f)), MathF.Sin(a) * path.Radius);
+    }
 }

@@ -40,7 +40,7 @@ try
         return 2;
     }
 
-    return WindowRunner.Run(options, dataDir);
+    return options.Bench == "bare" ? Skyhaul.Desktop.Rendering.BareBench.Run(options, dataDir) : WindowRunner.Run(options, dataDir);
 }
 catch (ArgumentException e)
 {

@@ -100,6 +100,7 @@ public static class MainMenuScene
             .Bind(UiBinding.To(menu, nameof(Lockmanager.More)));
         MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 500), new Vector2(half, 56), ButtonKind.Quiet, 22)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.RateUs)));
+        Templates.AdPlacements.OnMenuTitle(title, x, 556, width);
     }
 
     private static SceneObject BuildModePanel(SceneObject canvas, Lockmanager menu, AnimationStateMachine anim)

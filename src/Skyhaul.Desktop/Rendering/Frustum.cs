@@ -7,6 +7,17 @@ internal struct Frustum
 {
     private Vector4 _p0, _p1, _p2, _p3, _p4, _p5;
 
+    /// <summary>A frustum that keeps everything (planes that every point is in front of).</summary>
+    public static Frustum Everything => new()
+    {
+        _p0 = new Vector4(0, 0, 0, 1),
+        _p1 = new Vector4(0, 0, 0, 1),
+        _p2 = new Vector4(0, 0, 0, 1),
+        _p3 = new Vector4(0, 0, 0, 1),
+        _p4 = new Vector4(0, 0, 0, 1),
+        _p5 = new Vector4(0, 0, 0, 1),
+    };
+
     public static Frustum From(Matrix4x4 m)
     {
         // Gribb-Hartmann on the columns of a row-vector matrix.

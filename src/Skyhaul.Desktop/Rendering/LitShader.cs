@@ -17,6 +17,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float skyDepth;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -26,6 +27,8 @@ internal sealed class LitShader : IDisposable
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The sky sits on the far plane, drawn last, so only pixels nothing else covers are shaded.
+            if (skyDepth > 0.5) gl_Position.z = gl_Position.w * 0.999999;
         }
         """;
 
@@ -77,6 +80,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogDensity;
     private readonly int _viewPosition;
     private readonly int _unlit;
+    private readonly int _skyDepth;
     private float _lastUnlit = -1;
 
     public LitShader()
@@ -89,6 +93,7 @@ internal sealed class LitShader : IDisposable
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _skyDepth = Raylib.GetShaderLocation(Shader, "skyDepth");
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "flatShade"), 1f, ShaderUniformDataType.Float);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
@@ -107,6 +112,8 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
     }
+
+    public void SetSkyDepth(bool onFarPlane) => Raylib.SetShaderValue(Shader, _skyDepth, onFarPlane ? 1f : 0f, ShaderUniformDataType.Float);
 
     public void SetFog(float density) => Raylib.SetShaderValue(Shader, _fogDensity, density, ShaderUniformDataType.Float);
 

@@ -20,6 +20,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<StaticBatches.BatchPart> _batchParts = new(256);
     private readonly List<(float Distance, MeshRenderer Renderer)> _translucent = new(64);
     private Engine? _engine;
+    private Vector3 _eyeForSort;
+    private readonly Comparison<StaticBatches.BatchPart> _nearFirst;
+
+    public SceneRenderer() => _nearFirst = (a, b) =>
+        (Vector3.DistanceSquared(a.Centre, _eyeForSort) - (a.Radius * a.Radius)).CompareTo(Vector3.DistanceSquared(b.Centre, _eyeForSort) - (b.Radius * b.Radius));
 
     /// <summary>Draw calls and triangles of the last frame (benchmarks, the debug line).</summary>
     public int DrawCalls { get; private set; }
@@ -27,6 +32,12 @@ internal sealed class SceneRenderer : IDisposable
     public int Triangles { get; private set; }
 
     public Matrix4x4 LastViewProjection { get; private set; }
+
+    /// <summary>When set, every world draw of the next frames is noted here (the bare benchmark replays them).</summary>
+    public List<RecordedDraw>? Recorder { get; set; }
+
+    /// <summary>Off only while recording everything for the bare benchmark.</summary>
+    public bool Culling { get; set; } = true;
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -62,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         var projection = RaylibMath.Perspective(fov, aspect, near, far);
         var viewProjection = view * projection;
         LastViewProjection = viewProjection;
-        var frustum = Frustum.From(viewProjection);
+        var frustum = Culling ? Frustum.From(viewProjection) : Frustum.Everything;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -75,14 +86,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(RaylibMath.WorldCullFace);
 
-        _shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), 0, eye);
+        _shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), Math.Max(0, look.FogDensity), eye);
+        if (camera is not null)
+        {
+            DrawOpaque(registry, frustum, eye);
+        }
+
         _sky.Draw(_shader, eye, far * 0.45f, look.SkyTop, look.SkyHorizon, look.FogColor);
         _shader.SetFog(Math.Max(0, look.FogDensity));
         DrawCalls++;
-
         if (camera is not null)
         {
-            DrawOpaque(registry, frustum);
             DrawTranslucent(eye, frustum);
             var right = Vector3.Transform(Vector3.UnitX, rotation);
             var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -98,11 +112,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawOpaque(RenderRegistry registry, Frustum frustum)
+    private void DrawOpaque(RenderRegistry registry, Frustum frustum, Vector3 eye)
     {
         _statics.Update(registry);
         _batchParts.Clear();
         _statics.Collect(_batchParts);
+
+        // Near batches first: the depth test then skips shading what they hide.
+        _eyeForSort = eye;
+        _batchParts.Sort(_nearFirst);
         _shader.SetColor(Color.White);
         var identity = RaylibMath.ToRaylib(Matrix4x4.Identity);
         foreach (var part in _batchParts)
@@ -114,6 +132,7 @@ internal sealed class SceneRenderer : IDisposable
 
             _shader.SetUnlit(part.Unlit);
             Raylib.DrawMesh(part.Mesh, _shader.Material, identity);
+            Recorder?.Add(new RecordedDraw(part.Mesh, Matrix4x4.Identity, Color.White, part.Unlit, part.Centre, part.Radius, false));
             DrawCalls++;
             Triangles += part.Triangles;
         }
@@ -182,7 +201,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader.SetUnlit(r.Unlit);
         _shader.SetColor(RaylibMath.ToColor(r.Color));
-        Raylib.DrawMesh(_meshes.Get(data), _shader.Material, RaylibMath.ToRaylib(world));
+        var mesh = _meshes.Get(data);
+        Raylib.DrawMesh(mesh, _shader.Material, RaylibMath.ToRaylib(world));
+        if (Recorder is not null)
+        {
+            Visible(default, data, world, out var centre);
+            Recorder.Add(new RecordedDraw(mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, centre, data.BoundingRadius * MaxScale(world), r.Translucent || r.Color.A < 255));
+        }
+
         DrawCalls++;
         Triangles += data.TriangleCount;
     }
@@ -190,11 +216,15 @@ internal sealed class SceneRenderer : IDisposable
     private static bool Visible(Frustum frustum, MeshData data, Matrix4x4 world, out Vector3 centre)
     {
         centre = Vector3.Transform(data.BoundingCenter, world);
+        return frustum.Intersects(centre, data.BoundingRadius * MaxScale(world));
+    }
+
+    private static float MaxScale(Matrix4x4 world)
+    {
         var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        var scale = MathF.Sqrt(Math.Max(sx, Math.Max(sy, sz)));
-        return frustum.Intersects(centre, data.BoundingRadius * scale);
+        return MathF.Sqrt(Math.Max(sx, Math.Max(sy, sz)));
     }
 
     public void Dispose()

@@ -22,16 +22,18 @@ internal sealed class SkyDome : IDisposable
             _loaded = true;
         }
 
+        // Drawn after the opaque world with depth test on and writes off, on the far plane (see the shader).
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         shader.SetUnlit(true);
         shader.SetFog(0);
+        shader.SetSkyDepth(true);
         shader.SetColor(Color.White);
         var model = Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cameraPosition);
         Raylib.DrawMesh(_mesh, shader.Material, RaylibMath.ToRaylib(model));
+        shader.SetSkyDepth(false);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

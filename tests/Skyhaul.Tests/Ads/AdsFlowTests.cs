@@ -76,3 +76,46 @@ public class AdsFlowTests
         Assert.Equal(1, clicks);
     }
 }
+
+public class AdsContentTests
+{
+    [Fact]
+    public void The_menu_video_button_pays_ten_coins_into_the_store_once_the_video_is_watched()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Engine);
+        host.Engine.Scenes.LoadImmediately(SceneNames.MainMenuIndex);
+        host.Advance(AdsHarness.StartUpSeconds);
+        var button = host.Engine.FindByName("WatchVideo", includeOff: true)!.Get<Skyhaul.Platform.UI.Button>()!;
+        var coins = host.Engine.FindBehaviour<RewardCoins>(includeOff: true)!;
+
+        Assert.True(button.Click());
+        host.Advance(3.1);
+        Assert.Equal(PresentationKind.Rewarded, AdsHarness.Screen(host).FullScreen?.Kind);
+        host.Advance(5);
+        AdsHarness.CloseFullScreen(host);
+
+        Assert.Equal(10, host.Engine.Store.GetInt(RewardCoins.StoreKey));
+        Assert.Equal("HANGAR COINS: 10", coins.coinsText!.Value);
+        Assert.Equal(0, host.Engine.Store.GetInt("unlockstatus"));
+    }
+
+    [Fact]
+    public void The_level_win_panel_locks_its_buttons_until_its_interstitial_attempt_is_over()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Engine);
+        host.Engine.Scenes.LoadImmediately(SceneNames.LevelIndex);
+        host.StepFrames(1);
+        var win = host.Engine.FindByPath("LevelUi/WinPanel")!;
+        var next = win.GetAllInChildren<Skyhaul.Platform.UI.Button>().Single(b => b.Owner.Name == "Next");
+        Assert.NotNull(win.Get<InterstitalAdsLevelWin>());
+        Assert.NotNull(host.Engine.FindByPath("LevelUi/FailPanel")!.Get<ShowAdsOnPannels>());
+        host.Engine.Time.Scale = 0;
+
+        win.SetActive(true);
+        Assert.False(next.Interactable);
+        host.Advance(AdsHarness.StartUpSeconds + 3.5);
+        Assert.True(next.Interactable);
+    }
+}

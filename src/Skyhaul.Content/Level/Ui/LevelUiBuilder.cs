@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
+using Skyhaul.Platform.Kits.Vehicles;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
 using static Skyhaul.Content.Level.Ui.Widgets;
@@ -30,6 +31,8 @@ public static class LevelUiBuilder
 
         var plane = PlaneHudBuilder.Build(canvases[LevelUi.PlaneControls], "Cargo plane", 4.4f);
         var smallPlane = PlaneHudBuilder.Build(canvases[LevelUi.SmallPlaneControls], "Small plane", 3.2f);
+        VehicleControlPanel.Build(canvases[LevelUi.VehicleControls]);
+        VehicleControlPanel.Build(canvases[LevelUi.BikeControls]);
         VehicleHint(canvases[LevelUi.VehicleControls], "W/S throttle and brake   A/D steer   Space handbrake");
         VehicleHint(canvases[LevelUi.BikeControls], "W/S throttle and brake   A/D lean and steer");
 
@@ -48,7 +51,6 @@ public static class LevelUiBuilder
 
         var minimap = Canvas(root, "MinimapCanvas", 12, on: true);
         minimap.Tag = "minimap";
-        Panel(minimap, "Frame", Anchor.TopLeft, new Vector2(20, 20), new Vector2(200, 200), Hud, 12f);
 
         return new LevelUi
         {
@@ -81,6 +83,7 @@ public static class LevelUiBuilder
         var resume = Button(card, "Resume", "Resume", Anchor.Top, new Vector2(0, 120), new Vector2(320, 64), Good, Key.Enter);
         var restart = Button(card, "Restart", "Restart", Anchor.Top, new Vector2(0, 200), new Vector2(320, 64), Calm, Key.R);
         var home = Button(card, "Home", "Main menu", Anchor.Top, new Vector2(0, 280), new Vector2(320, 64), Calm, Key.M);
+        Templates.AdPlacements.OnPausePanel(panel);
         return (panel, new PausePanelButtons { Resume = resume, Restart = restart, Home = home });
     }
 
@@ -103,6 +106,7 @@ public static class LevelUiBuilder
 
         var restart = Button(card, "Restart", withNext ? "Play again" : "Retry", Anchor.Top, new Vector2(withNext ? -95 : 0, y), new Vector2(withNext ? 170 : 340, 64), withNext ? Calm : Good, withNext ? Key.R : Key.Enter);
         var home = Button(card, "Home", "Menu", Anchor.Top, withNext ? new Vector2(95, y) : new Vector2(0, y + 80), new Vector2(withNext ? 170 : 340, 64), Calm, Key.M);
+        Templates.AdPlacements.OnResultPanel(panel, kind == LevelOutcomeKind.Won, next, restart, home);
         return new ResultPanel { Root = panel, Next = next, Restart = restart, Home = home };
     }
 
