@@ -99,7 +99,6 @@ public static class MainMenuScene
     {
         var card = MenuUi.Card(canvas, "ModeSelection", Anchor.TopLeft, SideOffset, SideCard, "SELECT MODE");
         card.SetActive(false);
-        Templates.AdPlacements.OnMenuModePanel(card);
         var size = new Vector2(SideCard.X - 56, 84);
         const float step = 84 + 14;
         (string Name, string Label, string Note, string Operation)[] modes =

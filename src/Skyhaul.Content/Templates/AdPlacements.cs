@@ -35,7 +35,4 @@ internal static class AdPlacements
         coins.coinsText = MenuUi.Text(title, "CoinsText", "", Anchor.TopLeft, new Vector2(x, y + 58), new Vector2(width, 30), 20, MenuPalette.Ink);
         button.Owner.Add(new WatchVideo { WatchVideoButton = button, RewadFunction = [UiBinding.To(coins, nameof(RewardCoins.AddCoins))] });
     }
-
-    /// <summary>The menu's mode panel: the native banner in the free bottom-right corner while it is up, the banner after.</summary>
-    public static void OnMenuModePanel(SceneObject panel) => panel.Add(new NativeAdScript { _NativeBannerPostions = 5, delaytime = 0 });
 }
