@@ -80,11 +80,11 @@ internal sealed class AdsOverlay : IDesktopOverlay, IDisposable
         Raylib.DrawRectangleRec(RaylibMath.ToRectangle(r), C(creative.Background));
         Raylib.DrawRectangleLinesEx(RaylibMath.ToRectangle(r), 1, C(creative.Accent));
         var tall = r.Height > r.Width * 0.5f;
-        var unit = Math.Max(8f, Math.Min(r.Height, tall ? r.Width * 0.5f : r.Height) * 0.28f);
+        var unit = Math.Max(8f, tall ? Math.Min(r.Width, r.Height) * 0.1f : r.Height * 0.28f);
         Badge(new RectF(r.X + 2, r.Y + 2, unit * 2.2f, unit * 0.9f), unit * 0.6f);
         if (tall)
         {
-            _text.Draw(creative.Headline, new RectF(r.X + 8, r.Y + (r.Height * 0.12f), r.Width - 16, r.Height * 0.3f), unit * 0.9f, TextAlign.Center, Color.White, bold: true);
+            _text.Draw(creative.Headline, new RectF(r.X + 8, r.Y + (r.Height * 0.14f), r.Width - 16, r.Height * 0.26f), unit * 1.1f, TextAlign.Center, Color.White, bold: true);
             _text.Draw(creative.Body, new RectF(r.X + 8, r.Y + (r.Height * 0.42f), r.Width - 16, r.Height * 0.25f), unit * 0.6f, TextAlign.Center, Color.White);
             Pill(new RectF(r.X + (r.Width * 0.2f), r.Y + (r.Height * 0.72f), r.Width * 0.6f, r.Height * 0.18f), creative.CallToAction, C(creative.Accent), unit * 0.6f);
             return;
