@@ -112,6 +112,29 @@ public class AdsContentTests
         Assert.Equal(1, watcher.Escapes);
     }
 
+    [Fact]
+    public void Tapping_the_banner_opens_the_advertiser_page_over_the_game_until_it_is_closed()
+    {
+        using var host = new HeadlessHost();
+        var ads = AdsHarness.Ready(host);
+        ads.ShowBanner();
+        host.StepFrames(1);
+        var rect = ads.banner!._bannerView!.ScreenRect(host.Engine.Gui.ScreenWidth, host.Engine.Gui.ScreenHeight);
+
+        host.Engine.Input.Click(rect.Center);
+        host.StepFrames(3);
+
+        Assert.Equal(PresentationKind.Landing, AdsHarness.Screen(host).FullScreen?.Kind);
+        Assert.Contains("Banner view was clicked.", host.LogCapture.Infos);
+        Assert.Contains("Banner view full screen content opened.", host.LogCapture.Infos);
+        Assert.True(ads.banner.isBannerAdOpen);
+
+        AdsHarness.CloseFullScreen(host);
+        Assert.Contains("Banner view full screen content closed.", host.LogCapture.Infos);
+        Assert.False(ads.banner.isBannerAdOpen);
+        Assert.True(ads.banner.isBannerBGShow);
+    }
+
     private static void Press(HeadlessHost host)
     {
         host.Engine.Input.KeyDown(Skyhaul.Platform.Input.Key.Escape);
