@@ -3,11 +3,11 @@ using Skyhaul.Bench;
 
 // Headless frame-cost benchmark. Run in Release:
 //   dotnet run -c Release --project bench/Skyhaul.Bench [-- --frames N --trials N]
-//   dotnet run -c Release --project bench/Skyhaul.Bench -- --trace SCENARIO   (frames that allocate)
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- --trace SCENARIO|LEVEL   (frames that allocate)
 if (args.Length > 0 && args[0] == "physics") { return PhysicsBench.Run(args[1..]); }
 var frames = 2000;
 var trials = 7;
-FrameBench.Scenario? trace = null;
+string? trace = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -19,7 +19,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
             trials = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             break;
         case "--trace":
-            trace = Enum.Parse<FrameBench.Scenario>(args[i + 1], ignoreCase: true);
+            trace = args[i + 1];
             break;
         default:
             Console.Error.WriteLine($"unknown option {args[i]}");
@@ -27,9 +27,17 @@ for (var i = 0; i + 1 < args.Length; i += 2)
     }
 }
 
-if (trace is { } traced)
+if (trace is not null)
 {
-    FrameBench.Trace(traced, frames);
+    if (Enum.TryParse<FrameBench.Scenario>(trace, ignoreCase: true, out var scenarioToTrace))
+    {
+        FrameBench.Trace(scenarioToTrace, frames);
+    }
+    else
+    {
+        LevelBench.Trace(trace, frames);
+    }
+
     return 0;
 }
 
@@ -48,6 +56,15 @@ foreach (var scenario in Enum.GetValues<FrameBench.Scenario>())
         // The physics world's own cost and allocations are reported, not held to the behaviour goals.
         ok &= r.BytesPerFrame == 0 && r.NsPerUpdate < 50;
     }
+}
+
+Console.WriteLine();
+Console.WriteLine("levels (scripted pilot, after 5 s of play; reported only)");
+Console.WriteLine("level        objects on   frames   us/frame   bytes/frame");
+foreach (var level in new[] { "career1", "challenge1", "free1" })
+{
+    var l = LevelBench.Run(level, frames / 2);
+    Console.WriteLine(FormattableString.Invariant($"{l.Level,-12} {l.ObjectsOn,10} {l.Frames,8} {l.UsPerFrame,10:0.0} {l.BytesPerFrame,13:0.#}"));
 }
 
 Console.WriteLine(ok ? "goals met: 0 bytes per frame, under 50 ns per behaviour update" : "goals NOT met: 0 bytes per frame, under 50 ns per behaviour update");

@@ -13,21 +13,25 @@ internal sealed class WindowHabits(Engine engine, bool startFullscreen)
     private bool _seenFocus;
     private bool _applied;
 
+    // --fullscreen asks for this run only; the remembered setting changes when the player toggles.
+    private bool _forceFullscreen = startFullscreen;
+    private int _storedAtStart;
+
     public bool InBackground => engine.Device.AppState == AppState.Background;
 
     public bool PauseWhenUnfocused => engine.Store.GetInt(DesktopSettings.PauseWhenUnfocused, 1) != 0;
 
     public void Start()
     {
-        if (startFullscreen)
-        {
-            engine.Store.SetInt(DesktopSettings.Fullscreen, 1);
-        }
-
+        _storedAtStart = engine.Store.GetInt(DesktopSettings.Fullscreen, 0);
         Apply();
     }
 
-    public void ToggleFullscreen() => engine.Store.SetInt(DesktopSettings.Fullscreen, IsFullscreen ? 0 : 1);
+    public void ToggleFullscreen()
+    {
+        _forceFullscreen = false;
+        engine.Store.SetInt(DesktopSettings.Fullscreen, IsFullscreen ? 0 : 1);
+    }
 
     public void Update()
     {
@@ -42,7 +46,15 @@ internal sealed class WindowHabits(Engine engine, bool startFullscreen)
 
     private void Apply()
     {
-        var want = engine.Store.GetInt(DesktopSettings.Fullscreen, 0) != 0;
+        var stored = engine.Store.GetInt(DesktopSettings.Fullscreen, 0);
+        if (stored != _storedAtStart)
+        {
+            // The settings panel changed it: that wins over the command line from now on.
+            _forceFullscreen = false;
+            _storedAtStart = stored;
+        }
+
+        var want = _forceFullscreen || stored != 0;
         if (want == IsFullscreen && _applied)
         {
             return;

@@ -44,8 +44,8 @@ public static class AirportBuilder
         Parts.Box(airport, "BaggageCart", new Vector3(-606f, 0.6f, -300f), new Vector3(2f, 1.2f, 3.5f), Palette.Orange, solid: true);
 
         // Windsock beside the runway's east end.
-        Parts.Column(airport, "WindsockPole", new Vector3(-300f, 0, -440f), 0.3f, 8f, Palette.TowerWhite);
-        Parts.Shape(airport, "Windsock", PrimitiveShape.Cone, new Vector3(-298f, 7.6f, -440f), new Vector3(1f, 3.5f, 1f), Palette.Orange, false, new Vector3(0, 0, 90));
+        Parts.Column(airport, "WindsockPole", new Vector3(-360f, 0, -445f), 0.3f, 8f, Palette.TowerWhite);
+        Parts.Shape(airport, "Windsock", PrimitiveShape.Cone, new Vector3(-358f, 7.6f, -445f), new Vector3(1f, 3.5f, 1f), Palette.Orange, false, new Vector3(0, 0, 90));
 
         // The parked cargo plane on its stand, nose to the north, ramp down towards the apron.
         var stand = Parts.Group(airport, "ParkedCargoPlane", ParkedCargoPlane);

@@ -16,7 +16,7 @@ public static class WorldLayout
     /// <summary>The home airport's runway runs west to east along this line.</summary>
     public const float HomeRunwayZ = -400f;
     public const float HomeRunwayWest = -960f;
-    public const float HomeRunwayEast = -260f;
+    public const float HomeRunwayEast = -330f;
     public const float HomeRunwayWidth = 45f;
 
     /// <summary>

@@ -26,6 +26,12 @@ public static class MenuPalette
     public const float Small = 18f;
 
     public const float Margin = 48f;
+
+    /// <summary>The banner may sit at the top or the bottom of the screen: blocks stay between these two strips.</summary>
+    public const float BannerStrip = 104f;
+
+    /// <summary>Height of the menu's cards and dialogs: the screen less a banner strip above and below.</summary>
+    public const float CardHeight = 720f - (2 * BannerStrip);
     public const float Gap = 16f;
     public const float Radius = 12f;
 }

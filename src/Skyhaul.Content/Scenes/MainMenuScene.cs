@@ -26,10 +26,10 @@ public static class MainMenuScene
 
     public static SceneDefinition Definition { get; } = new(SceneNames.MainMenuIndex, SceneNames.MainMenu, Build);
 
-    private static readonly Vector2 SideCard = new(380, 580);
-    private static readonly Vector2 MainCard = new(760, 580);
-    private static readonly Vector2 SideOffset = new(MenuPalette.Margin, MenuPalette.Margin);
-    private static readonly Vector2 MainOffset = new(MenuPalette.Margin + 380 + 24, MenuPalette.Margin);
+    private static readonly Vector2 SideCard = new(380, MenuPalette.CardHeight);
+    private static readonly Vector2 MainCard = new(760, MenuPalette.CardHeight);
+    private static readonly Vector2 SideOffset = new(MenuPalette.Margin, MenuPalette.BannerStrip);
+    private static readonly Vector2 MainOffset = new(MenuPalette.Margin + 380 + 24, MenuPalette.BannerStrip);
 
     private static void Build(SceneContent scene)
     {
@@ -75,22 +75,30 @@ public static class MainMenuScene
 
     private static void BuildTitle(SceneObject title, Lockmanager menu, AnimationStateMachine anim, MenuSettings settings, WorldPicker worlds)
     {
-        MenuUi.Text(title, "Logo", "SKYHAUL", Anchor.TopLeft, new Vector2(60, 48), new Vector2(640, 110), MenuPalette.Logo, MenuPalette.Ink, TextAlign.Left, bold: true);
-        MenuUi.Text(title, "Tagline", "CARGO FLIGHT & TRANSPORT", Anchor.TopLeft, new Vector2(66, 154), new Vector2(640, 36), MenuPalette.Body + 4, MenuPalette.Accent, TextAlign.Left);
+        // A dark band down the left keeps the title readable over any sky and frames the plane on the right.
+        MenuUi.Panel(title, "Scrim", Anchor.Left, Vector2.Zero, new Vector2(488, 720), MenuPalette.Night.WithAlpha(150), radius: 0f);
+        const int fadeSteps = 16;
+        for (var i = 1; i <= fadeSteps; i++)
+        {
+            var alpha = (byte)(150 * (fadeSteps - i) / fadeSteps);
+            MenuUi.Panel(title, $"ScrimFade{i}", Anchor.Left, new Vector2(488 + ((i - 1) * 4), 0), new Vector2(4, 720), MenuPalette.Night.WithAlpha(alpha), radius: 0f);
+        }
+        MenuUi.Text(title, "Logo", "SKYHAUL", Anchor.TopLeft, new Vector2(60, 100), new Vector2(420, 104), MenuPalette.Logo - 8, MenuPalette.Ink, TextAlign.Left, bold: true);
+        MenuUi.Text(title, "Tagline", "CARGO FLIGHT & TRANSPORT", Anchor.TopLeft, new Vector2(66, 202), new Vector2(640, 36), MenuPalette.Body + 4, MenuPalette.Accent, TextAlign.Left);
 
         const float x = 64;
         const float width = 360;
-        MenuUi.Button(title, "Play", "PLAY", Anchor.TopLeft, new Vector2(x, 232), new Vector2(width, 80), ButtonKind.Primary, 36)
+        MenuUi.Button(title, "Play", "PLAY", Anchor.TopLeft, new Vector2(x, 264), new Vector2(width, 76), ButtonKind.Primary, 36)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.Play)))
             .Bind(UiBinding.To(() => anim.SetFlag(Lockmanager.FlagGoToLevelSelection, true)));
-        MenuUi.Button(title, "Settings", "SETTINGS", Anchor.TopLeft, new Vector2(x, 328), new Vector2(width, 60))
+        MenuUi.Button(title, "Settings", "SETTINGS", Anchor.TopLeft, new Vector2(x, 356), new Vector2(width, 56))
             .Bind(UiBinding.To(settings, nameof(MenuSettings.Open)));
-        worlds.TitleButton = MenuUi.Button(title, "World", "WORLD", Anchor.TopLeft, new Vector2(x, 404), new Vector2(width, 60), ButtonKind.Action, 24)
+        worlds.TitleButton = MenuUi.Button(title, "World", "WORLD", Anchor.TopLeft, new Vector2(x, 428), new Vector2(width, 56), ButtonKind.Action, 24)
             .Bind(UiBinding.To(worlds, nameof(WorldPicker.Open)));
         const float half = (width - MenuPalette.Gap) / 2;
-        MenuUi.Button(title, "More", "MORE GAMES", Anchor.TopLeft, new Vector2(x, 480), new Vector2(half, 60), ButtonKind.Quiet, 22)
+        MenuUi.Button(title, "More", "MORE GAMES", Anchor.TopLeft, new Vector2(x, 500), new Vector2(half, 56), ButtonKind.Quiet, 22)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.More)));
-        MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 480), new Vector2(half, 60), ButtonKind.Quiet, 22)
+        MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 500), new Vector2(half, 56), ButtonKind.Quiet, 22)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.RateUs)));
         Templates.AdPlacements.OnMenuTitle(title, x, 556, width);
     }
@@ -99,8 +107,8 @@ public static class MainMenuScene
     {
         var card = MenuUi.Card(canvas, "ModeSelection", Anchor.TopLeft, SideOffset, SideCard, "SELECT MODE");
         card.SetActive(false);
-        var size = new Vector2(SideCard.X - 56, 84);
-        const float step = 84 + 14;
+        var size = new Vector2(SideCard.X - 56, 80);
+        const float step = 80 + 10;
         (string Name, string Label, string Note, string Operation)[] modes =
         [
             ("Career", "CAREER", "10 missions, one after another", nameof(Lockmanager.Career)),
@@ -109,24 +117,23 @@ public static class MainMenuScene
         ];
         for (var i = 0; i < modes.Length; i++)
         {
-            var button = MenuUi.Button(card, modes[i].Name, modes[i].Label, Anchor.TopLeft, new Vector2(28, 88 + (i * step)), size, ButtonKind.Action, 30);
+            var button = MenuUi.Button(card, modes[i].Name, modes[i].Label, Anchor.TopLeft, new Vector2(28, 84 + (i * step)), size, ButtonKind.Action, 28);
             button.Bind(UiBinding.To(menu, modes[i].Operation));
-            MenuUi.Text(button.Owner, "Note", modes[i].Note, Anchor.Bottom, new Vector2(0, -8), new Vector2(size.X - 24, 22), MenuPalette.Small - 1, MenuPalette.Ink.WithAlpha(200));
+            MenuUi.Text(button.Owner, "Note", modes[i].Note, Anchor.Bottom, new Vector2(0, -6), new Vector2(size.X - 24, 22), MenuPalette.Small - 2, MenuPalette.Ink.WithAlpha(200));
         }
 
-        const float extrasTop = 88 + (3 * step) + 10;
-        MenuUi.Text(card, "ExtrasHeading", "EXTRAS", Anchor.TopLeft, new Vector2(28, extrasTop), new Vector2(size.X, 24), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left, bold: true);
+        const float extrasTop = 84 + (3 * step) + 2;
         var half = (size.X - MenuPalette.Gap) / 2;
         (string Name, string Label, string Scene)[] extras = [("Dogfight", "DOGFIGHT", "Dogfight"), ("FlightSchool", "FLIGHT SCHOOL", "Flight school")];
         for (var i = 0; i < extras.Length; i++)
         {
-            var button = MenuUi.Button(card, extras[i].Name, extras[i].Label, Anchor.TopLeft, new Vector2(28 + (i * (half + MenuPalette.Gap)), extrasTop + 30), new Vector2(half, 50), ButtonKind.Quiet, 20);
+            var button = MenuUi.Button(card, extras[i].Name, extras[i].Label, Anchor.TopLeft, new Vector2(28 + (i * (half + MenuPalette.Gap)), extrasTop), new Vector2(half, 48), ButtonKind.Quiet, 18);
             var extra = button.Owner.Add(new ExtraSceneButton { SceneName = extras[i].Scene });
             button.Bind(UiBinding.To(extra, nameof(ExtraSceneButton.Open)));
         }
 
         // Back closes an open level panel first, so that the title view never comes back with one still up.
-        MenuUi.Button(card, "Back", "BACK", Anchor.BottomLeft, new Vector2(28, -28), new Vector2(size.X, 56), ButtonKind.Quiet)
+        MenuUi.Button(card, "Back", "BACK", Anchor.BottomLeft, new Vector2(28, -24), new Vector2(size.X, 52), ButtonKind.Quiet)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.GoBacktoModefromCareer)))
             .Bind(UiBinding.To(() => LeaveLevelPanel(anim)))
             .Bind(UiBinding.To(menu, nameof(Lockmanager.Back)))
@@ -144,7 +151,7 @@ public static class MainMenuScene
     {
         var card = MenuUi.Card(canvas, name, Anchor.TopLeft, MainOffset, MainCard, heading, subheading);
         card.SetActive(false);
-        MenuUi.Button(card, "Back", "BACK TO MODES", Anchor.Bottom, new Vector2(0, -28), new Vector2(320, 56), ButtonKind.Quiet)
+        MenuUi.Button(card, "Back", "BACK TO MODES", Anchor.Bottom, new Vector2(0, -24), new Vector2(320, 52), ButtonKind.Quiet)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.GoBacktoModefromCareer)))
             .Bind(UiBinding.To(() => LeaveLevelPanel(anim)));
         return card;
@@ -172,13 +179,13 @@ public static class MainMenuScene
     private static SceneObject BuildCareerPanel(SceneObject canvas, Lockmanager menu, AnimationStateMachine anim)
     {
         var card = LevelCard(canvas, menu, anim, "CareerPanel", "CAREER", "Complete a mission to open the next one");
-        var size = new Vector2(128, 156);
+        var size = new Vector2(128, 148);
         const float gap = 20;
         var left = (MainCard.X - ((5 * size.X) + (4 * gap))) / 2;
         for (var i = 0; i < 10; i++)
         {
             var n = i + 1;
-            var offset = new Vector2(left + ((i % 5) * (size.X + gap)), 128 + ((i / 5) * (size.Y + gap)));
+            var offset = new Vector2(left + ((i % 5) * (size.X + gap)), 108 + ((i / 5) * (size.Y + 16)));
             var tile = Tile(card, menu, anim, $"Level{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), CareerNames[i], $"Level{n}", offset, size);
             menu.locks.Add(Lock(tile));
         }
@@ -190,13 +197,13 @@ public static class MainMenuScene
     {
         var card = LevelCard(canvas, menu, anim, "ChallengePanel", "CHALLENGE", "Every checkpoint within 180 seconds");
         var unlock = card.Add<challangeunlock>();
-        var size = new Vector2(160, 230);
+        var size = new Vector2(160, 220);
         const float gap = 24;
         var left = (MainCard.X - ((4 * size.X) + (3 * gap))) / 2;
         for (var i = 0; i < 4; i++)
         {
             var n = i + 1;
-            var tile = Tile(card, menu, anim, $"Challange{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), ChallengeNames[i], $"Challange{n}", new Vector2(left + (i * (size.X + gap)), 172), size);
+            var tile = Tile(card, menu, anim, $"Challange{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), ChallengeNames[i], $"Challange{n}", new Vector2(left + (i * (size.X + gap)), 152), size);
             var cover = Lock(tile);
 
             // Challenge 1 is always open: its lock exists for the behaviour's list but never shows.
@@ -210,13 +217,13 @@ public static class MainMenuScene
     private static SceneObject BuildFreePanel(SceneObject canvas, Lockmanager menu, AnimationStateMachine anim)
     {
         var card = LevelCard(canvas, menu, anim, "FreeModePanel", "FREE MODE", "No locks and no pressure: just fly and drive");
-        var size = new Vector2(330, 230);
+        var size = new Vector2(330, 220);
         const float gap = 24;
         var left = (MainCard.X - ((2 * size.X) + gap)) / 2;
         for (var i = 0; i < 2; i++)
         {
             var n = i + 1;
-            Tile(card, menu, anim, $"Free{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), FreeNames[i], $"Free{n}", new Vector2(left + (i * (size.X + gap)), 172), size);
+            Tile(card, menu, anim, $"Free{n}", n.ToString(System.Globalization.CultureInfo.InvariantCulture), FreeNames[i], $"Free{n}", new Vector2(left + (i * (size.X + gap)), 152), size);
         }
 
         return card;
@@ -231,7 +238,7 @@ public static class MainMenuScene
         var percent = MenuUi.Text(loading, "LoadingText", "0%", Anchor.Center, new Vector2(0, 44), new Vector2(400, 80), 64, MenuPalette.Accent, bold: true);
         percent.Owner.SetActive(false);
 
-        var pill = MenuUi.Panel(overlays, "Loading2", Anchor.TopRight, new Vector2(-MenuPalette.Margin, MenuPalette.Margin), new Vector2(300, 52), MenuPalette.Card, MenuPalette.CardEdge, 26f);
+        var pill = MenuUi.Panel(overlays, "Loading2", Anchor.TopRight, new Vector2(-MenuPalette.Margin, MenuPalette.BannerStrip), new Vector2(300, 52), MenuPalette.Card, MenuPalette.CardEdge, 26f);
         MenuUi.Panel(pill, "Dot", Anchor.Left, new Vector2(22, 0), new Vector2(14, 14), MenuPalette.Accent, radius: 7f);
         MenuUi.Text(pill, "Caption", "Preparing the hangar...", Anchor.Left, new Vector2(48, 0), new Vector2(240, 30), MenuPalette.Body - 2, MenuPalette.Ink, TextAlign.Left);
 
@@ -246,21 +253,21 @@ public static class MainMenuScene
         cover.SetActive(false);
         worlds.Panel = cover;
         var picker = cover.Add<LevelSelectionManager>();
-        var card = MenuUi.Card(cover, "Card", Anchor.Center, new Vector2(0, -40), new Vector2(1040, 540), "WORLD", "Time of day and weather for every flight and drive");
-        var size = new Vector2(184, 96);
-        const float gap = 16;
+        var card = MenuUi.Card(cover, "Card", Anchor.Center, Vector2.Zero, new Vector2(1040, MenuPalette.CardHeight), "WORLD", "Time of day and weather for every flight and drive");
+        var size = new Vector2(184, 88);
+        const float gap = 12;
         var variants = WorldVariants.All;
         for (var i = 0; i < variants.Count; i++)
         {
             var n = i + 1;
-            var offset = new Vector2(28 + ((i % 5) * (size.X + gap)), 116 + ((i / 5) * (size.Y + gap)));
+            var offset = new Vector2(28 + ((i % 5) * (size.X + 16)), 108 + ((i / 5) * (size.Y + gap)));
             var tile = MenuUi.Button(card, $"World{n}", variants[i].Name.ToUpperInvariant(), Anchor.TopLeft, offset, size, ButtonKind.Tile, 20);
             tile.Bind(UiBinding.To(picker, $"Level_{n}"));
             MenuUi.Panel(tile.Owner, "Sky", Anchor.Bottom, new Vector2(0, -12), new Vector2(size.X - 28, 16), variants[i].SkyTop, variants[i].SkyHorizon, 8f);
             worlds.Tiles.Add(tile);
         }
 
-        MenuUi.Button(card, "Close", "CLOSE", Anchor.BottomRight, new Vector2(-28, -28), new Vector2(240, 60), ButtonKind.Primary)
+        MenuUi.Button(card, "Close", "CLOSE", Anchor.BottomRight, new Vector2(-28, -24), new Vector2(240, 56), ButtonKind.Primary)
             .Bind(UiBinding.To(worlds, nameof(WorldPicker.Close)));
     }
 
@@ -268,7 +275,7 @@ public static class MainMenuScene
     {
         var cover = MenuUi.Cover(canvas, "SettingsPanel", MenuPalette.Dim);
         cover.SetActive(false);
-        var card = MenuUi.Card(cover, "Card", Anchor.Center, new Vector2(0, -40), new Vector2(1120, 540), "SETTINGS");
+        var card = MenuUi.Card(cover, "Card", Anchor.Center, Vector2.Zero, new Vector2(1120, MenuPalette.CardHeight), "SETTINGS");
         settings.Panel = cover;
         settings.PrivacyPolicyUrl = StartupScene.PrivacyPolicyUrl;
 
@@ -294,32 +301,32 @@ public static class MainMenuScene
             return slider;
         }
 
-        settings.Music = VolumeRow("Music", "Music volume", 100, nameof(MenuSettings.SetMusicVolume), out var musicValue);
+        settings.Music = VolumeRow("Music", "Music volume", 84, nameof(MenuSettings.SetMusicVolume), out var musicValue);
         settings.MusicValue = musicValue;
-        settings.Effects = VolumeRow("Effects", "Effects volume", 196, nameof(MenuSettings.SetEffectsVolume), out var effectsValue);
+        settings.Effects = VolumeRow("Effects", "Effects volume", 166, nameof(MenuSettings.SetEffectsVolume), out var effectsValue);
         settings.EffectsValue = effectsValue;
-        settings.Fullscreen = MenuUi.Button(card, "Fullscreen", "FULLSCREEN: OFF", Anchor.TopLeft, new Vector2(left, 300), new Vector2(width, 60), ButtonKind.Action, 24)
+        settings.Fullscreen = MenuUi.Button(card, "Fullscreen", "FULLSCREEN: OFF", Anchor.TopLeft, new Vector2(left, 254), new Vector2(width, 56), ButtonKind.Action, 24)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.ToggleFullscreen)));
         const float half = (width - MenuPalette.Gap) / 2;
-        MenuUi.Button(card, "PrivacyPolicy", "PRIVACY POLICY", Anchor.TopLeft, new Vector2(left, 376), new Vector2(half, 60), ButtonKind.Quiet, 20)
+        MenuUi.Button(card, "PrivacyPolicy", "PRIVACY POLICY", Anchor.TopLeft, new Vector2(left, 322), new Vector2(half, 56), ButtonKind.Quiet, 20)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyPolicy)));
-        MenuUi.Button(card, "PrivacyOptions", "AD CHOICES", Anchor.TopLeft, new Vector2(left + half + MenuPalette.Gap, 376), new Vector2(half, 60), ButtonKind.Quiet, 20)
+        MenuUi.Button(card, "PrivacyOptions", "AD CHOICES", Anchor.TopLeft, new Vector2(left + half + MenuPalette.Gap, 322), new Vector2(half, 56), ButtonKind.Quiet, 20)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyOptions)));
 
         const float controlsLeft = 456;
-        MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 100), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);
-        MenuUi.Text(card, "KeysHeading", "KEYBOARD", Anchor.TopLeft, new Vector2(controlsLeft + 300, 100), new Vector2(180, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
-        MenuUi.Text(card, "PadHeading", "GAMEPAD", Anchor.TopLeft, new Vector2(controlsLeft + 490, 100), new Vector2(146, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 84), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);
+        MenuUi.Text(card, "KeysHeading", "KEYBOARD", Anchor.TopLeft, new Vector2(controlsLeft + 300, 86), new Vector2(180, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        MenuUi.Text(card, "PadHeading", "GAMEPAD", Anchor.TopLeft, new Vector2(controlsLeft + 490, 86), new Vector2(146, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
         var bindings = Platform.Input.KeyBindings.All;
         for (var i = 0; i < bindings.Count; i++)
         {
-            var y = 136 + (i * 27);
+            var y = 122 + (i * 26);
             MenuUi.Text(card, $"Action{i}", bindings[i].Action, Anchor.TopLeft, new Vector2(controlsLeft, y), new Vector2(296, 26), 16, MenuPalette.Ink, TextAlign.Left);
             MenuUi.Text(card, $"Keys{i}", bindings[i].Keys, Anchor.TopLeft, new Vector2(controlsLeft + 300, y), new Vector2(186, 26), 16, MenuPalette.Muted, TextAlign.Left);
             MenuUi.Text(card, $"Pad{i}", bindings[i].Gamepad, Anchor.TopLeft, new Vector2(controlsLeft + 490, y), new Vector2(146, 26), 16, MenuPalette.Muted, TextAlign.Left);
         }
 
-        MenuUi.Button(card, "Done", "DONE", Anchor.BottomRight, new Vector2(-28, -28), new Vector2(240, 60), ButtonKind.Primary)
+        MenuUi.Button(card, "Done", "DONE", Anchor.BottomLeft, new Vector2(28, -24), new Vector2(width, 56), ButtonKind.Primary)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.Close)));
     }
 }

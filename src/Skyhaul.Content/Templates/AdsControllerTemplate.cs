@@ -33,7 +33,7 @@ public static class AdsControllerTemplate
         ads.ExculdeDevicesList = [.. AdsSettings.ExcludedDeviceModels];
         ads.consentController = root.AddChild("Consent").Add<ConsentController>();
         ads.openAdController = root.AddChild("AppOpen").Add(new AppOpenAdController { _adUnitId = AdsSettings.AppOpenUnit });
-        ads.banner = root.AddChild("Banner").Add(new BannerViewController { _adUnitId = AdsSettings.BannerUnit, _BannerPostions = 0 });
+        ads.banner = root.AddChild("Banner").Add(new BannerViewController { _adUnitId = AdsSettings.BannerUnit, _BannerPostions = 1 });
         ads.nativeBanner = root.AddChild("NativeBanner").Add(new NativeBannerViewController { _adUnitId = AdsSettings.NativeBannerUnit, _BannerPostions = 5 });
         ads.interstitial = root.AddChild("InterstitialMM").Add(new InterstitialAdController { _adUnitId = AdsSettings.MenuInterstitialUnit });
         ads.interstitialGP = root.AddChild("InterstitialGP").Add(new InterstitialAdController { _adUnitId = AdsSettings.GameplayInterstitialUnit });

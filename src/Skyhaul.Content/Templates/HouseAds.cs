@@ -24,10 +24,10 @@ internal static class HouseAds
         var panel = ad.AddChild("Panel");
         panel.Add(new Panel { Anchor = Anchor.Bottom, Size = new Vector2(760, 116), Offset = new Vector2(0, -8), Color = new Rgba(250, 250, 252), Outline = new Rgba(30, 30, 40) });
         var cp = ad.Add(new BannerCp { _storePagePrefix = AdsSettings.StorePagePrefix });
-        cp.cptitle = Picture(panel, "Title", Anchor.Left, new Vector2(12, 0), new Vector2(280, 96), 26);
-        cp.Image1 = Picture(panel, "Image1", Anchor.Right, new Vector2(-324, 0), new Vector2(140, 96), 20);
-        cp.Image2 = Picture(panel, "Image2", Anchor.Right, new Vector2(-172, 0), new Vector2(140, 96), 20);
-        cp.Image3 = Picture(panel, "Image3", Anchor.Right, new Vector2(-20, 0), new Vector2(140, 96), 20);
+        cp.cptitle = Picture(panel, "Title", Anchor.Left, new Vector2(12, 8), new Vector2(280, 88), 26);
+        cp.Image1 = Picture(panel, "Image1", Anchor.Right, new Vector2(-324, 8), new Vector2(140, 88), 20);
+        cp.Image2 = Picture(panel, "Image2", Anchor.Right, new Vector2(-172, 8), new Vector2(140, 88), 20);
+        cp.Image3 = Picture(panel, "Image3", Anchor.Right, new Vector2(-20, 8), new Vector2(140, 88), 20);
         Badge(panel);
         Tap(panel, cp);
         foreach (var app in Apps)

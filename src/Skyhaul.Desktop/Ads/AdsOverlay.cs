@@ -19,6 +19,7 @@ internal sealed class AdsOverlay : IDesktopOverlay, IDisposable
     private static readonly Color Paper = new(250, 250, 252, 255);
     private static readonly Color Primary = new(46, 134, 222, 255);
     private static readonly string[] Countdown = [.. Enumerable.Range(0, 61).Select(n => $"Reward in {n} s")];
+    private static readonly string Granted = $"Reward granted: {RewardedAd.TestReward.Amount:0} {RewardedAd.TestReward.Type}";
     private static readonly string[] CloseIn = [.. Enumerable.Range(0, 6).Select(n => $"Close in {n}")];
 
     private readonly FontCache _fonts;
@@ -47,11 +48,12 @@ internal sealed class AdsOverlay : IDesktopOverlay, IDisposable
 
         _fonts.BeginFrame();
         var layout = ScreenLayout.For(screenWidth, screenHeight);
-        foreach (var banner in screen.Banners)
+        var banners = screen.Banners;
+        for (var i = 0; i < banners.Count; i++)
         {
-            if (banner.IsVisible)
+            if (banners[i].IsVisible)
             {
-                DrawBanner(banner, screen, layout);
+                DrawBanner(banners[i], screen, layout);
             }
         }
 
@@ -78,11 +80,11 @@ internal sealed class AdsOverlay : IDesktopOverlay, IDisposable
         Raylib.DrawRectangleRec(RaylibMath.ToRectangle(r), C(creative.Background));
         Raylib.DrawRectangleLinesEx(RaylibMath.ToRectangle(r), 1, C(creative.Accent));
         var tall = r.Height > r.Width * 0.5f;
-        var unit = Math.Max(8f, Math.Min(r.Height, tall ? r.Width * 0.5f : r.Height) * 0.28f);
+        var unit = Math.Max(8f, tall ? Math.Min(r.Width, r.Height) * 0.1f : r.Height * 0.28f);
         Badge(new RectF(r.X + 2, r.Y + 2, unit * 2.2f, unit * 0.9f), unit * 0.6f);
         if (tall)
         {
-            _text.Draw(creative.Headline, new RectF(r.X + 8, r.Y + (r.Height * 0.12f), r.Width - 16, r.Height * 0.3f), unit * 0.9f, TextAlign.Center, Color.White, bold: true);
+            _text.Draw(creative.Headline, new RectF(r.X + 8, r.Y + (r.Height * 0.14f), r.Width - 16, r.Height * 0.26f), unit * 1.1f, TextAlign.Center, Color.White, bold: true);
             _text.Draw(creative.Body, new RectF(r.X + 8, r.Y + (r.Height * 0.42f), r.Width - 16, r.Height * 0.25f), unit * 0.6f, TextAlign.Center, Color.White);
             Pill(new RectF(r.X + (r.Width * 0.2f), r.Y + (r.Height * 0.72f), r.Width * 0.6f, r.Height * 0.18f), creative.CallToAction, C(creative.Accent), unit * 0.6f);
             return;
@@ -117,7 +119,7 @@ internal sealed class AdsOverlay : IDesktopOverlay, IDisposable
 
         if (full.Kind == PresentationKind.Rewarded)
         {
-            var caption = full.RewardGranted ? $"Reward granted: {RewardedAd.TestReward.Amount:0} {RewardedAd.TestReward.Type}" : Countdown[Math.Clamp(full.SecondsLeft(now), 0, Countdown.Length - 1)];
+            var caption = full.RewardGranted ? Granted : Countdown[Math.Clamp(full.SecondsLeft(now), 0, Countdown.Length - 1)];
             var bar = layout.ToScreen(new RectF(140, 640, 1000, 14));
             var done = full.VideoSeconds <= 0 ? 1f : (float)Math.Clamp((now - full.OpenedAt) / full.VideoSeconds, 0, 1);
             Raylib.DrawRectangleRec(RaylibMath.ToRectangle(bar), new Color(255, 255, 255, 60));

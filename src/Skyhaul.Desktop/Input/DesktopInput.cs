@@ -16,8 +16,11 @@ internal sealed class DesktopInput
 {
     private readonly HashSet<Key> _tapped = [];
     private readonly HashSet<Key> _held = [];
+    private readonly Func<Key, bool> _isHeld;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _lastMouseDown;
+
+    public DesktopInput() => _isHeld = k => _held.Contains(k) || _tapped.Contains(k);
 
     public bool FullscreenRequested { get; private set; }
 
@@ -95,7 +98,7 @@ internal sealed class DesktopInput
             }
         }
 
-        var axes = InputRules.Axes(k => _held.Contains(k) || _tapped.Contains(k), stick);
+        var axes = InputRules.Axes(_isHeld, stick);
         input.SetAxis(InputState.Horizontal, axes.X);
         input.SetAxis(InputState.Vertical, axes.Y);
         if (!Joystick.AnyLive(engine))

@@ -9,8 +9,8 @@ namespace Skyhaul.Desktop.Rendering;
 
 /// <summary>
 /// The limit the frame-time benchmark compares with: the scene's meshes (as the renderer uploaded them, static
-/// scenery merged) drawn with the same shader along the same camera path by a plain Raylib loop, with no engine
-/// frame, no UI and only a sphere cull per mesh.
+/// scenery merged, the same coarser copies of distant terrain) drawn with the same shader along the same camera path
+/// by a plain Raylib loop, with no engine frame, no UI and only a sphere cull per mesh.
 /// </summary>
 internal static class BareBench
 {
@@ -51,6 +51,8 @@ internal static class BareBench
         var translucent = recorder.Where(d => d.Translucent).ToArray();
 
         var shader = new LitShader();
+        var lods = new LodCache();
+        var meshes = new GpuMeshes();
         var sky = new SkyDome();
         var frames = new List<double>(8192);
         var stopwatch = Stopwatch.StartNew();
@@ -79,13 +81,13 @@ internal static class BareBench
             Rlgl.EnableDepthTest();
             Rlgl.SetCullFace(RaylibMath.WorldCullFace);
             shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), look.FogDensity, eye);
-            drawn = Draw(opaque, frustum, shader);
+            drawn = Draw(opaque, frustum, shader, lods, meshes, eye);
             sky.Draw(shader, eye, 3000 * 0.45f, look.SkyTop, look.SkyHorizon, look.FogColor);
             shader.SetFog(look.FogDensity);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
-            drawn += Draw(translucent, frustum, shader);
+            drawn += Draw(translucent, frustum, shader, lods, meshes, eye);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
@@ -102,6 +104,7 @@ internal static class BareBench
         }
 
         Console.WriteLine(FrameStats.Describe("bare", frames, drawn + 1, 0));
+        meshes.Dispose();
         sky.Dispose();
         shader.Dispose();
         scene.Dispose();
@@ -110,7 +113,7 @@ internal static class BareBench
         return 0;
     }
 
-    private static int Draw(RecordedDraw[] draws, Frustum frustum, LitShader shader)
+    private static int Draw(RecordedDraw[] draws, Frustum frustum, LitShader shader, LodCache lods, GpuMeshes meshes, Vector3 eye)
     {
         var n = 0;
         foreach (var d in draws)
@@ -122,7 +125,8 @@ internal static class BareBench
 
             shader.SetUnlit(d.Unlit);
             shader.SetColor(d.Color);
-            Raylib.DrawMesh(d.Mesh, shader.Material, RaylibMath.ToRaylib(d.World));
+            var mesh = d.Detail is { } detail ? meshes.Get(lods.Pick(detail, d.Centre, d.Radius, eye)) : d.Mesh;
+            Raylib.DrawMesh(mesh, shader.Material, RaylibMath.ToRaylib(d.World));
             n++;
         }
 

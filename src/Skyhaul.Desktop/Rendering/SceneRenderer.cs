@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly StaticBatches _statics = new();
     private readonly SkyDome _sky = new();
+    private readonly LodCache _lods = new();
     private readonly List<StaticBatches.BatchPart> _batchParts = new(256);
     private readonly List<(float Distance, MeshRenderer Renderer)> _translucent = new(64);
     private Engine? _engine;
@@ -165,7 +166,13 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(r, data, world);
+            var full = data;
+            if (Culling && LodCache.Wants(r, data))
+            {
+                data = _lods.Pick(data, centre, data.BoundingRadius * MaxScale(world), _eyeForSort);
+            }
+
+            DrawOne(r, data, world, LodCache.Wants(r, full) ? full : null);
         }
     }
 
@@ -197,7 +204,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawOne(MeshRenderer r, MeshData data, Matrix4x4 world)
+    private void DrawOne(MeshRenderer r, MeshData data, Matrix4x4 world, MeshData? detail = null)
     {
         _shader.SetUnlit(r.Unlit);
         _shader.SetColor(RaylibMath.ToColor(r.Color));
@@ -206,7 +213,7 @@ internal sealed class SceneRenderer : IDisposable
         if (Recorder is not null)
         {
             Visible(default, data, world, out var centre);
-            Recorder.Add(new RecordedDraw(mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, centre, data.BoundingRadius * MaxScale(world), r.Translucent || r.Color.A < 255));
+            Recorder.Add(new RecordedDraw(mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, centre, data.BoundingRadius * MaxScale(world), r.Translucent || r.Color.A < 255, detail));
         }
 
         DrawCalls++;

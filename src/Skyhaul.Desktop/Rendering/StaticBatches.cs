@@ -13,7 +13,7 @@ namespace Skyhaul.Desktop.Rendering;
 internal sealed class StaticBatches : IDisposable
 {
     /// <summary>Meshes above this many vertices are drawn on their own rather than merged.</summary>
-    public const int MergeLimit = 8192;
+    public const int MergeLimit = 2048;
 
     public const float CellSize = 160f;
 

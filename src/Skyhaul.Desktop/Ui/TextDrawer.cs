@@ -8,6 +8,7 @@ namespace Skyhaul.Desktop.Ui;
 internal sealed class TextDrawer(FontCache fonts)
 {
     private readonly Dictionary<(string Text, int Size, bool Bold, int Width), string[]> _wrapped = [];
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
 
     public FontCache Fonts => fonts;
 
@@ -26,16 +27,51 @@ internal sealed class TextDrawer(FontCache fonts)
         var y = centreVertically ? rect.Y + ((rect.Height - total) / 2f) : rect.Y;
         foreach (var line in lines)
         {
-            var w = FontCache.Measure(font, line, pixelSize).X;
+            var w = Width(font, line, pixelSize);
             var x = align switch
             {
                 TextAlign.Left => rect.X,
                 TextAlign.Right => rect.Right - w,
                 _ => rect.X + ((rect.Width - w) / 2f),
             };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y + ((lineHeight - pixelSize) / 2f))), pixelSize, 0, color);
+            DrawLine(font, line, new Vector2(MathF.Round(x), MathF.Round(y + ((lineHeight - pixelSize) / 2f))), pixelSize, color);
             y += lineHeight;
         }
+    }
+
+    /// <summary>Draws one line from a cached UTF-8 copy, so steady frames do not convert their texts again.</summary>
+    private unsafe void DrawLine(Font font, string line, Vector2 at, float size, Color color)
+    {
+        fixed (byte* p = Utf8(line))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0, color);
+        }
+    }
+
+    private unsafe float Width(Font font, string line, float size)
+    {
+        fixed (byte* p = Utf8(line))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0).X;
+        }
+    }
+
+    private byte[] Utf8(string line)
+    {
+        if (_utf8.TryGetValue(line, out var bytes))
+        {
+            return bytes;
+        }
+
+        if (_utf8.Count > 4096)
+        {
+            _utf8.Clear();
+        }
+
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
+        System.Text.Encoding.UTF8.GetBytes(line, bytes);
+        _utf8[line] = bytes;
+        return bytes;
     }
 
     private string[] Wrap(Font font, string text, float size, bool bold, float width)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Skyhaul.Desktop.Rendering;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
 using UiImage = Skyhaul.Platform.UI.Image;
@@ -15,6 +16,8 @@ namespace Skyhaul.Desktop.Ui;
 /// </summary>
 internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 {
+    private readonly MinimapDrawer _minimap = new();
+
     /// <summary>Extra widget kinds (for example a minimap) and how to draw them in window pixels.</summary>
     public Dictionary<Type, Action<Widget, RectF, UiDrawContext>> Drawers { get; } = [];
 
@@ -76,6 +79,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
                 break;
             case Joystick j:
                 DrawJoystick(j, r);
+                break;
+            case MinimapView m:
+                _minimap.Draw(m, r, c);
                 break;
             default:
                 if (Drawers.TryGetValue(w.GetType(), out var draw))

@@ -18,6 +18,12 @@ public partial class AdsController
     /// <summary>Start-up: device exclusion, consent, one SDK initialisation; the first requests follow it.</summary>
     protected override void OnStarted()
     {
+        // A second copy is on its way out; only the registered service starts the ads.
+        if (!ReferenceEquals(_instance, this))
+        {
+            return;
+        }
+
         if (_testAd)
         {
             SetUpTestIDs();

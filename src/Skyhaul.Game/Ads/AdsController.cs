@@ -16,6 +16,7 @@ public partial class AdsController : Behaviour
     public static AdsController? _instance;
 
     public bool _testAd;
+    [Required]
     public ConsentController? consentController;
     public bool isOpenAppAdUsed = true;
     public AppOpenAdController? openAdController;

@@ -52,7 +52,11 @@ public class AnalyticsHandler : Behaviour
             return;
         }
 
-        var engine = RequireEngine();
+        if (Engine is not { } engine)
+        {
+            return;
+        }
+
         AnalyticsServices.For(engine).Hosted.LogEvent(_event);
         if (isdebuglog)
         {

@@ -23,31 +23,42 @@ public sealed class InputState
     private readonly List<Vector2> _pendingClicks = [];
     private PointerState _pointer;
     private bool _backPending;
+    private bool _back;
+
+    /// <summary>
+    /// Set by an overlay that takes all input for the rest of the frame (a full-screen ad, the consent form): the game
+    /// then reads no axes, keys, buttons, back key or pointer. Setters and the hosts' feeding are unaffected.
+    /// </summary>
+    public bool Suppressed { get; set; }
 
     /// <summary>Device tilt as a gravity direction in device space (x right, y up, z out of the screen); emulated on desktop.</summary>
     public Vector3 Tilt { get; set; } = new(0, -1, 0);
 
     /// <summary>The pointer for this frame.</summary>
-    public PointerState Pointer => _pointer;
+    public PointerState Pointer => Suppressed ? default : _pointer;
 
     /// <summary>True in the frame the back key (Escape, gamepad B) was pressed.</summary>
-    public bool BackPressed { get; private set; }
+    public bool BackPressed
+    {
+        get => _back && !Suppressed;
+        private set => _back = value;
+    }
 
     /// <summary>A device axis ("Horizontal", "Vertical"), clamped to -1..1; 0 when never set.</summary>
-    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+    public float GetAxis(string name) => !Suppressed && _axes.TryGetValue(name, out var v) ? v : 0f;
 
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
 
     /// <summary>A virtual axis fed by on-screen controls (the joystick) or by keys when the control is not held.</summary>
-    public float GetVirtualAxis(string name) => _virtualAxes.TryGetValue(name, out var v) ? v : 0f;
+    public float GetVirtualAxis(string name) => !Suppressed && _virtualAxes.TryGetValue(name, out var v) ? v : 0f;
 
     public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = Math.Clamp(value, -1f, 1f);
 
-    public bool IsKeyHeld(Key key) => _held.Contains(key) || _pressed.Contains(key);
+    public bool IsKeyHeld(Key key) => !Suppressed && (_held.Contains(key) || _pressed.Contains(key));
 
-    public bool WasKeyPressed(Key key) => _pressed.Contains(key);
+    public bool WasKeyPressed(Key key) => !Suppressed && _pressed.Contains(key);
 
-    public bool WasKeyReleased(Key key) => _released.Contains(key);
+    public bool WasKeyReleased(Key key) => !Suppressed && _released.Contains(key);
 
     /// <summary>Hosts report key events as they come; a press and release in one frame still counts as a press.</summary>
     public void KeyDown(Key key)
@@ -66,11 +77,11 @@ public sealed class InputState
         }
     }
 
-    public bool GetButton(string name) => _buttonsHeld.Contains(name) || _buttonsPressed.Contains(name);
+    public bool GetButton(string name) => !Suppressed && (_buttonsHeld.Contains(name) || _buttonsPressed.Contains(name));
 
-    public bool GetButtonDown(string name) => _buttonsPressed.Contains(name);
+    public bool GetButtonDown(string name) => !Suppressed && _buttonsPressed.Contains(name);
 
-    public bool GetButtonUp(string name) => _buttonsReleased.Contains(name);
+    public bool GetButtonUp(string name) => !Suppressed && _buttonsReleased.Contains(name);
 
     public void SetButton(string name, bool held)
     {

@@ -297,6 +297,85 @@ public static class MeshFactory
         return b.Build("road");
     }
 
+    /// <summary>
+    /// A coarser copy of a mesh by vertex clustering: vertices in the same cube of <paramref name="cellSize"/> become
+    /// one (position, normal and colour averaged) and triangles that collapse are dropped. With a cell smaller than the
+    /// mesh's edges it only welds duplicate vertices (flat-shaded meshes repeat them per face), which already saves most
+    /// of the vertex work; larger cells lower the detail for distant terrain. Vertices on the sides of the mesh's
+    /// bounding box (x or z at its limits) keep their places, so neighbouring chunks at any detail still meet.
+    /// </summary>
+    public static MeshData Cluster(MeshData mesh, float cellSize)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
+        var cells = new Dictionary<(int, int, int, bool), int>();
+        var min = mesh.BoundsMin;
+        var max = mesh.BoundsMax;
+        var edge = cellSize * 1e-4f;
+        var remap = new int[mesh.Positions.Length];
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Vector4>();
+        var counts = new List<int>();
+        var pinned = new List<int>();
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            var p = mesh.Positions[i];
+            var border = p.X - min.X < edge || max.X - p.X < edge || p.Z - min.Z < edge || max.Z - p.Z < edge;
+            var key = border
+                ? (BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z), true)
+                : ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Y / cellSize), (int)MathF.Floor(p.Z / cellSize), false);
+            var c = mesh.Colors is { } cs ? new Vector4(cs[i].R, cs[i].G, cs[i].B, cs[i].A) : new Vector4(255);
+            if (!cells.TryGetValue(key, out var slot))
+            {
+                slot = positions.Count;
+                cells[key] = slot;
+                positions.Add(Vector3.Zero);
+                normals.Add(Vector3.Zero);
+                colors.Add(Vector4.Zero);
+                counts.Add(0);
+                pinned.Add(border ? i : -1);
+            }
+
+            positions[slot] += p;
+            normals[slot] += mesh.Normals[i];
+            colors[slot] += c;
+            counts[slot]++;
+            remap[i] = slot;
+        }
+
+        var outPositions = new Vector3[positions.Count];
+        var outNormals = new Vector3[positions.Count];
+        var outColors = mesh.Colors is null ? null : new Rgba[positions.Count];
+        for (var i = 0; i < positions.Count; i++)
+        {
+            // Pinned vertices are copies of one point: keep it exactly (an average would round it off).
+            outPositions[i] = pinned[i] >= 0 ? mesh.Positions[pinned[i]] : positions[i] / counts[i];
+            outNormals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            if (outColors is not null)
+            {
+                var c = colors[i] / counts[i];
+                outColors[i] = new Rgba((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)c.W);
+            }
+        }
+
+        var indices = new List<int>(mesh.Indices.Length);
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = remap[mesh.Indices[i]];
+            var b = remap[mesh.Indices[i + 1]];
+            var c = remap[mesh.Indices[i + 2]];
+            if (a != b && b != c && a != c)
+            {
+                indices.Add(a);
+                indices.Add(b);
+                indices.Add(c);
+            }
+        }
+
+        return new MeshData(outPositions, outNormals, [.. indices], outColors, mesh.Name + " (coarse)");
+    }
+
     private static Rgba DefaultTerrainColor(float height, Vector3 normal)
     {
         if (normal.Y < 0.75f)

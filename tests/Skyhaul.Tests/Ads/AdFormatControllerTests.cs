@@ -185,18 +185,21 @@ public class AdFormatControllerTests
     }
 
     [Theory]
-    [InlineData(4 * 3600 - 10, false)]
-    [InlineData((4 * 3600) + 0.01, true)]
-    public void An_app_open_ad_held_for_four_hours_is_replaced_instead_of_shown(double heldSeconds, bool replaced)
+    [InlineData(9.9, false)]
+    [InlineData(10.01, true)]
+    public void An_app_open_ad_held_for_its_timeout_is_replaced_instead_of_shown(double heldSeconds, bool replaced)
     {
         using var host = new HeadlessHost();
         var ads = AdsHarness.Ready(host);
+        Assert.Equal(TimeSpan.FromHours(4), ads.openAdController!.TIMEOUT);
+
+        // The same rule with a short timeout, so the test need not run four hours of frames.
+        ads.openAdController.TIMEOUT = TimeSpan.FromSeconds(10);
         ads.ShowOpenApp();
         host.Advance(1.0 + 1e-6);
-        var held = ads.openAdController!._appOpenAd;
+        var held = ads.openAdController._appOpenAd;
         Assert.NotNull(held);
-        var loadedAt = held.LoadedAt;
-        host.Advance(loadedAt + heldSeconds - host.Engine.Time.RealTime, GameTimeStep);
+        host.Advance(held.LoadedAt + heldSeconds - host.Engine.Time.RealTime);
 
         ads.ShowOpenApp();
 
@@ -279,6 +282,4 @@ public class AdFormatControllerTests
         native.HideAd();
         Assert.False(native.isBannerBGShow);
     }
-
-    private const double GameTimeStep = 1.0 / 3.0;
 }

@@ -79,6 +79,70 @@ public class AdsFlowTests
 
 public class AdsContentTests
 {
+    private sealed class KeyWatcher : Skyhaul.Platform.Scenes.Behaviour
+    {
+        public int Escapes;
+
+        protected internal override void OnFrame()
+        {
+            if (RequireEngine().Input.WasKeyPressed(Skyhaul.Platform.Input.Key.Escape))
+            {
+                Escapes++;
+            }
+        }
+    }
+
+    [Fact]
+    public void Keys_pressed_while_a_full_screen_ad_is_up_never_reach_the_game()
+    {
+        using var host = new HeadlessHost();
+        var ads = AdsHarness.Ready(host);
+        var watcher = host.Engine.CreateObject("Watcher").Add<KeyWatcher>();
+        ads.interstitial!.ShowAd();
+        host.StepFrames(1);
+
+        Press(host);
+        Assert.NotNull(AdsHarness.Screen(host).FullScreen);
+        host.Advance(AdsSimulationSettings.MaxCloseDelay);
+        Press(host);
+        Assert.Null(AdsHarness.Screen(host).FullScreen);
+        Assert.Equal(0, watcher.Escapes);
+
+        Press(host);
+        Assert.Equal(1, watcher.Escapes);
+    }
+
+    [Fact]
+    public void Tapping_the_banner_opens_the_advertiser_page_over_the_game_until_it_is_closed()
+    {
+        using var host = new HeadlessHost();
+        var ads = AdsHarness.Ready(host);
+        ads.ShowBanner();
+        host.StepFrames(1);
+        var rect = ads.banner!._bannerView!.ScreenRect(host.Engine.Gui.ScreenWidth, host.Engine.Gui.ScreenHeight);
+
+        host.Engine.Input.Click(rect.Center);
+        host.StepFrames(3);
+
+        Assert.Equal(PresentationKind.Landing, AdsHarness.Screen(host).FullScreen?.Kind);
+        Assert.Contains("Banner view was clicked.", host.LogCapture.Infos);
+        Assert.Contains("Banner view full screen content opened.", host.LogCapture.Infos);
+        Assert.True(ads.banner.isBannerAdOpen);
+
+        AdsHarness.CloseFullScreen(host);
+        Assert.Contains("Banner view full screen content closed.", host.LogCapture.Infos);
+        Assert.False(ads.banner.isBannerAdOpen);
+        Assert.True(ads.banner.isBannerBGShow);
+    }
+
+    private static void Press(HeadlessHost host)
+    {
+        host.Engine.Input.KeyDown(Skyhaul.Platform.Input.Key.Escape);
+        host.StepFrames(1);
+        host.Engine.Input.KeyUp(Skyhaul.Platform.Input.Key.Escape);
+        host.StepFrames(1);
+    }
+
     [Fact]
     public void The_menu_video_button_pays_ten_coins_into_the_store_once_the_video_is_watched()
     {

@@ -198,4 +198,21 @@ public class AdsStartupTests
         Assert.Null(AdsController._isInitialized);
         Assert.False(ads.AdAvailability());
     }
+
+    [Fact]
+    public void A_request_made_while_the_internet_is_down_is_skipped_and_not_repeated()
+    {
+        using var host = new HeadlessHost();
+        var ads = AdsHarness.Service(host);
+        Assert.True(host.RunUntil(() => ads.isAdsSdkInitialized, 5));
+        host.Engine.Device.Reachability = NetworkReachability.NotReachable;
+        host.Advance(0.5);
+        host.Engine.Device.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        host.Advance(3);
+
+        var loads = AdsNetwork.For(host.Engine).Loads;
+        Assert.DoesNotContain(loads, l => l.AdUnitId == ads.banner!._adUnitId);
+        Assert.Contains(loads, l => l.AdUnitId == ads.nativeBanner!._adUnitId);
+        Assert.Equal(0, AdsNetwork.For(host.Engine).AppState.SubscriberCount);
+    }
 }

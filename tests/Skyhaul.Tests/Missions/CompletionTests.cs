@@ -1,6 +1,7 @@
 using Skyhaul.Game.Missions;
 using Skyhaul.Game.Progression;
 using Skyhaul.Platform.Animation;
+using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
 
@@ -16,6 +17,7 @@ public class CompletionTests
         zone.winimage = rig.Win;
         zone.a1 = rig.A1;
         zone.a2 = rig.A2;
+        var marker = rig.Zone.Add<MinimapMarker>();
         Lockmanager.levelnum = 3;
         rig.Music.Play();
         rig.Host.Step(0.02);
@@ -26,6 +28,7 @@ public class CompletionTests
         Assert.Same(rig.Vehicle, zone.toStop);
         Assert.False(zone.flag);
         Assert.False(rig.Minimap.ActiveSelf);
+        Assert.True(marker.Hidden);
         Assert.Equal([rig.Music.Owner, rig.Siren.Owner], zone.audiosToStop);
         Assert.False(rig.Music.Enabled);
         Assert.False(rig.Music.IsPlaying);
@@ -147,6 +150,23 @@ public class CompletionTests
 
         Assert.Equal(expected is not null, store.HasKey("unlockstatus"));
         Assert.Equal(expected ?? 0, store.GetInt("unlockstatus"));
+    }
+
+    [Fact]
+    public void A_finish_zone_in_a_scene_without_a_minimap_still_wins_the_level()
+    {
+        using var rig = new FinishRig();
+        var zone = rig.Add<LevelComplete>();
+        (zone.winimage, zone.a1, zone.a2) = (rig.Win, rig.A1, rig.A2);
+        rig.Minimap.SetActive(false);
+        rig.Host.Step(0.02);
+
+        rig.Enter(rig.Vehicle);
+        rig.Host.Advance(1.4, 0.02);
+
+        Assert.Null(zone.minimapcanvas);
+        Assert.True(rig.Win.ActiveSelf);
+        Assert.Empty(rig.Host.LogCapture.Errors);
     }
 
     public static TheoryData<string> OneShotZones => [nameof(LevelComplete), nameof(LevelComplete2), nameof(closeaeoplanedoor)];

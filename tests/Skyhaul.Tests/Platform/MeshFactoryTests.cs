@@ -129,6 +129,39 @@ public class MeshFactoryTests
         AssertWindingFollowsNormals(model);
     }
 
+    [Fact]
+    public void Clustering_welds_repeated_vertices_and_coarser_cells_drop_detail_but_keep_the_extent()
+    {
+        // A flat-shaded grid: every triangle has its own three vertices (as terrain with per-face colours does).
+        const int n = 17;
+        var heights = new float[n * n];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            heights[i] = MathF.Sin(i * 0.3f) * 3f;
+        }
+
+        var indexed = MeshFactory.TerrainChunks(heights, n, n, 4f, Vector3.Zero, 16)[0];
+        var positions = indexed.Indices.Select(i => indexed.Positions[i]).ToArray();
+        var normals = indexed.Indices.Select(i => indexed.Normals[i]).ToArray();
+        var flat = new MeshData(positions, normals, [.. Enumerable.Range(0, positions.Length)], [.. indexed.Indices.Select(_ => Rgba.FromHex(0x336699))]);
+
+        var welded = MeshFactory.Cluster(flat, 0.5f);
+        Assert.Equal(n * n, welded.Positions.Length);
+        Assert.Equal(flat.TriangleCount, welded.TriangleCount);
+        Assert.All(welded.Colors!, c => Assert.Equal(Rgba.FromHex(0x336699), c));
+        AssertWindingFollowsNormals(welded);
+
+        var coarse = MeshFactory.Cluster(flat, 9f);
+        Assert.True(coarse.TriangleCount < flat.TriangleCount / 2, $"{coarse.TriangleCount} triangles left of {flat.TriangleCount}");
+        Assert.Equal(flat.BoundsMin, coarse.BoundsMin);
+        Assert.Equal(flat.BoundsMax.X, coarse.BoundsMax.X);
+
+        // Its sides keep every vertex, so a neighbour at full detail meets it without a gap.
+        var side = flat.Positions.Where(p => p.X == 0).Distinct().OrderBy(p => p.Z).ToArray();
+        Assert.Equal(side, coarse.Positions.Where(p => p.X == 0).OrderBy(p => p.Z).ToArray());
+        AssertWindingFollowsNormals(coarse);
+    }
+
     private static void AssertWindingFollowsNormals(MeshData mesh)
     {
         Assert.All(mesh.Indices, i => Assert.InRange(i, 0, mesh.Positions.Length - 1));

@@ -1,4 +1,7 @@
 using Skyhaul.Game.Missions;
+using Skyhaul.Game.Play;
+using Skyhaul.Game.Progression;
+using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Tests.Play;
 
@@ -135,15 +138,15 @@ public class GameplayActivationTests
     }
 
     [Fact]
-    public void A_group_entry_left_empty_stops_the_start_with_an_error_naming_it()
+    public void A_group_too_short_for_its_camera_row_stops_the_start_with_an_error_naming_it()
     {
         using var rig = LevelRig.Start();
-        rig.Engine.Scenes.Register(new Skyhaul.Platform.Scenes.SceneDefinition(2, "Level", c =>
+        rig.Engine.Scenes.Register(new SceneDefinition(2, "Level", c =>
         {
-            var g = c.Root("Gameplay").Add<Skyhaul.Game.Play.Gameplay>();
+            var g = c.Root("Gameplay").Add<Gameplay>();
             g.level2.Add(c.Root("Car"));
         }));
-        Skyhaul.Game.Progression.Lockmanager.levelnum = 2;
+        Lockmanager.levelnum = 2;
 
         rig.Engine.Scenes.Load(2);
         rig.Host.Step(0.02);

@@ -83,4 +83,21 @@ public class LevelPickerAndChallengeLockTests
         Assert.Equal(WorldVariants.All[4].SkyTop, game.Get<WorldLook>("MenuWorld").SkyTop);
         Assert.Equal("WORLD: SUNSET", game.Get<Button>("MenuCanvas/TitleView/World").Label);
     }
+
+    [Theory]
+    [InlineData(0, "Clear noon")]
+    [InlineData(8, "Night")]
+    [InlineData(15, "Desert heat")]
+    [InlineData(16, "Clear noon")]
+    public void A_scene_world_takes_the_picked_sky(int picked, string world)
+    {
+        using var game = new GameHost();
+        LevelSelectionManager.LevelStatus = picked;
+        var o = game.Engine.CreateObject("World");
+        var look = o.Add(new WorldLook { SkyTop = Skyhaul.Platform.Rgba.Black });
+
+        o.Add<PickedWorld>();
+
+        Assert.Equal(WorldVariants.All.Single(v => v.Name == world).SkyTop, look.SkyTop);
+    }
 }

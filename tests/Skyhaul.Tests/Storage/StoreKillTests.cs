@@ -127,7 +127,9 @@ public class StoreKillTests
 
     private static Process StartWriter(string folder)
     {
-        var info = new ProcessStartInfo("dotnet")
+        // The SDK tells its children which dotnet runs them; fall back to the one on the path.
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var info = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet) ? "dotnet" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

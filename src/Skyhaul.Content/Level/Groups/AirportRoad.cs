@@ -14,10 +14,10 @@ public static class AirportRoad
     /// <summary>Corners in driving order (anticlockwise seen from above: west along the north side first).</summary>
     public static readonly Vector3[] Corners =
     [
-        new(-230f, 0, -140f),
+        new(-300f, 0, -140f),
         new(-985f, 0, -140f),
         new(-985f, 0, -470f),
-        new(-230f, 0, -470f),
+        new(-300f, 0, -470f),
     ];
 
     private static readonly Lazy<PathLine> LazyPath = new(() => PathLine.RoundedLoop(Corners, CornerRadius, 10));

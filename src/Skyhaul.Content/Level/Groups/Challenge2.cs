@@ -39,7 +39,7 @@ public static class Challenge2
 
         var start = path.At(StartDistance);
         var heading = path.DirectionAt(StartDistance);
-        var car = VehicleRig.SportsCar(root, start, heading, ui);
+        var car = VehicleRig.SportsCar(root, start, heading);
         var run = car.Add(new checkpointsclear { Timer = timer, LeveFail = ui.TimeOver.Root, LevelComplete = ui.Win.Root });
 
         var course = root.AddChild("Checkpoints");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhaul.Content.Level.Ui;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Kits.Vehicles;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Content.Level.Groups;
@@ -11,16 +12,13 @@ namespace Skyhaul.Content.Level.Groups;
 /// </summary>
 public static class Placeholders
 {
-    public static List<SceneObject> Vehicle(SceneObject levels, string name, Vector3 at, float yaw, Rgba paint, int cameraEntry, SceneObject controls)
+    public static List<SceneObject> Vehicle(SceneObject levels, string name, Vector3 at, float yaw, Rgba paint, int cameraEntry, SceneObject controls, VehiclePreset preset)
     {
         ArgumentNullException.ThrowIfNull(levels);
         var root = levels.AddChild(name);
         root.SetActive(false);
         root.Add<LevelSharedParts>().Objects.Add(controls);
-        var vehicle = root.AddChild("PlayerVehicle", at);
-        vehicle.Tag = "Player";
-        vehicle.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        CarModel.Build(vehicle, "Model", paint, sporty: false);
+        var vehicle = VehicleRig.Place(root, "PlayerVehicle", preset, paint, new Vector3(at.X, 0f, at.Z), VehicleRig.Heading(yaw));
         var group = new List<SceneObject>();
         for (var i = 0; i < cameraEntry; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhaul.Content.Level.Ui;
 using Skyhaul.Game.Flight;
+using Skyhaul.Platform.Kits.Cameras;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -30,7 +31,7 @@ public static class PlaneRig
         var hud = ui.Plane;
         var cameraObject = group.AddChild("PlaneCamera", start + new Vector3(0, 20, -60));
         cameraObject.Add(new Camera { Priority = 10, FieldOfView = 62f, Far = 4000f });
-        cameraObject.Add(new ChaseCamera { Target = plane });
+        cameraObject.Add(new PlaneFollowCamera { Target = plane, Distance = 62f, Height = 15f, LookHeight = 4f });
 
         var adE = Sounds.Source(plane, Sounds.Explosion);
         var adPlayer = Sounds.Source(plane, Sounds.Engine, loop: true, playOnAwake: true, volume: 0.7f);

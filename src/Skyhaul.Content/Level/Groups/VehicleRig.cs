@@ -1,20 +1,41 @@
 using System.Numerics;
-using Skyhaul.Content.Level.Ui;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Kits.Vehicles;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Content.Level.Groups;
 
-/// <summary>The player's road vehicles: the model on a drivable body, tagged "Player".</summary>
+/// <summary>The player's road vehicles: the vehicle kit's drivable bodies, tagged "Player", standing on their wheels.</summary>
 public static class VehicleRig
 {
-    public static SceneObject SportsCar(SceneObject parent, Vector3 start, Vector3 heading, LevelUi ui)
+    /// <summary>The challenge car: quicker and lighter on its feet than the city cars.</summary>
+    public static readonly VehiclePreset Sports = VehiclePreset.Car with
     {
-        _ = ui;
-        var car = parent.AddChild("SportsCar", start);
-        car.Tag = "Player";
-        car.Transform.LocalEulerAngles = new Vector3(0, MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI, 0);
-        CarModel.Build(car, "Model", Rgba.FromHex(0xE74C3C));
-        return car;
+        Name = "Sports car",
+        Mass = 1100f,
+        DriveForce = 6500f,
+        MaxPower = 120000f,
+        TopSpeed = 44f,
+        Grip = 1.1f,
+    };
+
+    public static SceneObject SportsCar(SceneObject parent, Vector3 start, Vector3 heading) =>
+        Place(parent, "SportsCar", Sports, Rgba.FromHex(0xE74C3C), start, heading);
+
+    /// <summary>A vehicle of the kit at a place on the ground, facing along <paramref name="heading"/>.</summary>
+    public static SceneObject Place(SceneObject parent, string name, VehiclePreset preset, Rgba paint, Vector3 ground, Vector3 heading)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(preset);
+        var vehicle = VehicleFactory.Create(name, preset, paint);
+
+        // The origin is the centre of mass: rest it at about its ride height so it settles without a drop.
+        vehicle.Transform.LocalPosition = ground + new Vector3(0, preset.WheelRadius + (preset.SuspensionLength * 0.6f), 0);
+        vehicle.Transform.LocalEulerAngles = new Vector3(0, MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI, 0);
+        vehicle.SetParent(parent);
+        return vehicle;
     }
+
+    public static Vector3 Heading(float yawDegrees) =>
+        new(MathF.Sin(yawDegrees * MathF.PI / 180f), 0, MathF.Cos(yawDegrees * MathF.PI / 180f));
 }

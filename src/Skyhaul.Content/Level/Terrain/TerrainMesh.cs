@@ -116,11 +116,11 @@ public static class TerrainMesh
         }
         else
         {
-            baseColor = ((salt & 7) == 0) ? Field : Grass;
+            baseColor = Noise.Value(centre.X / 140f, centre.Z / 140f, 11) > 0.3f ? Field : Grass;
         }
 
         // A little per-face variation keeps large flat areas from looking like plastic.
-        var jitter = 0.94f + (0.06f * (((salt * 2654435761u) >> 28) / 15f));
+        var jitter = 0.97f + (0.05f * ((unchecked((uint)salt * 2654435761u) >> 28) / 15f));
         return baseColor.Shade(jitter);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
+using Skyhaul.Platform.Kits.Vehicles;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
 using static Skyhaul.Content.Level.Ui.Widgets;
@@ -30,6 +31,8 @@ public static class LevelUiBuilder
 
         var plane = PlaneHudBuilder.Build(canvases[LevelUi.PlaneControls], "Cargo plane", 4.4f);
         var smallPlane = PlaneHudBuilder.Build(canvases[LevelUi.SmallPlaneControls], "Small plane", 3.2f);
+        VehicleControlPanel.Build(canvases[LevelUi.VehicleControls]);
+        VehicleControlPanel.Build(canvases[LevelUi.BikeControls]);
         VehicleHint(canvases[LevelUi.VehicleControls], "W/S throttle and brake   A/D steer   Space handbrake");
         VehicleHint(canvases[LevelUi.BikeControls], "W/S throttle and brake   A/D lean and steer");
 
@@ -48,7 +51,6 @@ public static class LevelUiBuilder
 
         var minimap = Canvas(root, "MinimapCanvas", 12, on: true);
         minimap.Tag = "minimap";
-        Panel(minimap, "Frame", Anchor.TopLeft, new Vector2(20, 20), new Vector2(200, 200), Hud, 12f);
 
         return new LevelUi
         {

@@ -19,6 +19,9 @@ public sealed class AdScreen
     {
         _engine = engine;
         engine.InputReady += _ => Update();
+
+        // Hosts feed the next frame's input before it is read; they must see it as it is.
+        engine.FrameEnded += e => e.Input.Suppressed = false;
     }
 
     /// <summary>Every banner view that exists (hidden ones included); see <see cref="BannerView.IsVisible"/>.</summary>
@@ -165,6 +168,7 @@ public sealed class AdScreen
         var wasTaking = TakesInput;
         GrantRewardWhenWatched();
         var input = _engine.Input;
+        input.Suppressed = false;
         var pointer = input.Pointer;
         var tappedBanner = false;
         if (Form is { } form)
@@ -181,7 +185,9 @@ public sealed class AdScreen
         }
 
         // The frame whose press closed an overlay (or hit a banner) must not reach the game either.
-        Block(wasTaking || TakesInput || tappedBanner);
+        var block = wasTaking || TakesInput || tappedBanner;
+        Block(block);
+        input.Suppressed = block;
     }
 
     private void GrantRewardWhenWatched()
@@ -292,6 +298,11 @@ public sealed class AdScreen
 
     private void Block(bool block)
     {
+        if (block)
+        {
+            _engine.Input.Suppressed = true;
+        }
+
         if (block == _blocking)
         {
             return;
