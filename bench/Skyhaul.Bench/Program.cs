@@ -4,6 +4,7 @@ using Skyhaul.Bench;
 // Headless frame-cost benchmark. Run in Release:
 //   dotnet run -c Release --project bench/Skyhaul.Bench [-- --frames N --trials N]
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --trace SCENARIO|LEVEL   (frames that allocate)
+if (args.Length > 0 && args[0] == "physics") { return PhysicsBench.Run(args[1..]); }
 var frames = 2000;
 var trials = 7;
 string? trace = null;

@@ -82,6 +82,14 @@ internal static class Showcase
             o.Add(new MeshRenderer { Shape = shapes[k], Color = Rgba.FromHex(0xE74C3C).Shade(0.6f + (k * 0.07f)) });
         }
 
+        // Handedness markers: magenta on the world's +x side, cyan on its -x side (they must show right and left).
+        var east = world.AddChild("EastMarker", new Vector3(15, 22, -118));
+        east.Transform.LocalScale = new Vector3(3);
+        east.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = Rgba.FromHex(0xFF00FF), Unlit = true });
+        var west = world.AddChild("WestMarker", new Vector3(-15, 22, -118));
+        west.Transform.LocalScale = new Vector3(3);
+        west.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = Rgba.FromHex(0x00FFFF), Unlit = true });
+
         var plane = world.AddChild("CargoPlane", new Vector3(0, 40, -60));
         plane.Transform.EulerAngles = new Vector3(0, 30, 10);
         plane.Add(new MeshRenderer { Mesh = CargoPlaneModel() });

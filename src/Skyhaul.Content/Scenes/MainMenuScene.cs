@@ -83,24 +83,24 @@ public static class MainMenuScene
             var alpha = (byte)(150 * (fadeSteps - i) / fadeSteps);
             MenuUi.Panel(title, $"ScrimFade{i}", Anchor.Left, new Vector2(488 + ((i - 1) * 4), 0), new Vector2(4, 720), MenuPalette.Night.WithAlpha(alpha), radius: 0f);
         }
-        MenuUi.Text(title, "Logo", "SKYHAUL", Anchor.TopLeft, new Vector2(60, 100), new Vector2(420, 104), MenuPalette.Logo - 8, MenuPalette.Ink, TextAlign.Left, bold: true);
-        MenuUi.Text(title, "Tagline", "CARGO FLIGHT & TRANSPORT", Anchor.TopLeft, new Vector2(66, 202), new Vector2(640, 36), MenuPalette.Body + 4, MenuPalette.Accent, TextAlign.Left);
+        MenuUi.Text(title, "Logo", "SKYHAUL", Anchor.TopLeft, new Vector2(60, 94), new Vector2(420, 104), MenuPalette.Logo - 8, MenuPalette.Ink, TextAlign.Left, bold: true);
+        MenuUi.Text(title, "Tagline", "CARGO FLIGHT & TRANSPORT", Anchor.TopLeft, new Vector2(66, 196), new Vector2(640, 36), MenuPalette.Body + 4, MenuPalette.Accent, TextAlign.Left);
 
         const float x = 64;
         const float width = 360;
-        MenuUi.Button(title, "Play", "PLAY", Anchor.TopLeft, new Vector2(x, 264), new Vector2(width, 76), ButtonKind.Primary, 36)
+        MenuUi.Button(title, "Play", "PLAY", Anchor.TopLeft, new Vector2(x, 252), new Vector2(width, 72), ButtonKind.Primary, 36)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.Play)))
             .Bind(UiBinding.To(() => anim.SetFlag(Lockmanager.FlagGoToLevelSelection, true)));
-        MenuUi.Button(title, "Settings", "SETTINGS", Anchor.TopLeft, new Vector2(x, 356), new Vector2(width, 56))
+        MenuUi.Button(title, "Settings", "SETTINGS", Anchor.TopLeft, new Vector2(x, 336), new Vector2(width, 52))
             .Bind(UiBinding.To(settings, nameof(MenuSettings.Open)));
-        worlds.TitleButton = MenuUi.Button(title, "World", "WORLD", Anchor.TopLeft, new Vector2(x, 428), new Vector2(width, 56), ButtonKind.Action, 24)
+        worlds.TitleButton = MenuUi.Button(title, "World", "WORLD", Anchor.TopLeft, new Vector2(x, 400), new Vector2(width, 52), ButtonKind.Action, 24)
             .Bind(UiBinding.To(worlds, nameof(WorldPicker.Open)));
         const float half = (width - MenuPalette.Gap) / 2;
-        MenuUi.Button(title, "More", "MORE GAMES", Anchor.TopLeft, new Vector2(x, 500), new Vector2(half, 56), ButtonKind.Quiet, 22)
+        MenuUi.Button(title, "More", "MORE GAMES", Anchor.TopLeft, new Vector2(x, 464), new Vector2(half, 52), ButtonKind.Quiet, 22)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.More)));
-        MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 500), new Vector2(half, 56), ButtonKind.Quiet, 22)
+        MenuUi.Button(title, "RateUs", "RATE US", Anchor.TopLeft, new Vector2(x + half + MenuPalette.Gap, 464), new Vector2(half, 52), ButtonKind.Quiet, 22)
             .Bind(UiBinding.To(menu, nameof(Lockmanager.RateUs)));
-        Templates.AdPlacements.OnMenuTitle(title, x, 556, width);
+        Templates.AdPlacements.OnMenuTitle(title, x, 528, width);
     }
 
     private static SceneObject BuildModePanel(SceneObject canvas, Lockmanager menu, AnimationStateMachine anim)

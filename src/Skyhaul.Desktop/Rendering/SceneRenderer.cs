@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatches _statics = new();
     private readonly SkyDome _sky = new();
     private readonly LodCache _lods = new();
+    private readonly List<OpaqueDraw> _opaque = new(256);
     private readonly List<StaticBatches.BatchPart> _batchParts = new(256);
     private readonly List<(float Distance, MeshRenderer Renderer)> _translucent = new(64);
     private Engine? _engine;
@@ -172,9 +173,21 @@ internal sealed class SceneRenderer : IDisposable
                 data = _lods.Pick(data, centre, data.BoundingRadius * MaxScale(world), _eyeForSort);
             }
 
-            DrawOne(r, data, world, LodCache.Wants(r, full) ? full : null);
+            var radius = data.BoundingRadius * MaxScale(world);
+            _opaque.Add(new OpaqueDraw(Vector3.Distance(centre, _eyeForSort) - radius, r, data, world, LodCache.Wants(r, full) ? full : null));
         }
+
+        // Near first, as with the batches.
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var d in _opaque)
+        {
+            DrawOne(d.Renderer, d.Data, d.World, d.Detail);
+        }
+
+        _opaque.Clear();
     }
+
+    private readonly record struct OpaqueDraw(float Distance, MeshRenderer Renderer, MeshData Data, Matrix4x4 World, MeshData? Detail);
 
     private void DrawTranslucent(Vector3 eye, Frustum frustum)
     {

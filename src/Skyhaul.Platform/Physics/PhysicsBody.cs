@@ -148,20 +148,26 @@ internal sealed class PhysicsBody
             }
         }
 
+        // Static first and in place before the shapes go in: shapes added to a moving body enter the broad
+        // phase as moving, and a terrain's neighbouring triangles would then stay paired for good.
+        Jitter.Position = pos;
+        Jitter.Orientation = rot;
+        if (Rigidbody is null)
+        {
+            Jitter.MotionType = MotionType.Static;
+            Jitter.Friction = PhysicsWorld.DefaultFriction;
+        }
+
         if (_shapes.Count > 0)
         {
             Jitter.AddShapes(_shapes, MassInertiaUpdateMode.Preserve);
         }
 
-        Jitter.Position = pos;
-        Jitter.Orientation = rot;
         Remember(pos, rot);
         MovedStamp = _world.Stamp;
         MovedThisStep = true;
         if (Rigidbody is null)
         {
-            Jitter.MotionType = MotionType.Static;
-            Jitter.Friction = PhysicsWorld.DefaultFriction;
             return;
         }
 

@@ -33,8 +33,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         {
             SolveMode = SolveMode.Deterministic,
             Gravity = new Vector3(0f, -9.81f, 0f),
-            BroadPhaseFilter = new TriggerPairFilter(),
         };
+        Jitter.DynamicTree.Filter = TriggerPairFilter.Keep;
         _rayPre = RayPreFilter;
     }
 

@@ -1,22 +1,43 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Skyhaul.Platform.Physics;
 
 /// <summary>
-/// Keeps triggers out of the solver (they are found by the world's own overlap queries instead) and keeps
-/// the parts of one vehicle from colliding with each other. Called from the solver's broad phase.
+/// Decides which pairs the solver's broad phase keeps: none with a trigger (the world's own overlap queries
+/// find those), none between parts of one vehicle, and none between two static bodies. Applied where pairs
+/// are made, not per step: a terrain and a road laid over it would otherwise keep tens of thousands of
+/// triangle pairs that the narrow phase walks through every step.
 /// </summary>
-internal sealed class TriggerPairFilter : IBroadPhaseFilter
+internal static class TriggerPairFilter
 {
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    public static bool Keep(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
+        {
+            return false;
+        }
+
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
         {
             return true;
         }
 
-        if (a.RigidBody?.Tag is not PhysicsBody pa || b.RigidBody?.Tag is not PhysicsBody pb)
+        var ra = a.RigidBody;
+        var rb = b.RigidBody;
+        if (ra is null || rb is null)
+        {
+            return true;
+        }
+
+        if (ra.MotionType == MotionType.Static && rb.MotionType == MotionType.Static)
+        {
+            return false;
+        }
+
+        if (ra.Tag is not PhysicsBody pa || rb.Tag is not PhysicsBody pb)
         {
             return true;
         }

@@ -116,6 +116,23 @@ internal sealed class PngFacts
 
     public int CountWhere(Func<Color, bool> predicate) => Pixels.Count(predicate);
 
+    /// <summary>Mean column of the matching pixels, or -1 when none match.</summary>
+    public double MeanColumn(Func<Color, bool> predicate)
+    {
+        long sum = 0;
+        var n = 0;
+        for (var i = 0; i < Pixels.Length; i++)
+        {
+            if (predicate(Pixels[i]))
+            {
+                sum += i % Width;
+                n++;
+            }
+        }
+
+        return n == 0 ? -1 : sum / (double)n;
+    }
+
     /// <summary>Counts matching pixels in the rows from <paramref name="fromRow"/> down.</summary>
     public int CountBelow(int fromRow, Func<Color, bool> predicate) => Pixels.Skip(Math.Max(0, fromRow) * Width).Count(predicate);
 

@@ -77,6 +77,11 @@ public class WindowSmokeTests
         Assert.True(run.ExitCode == 0, run.Output);
         var png = PngFacts.Load(shot);
         Assert.True(png.DistinctColours() >= 12, $"only {png.DistinctColours()} colours");
+
+        // The camera looks along +z: the marker at +x (magenta) must be right of the one at -x (cyan).
+        var east = png.MeanColumn(c => c.R > 200 && c.G < 80 && c.B > 200);
+        var west = png.MeanColumn(c => c.R < 80 && c.G > 200 && c.B > 200);
+        Assert.True(east > 640 && west >= 0 && west < 640, $"+x marker at column {east}, -x marker at column {west}");
     }
 
     [Fact]
