@@ -231,7 +231,7 @@ public static class MainMenuScene
 
     private static void BuildOverlays(SceneObject overlays, Lockmanager menu)
     {
-        var loading = MenuUi.Cover(overlays, "Loading", MenuPalette.Night.WithAlpha(236));
+        var loading = MenuUi.Cover(overlays, "Loading", MenuPalette.Night.WithAlpha(250));
         loading.SetActive(false);
         MenuUi.Text(loading, "Caption", "LOADING", Anchor.Center, new Vector2(0, -56), new Vector2(600, 60), MenuPalette.Heading + 6, MenuPalette.Ink, bold: true);
         MenuUi.Panel(loading, "Rule", Anchor.Center, new Vector2(0, -12), new Vector2(320, 4), MenuPalette.CardEdge, radius: 2f);
