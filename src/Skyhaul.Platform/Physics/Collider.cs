@@ -16,6 +16,7 @@ public abstract class Collider : Component
     private bool _enabled = true;
     private bool _isTrigger;
     private Vector3 _center;
+    private bool _removed;
 
     protected Collider() => Id = Interlocked.Increment(ref _nextId);
 
@@ -67,7 +68,7 @@ public abstract class Collider : Component
     public SceneObject SceneObject => Owner;
 
     /// <summary>Enabled and its object is on.</summary>
-    public bool IsLive => _enabled && IsAttached && Owner.IsOn && !Owner.IsDestroyed;
+    public bool IsLive => _enabled && !_removed && IsAttached && Owner.IsOn && !Owner.IsDestroyed;
 
     /// <summary>The body this collider moves with, or null for a static collider (also null while not in a world).</summary>
     public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
@@ -109,7 +110,12 @@ public abstract class Collider : Component
 
     protected internal override void OnOwnerActiveChanged(bool active) => World?.ColliderChanged(this);
 
-    protected internal override void OnOwnerDestroyed() => World?.ColliderChanged(this);
+    protected internal override void OnOwnerDestroyed()
+    {
+        // Also called when only this component is destroyed: from here on it takes no part.
+        _removed = true;
+        World?.ColliderChanged(this);
+    }
 
     private PhysicsWorld? World => Engine?.Physics as PhysicsWorld;
 }

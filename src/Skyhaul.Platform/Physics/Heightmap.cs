@@ -61,6 +61,9 @@ public sealed class Heightmap
 
     public float MinHeight { get; }
 
+    /// <summary>Collision triangles built from this map, kept for the next terrain that uses it.</summary>
+    internal List<Jitter2.Collision.Shapes.RigidBodyShape>? CachedShapes { get; set; }
+
     public float MaxHeight { get; }
 
     /// <summary>Builds a heightmap from a function of the local (x, z) position.</summary>

@@ -28,6 +28,9 @@ public sealed class MeshCollider : Collider
 
     internal override bool AlwaysStatic => true;
 
+    /// <summary>Builds the collision triangles now (from a background scene build), not in the first physics step.</summary>
+    public void Prepare() => BuildShapes([], new ShapeFrame(System.Numerics.Quaternion.Identity, Vector3.Zero, IsAttached ? Transform.LossyScale : Vector3.One));
+
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame toBody)
     {
         if (_mesh is null || _mesh.TriangleCount == 0)

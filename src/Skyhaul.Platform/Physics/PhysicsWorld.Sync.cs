@@ -161,7 +161,7 @@ public sealed partial class PhysicsWorld
         CompactBodies();
     }
 
-    private static bool IsLive(Rigidbody rb) => rb.IsAttached && rb.Owner.IsOn && !rb.Owner.IsDestroyed;
+    private static bool IsLive(Rigidbody rb) => !rb.IsRemoved && rb.IsAttached && rb.Owner.IsOn && !rb.Owner.IsDestroyed;
 
     private static Rigidbody? NearestRigidbody(Collider c)
     {

@@ -160,6 +160,9 @@ public sealed class Rigidbody : Component
 
     internal bool QueuedForSync { get; set; }
 
+    /// <summary>Destroyed (with its object or on its own): its colliders fall back to static ones.</summary>
+    internal bool IsRemoved { get; private set; }
+
     /// <summary>A force in newtons for the next step, through the centre of mass.</summary>
     public void AddForce(Vector3 force)
     {
@@ -237,7 +240,11 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnOwnerActiveChanged(bool active) => World?.RigidbodyChanged(this);
 
-    protected internal override void OnOwnerDestroyed() => World?.RigidbodyChanged(this);
+    protected internal override void OnOwnerDestroyed()
+    {
+        IsRemoved = true;
+        World?.RigidbodyChanged(this);
+    }
 
     private PhysicsWorld? World => Engine?.Physics as PhysicsWorld;
 

@@ -29,6 +29,9 @@ public sealed class TerrainCollider : Collider
 
     internal override bool IgnoresRotation => true;
 
+    /// <summary>Builds the collision triangles now (from a background scene build), not in the first physics step.</summary>
+    public void Prepare() => BuildShapes([], new ShapeFrame(System.Numerics.Quaternion.Identity, Vector3.Zero, Vector3.One));
+
     /// <summary>The terrain of a running scene that is on, or null (the first one found).</summary>
     public static TerrainCollider? FindActive(Engine engine)
     {
@@ -105,6 +108,12 @@ public sealed class TerrainCollider : Collider
             return;
         }
 
+        // Shapes built for the same heightmap by an earlier scene are reused once that scene's body let them go.
+        if (_cached is null && map.CachedShapes is { Count: > 0 } shared && shared[0].RigidBody is null)
+        {
+            _cached = shared;
+        }
+
         if (_cached is null)
         {
             var tris = new JTriangle[(map.Columns - 1) * (map.Rows - 1) * 2];
@@ -125,6 +134,7 @@ public sealed class TerrainCollider : Collider
 
             var mesh = new TriangleMesh(tris, ignoreDegenerated: true);
             _cached = [.. TriangleShape.CreateAllShapes(mesh)];
+            map.CachedShapes = _cached;
         }
 
         into.AddRange(_cached);

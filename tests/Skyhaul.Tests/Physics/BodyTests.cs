@@ -123,6 +123,29 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_terrain_built_again_from_the_same_heightmap_in_the_next_scene_still_carries_things()
+    {
+        using var f = new PhysicsFixture();
+        var map = PhysicsFixture.FlatWithHills(plateauHeight: 1f);
+        f.Engine.Scenes.Register(new SceneDefinition(0, "Level", c =>
+        {
+            var ground = c.Root("Ground");
+            ground.Transform.LocalPosition = new Vector3(-40, 0, -40);
+            ground.Add(new TerrainCollider { Heightmap = map });
+            var crate = c.Root("Crate");
+            crate.Transform.LocalPosition = new Vector3(0, 4, 0);
+            crate.Add(new BoxCollider());
+            crate.Add(new Rigidbody());
+        }));
+        for (var load = 0; load < 2; load++)
+        {
+            f.Engine.Scenes.Load(0);
+            f.Steps(150);
+            Assert.InRange(f.Engine.FindByName("Crate")!.Transform.Position.Y, 1.47f, 1.51f);
+        }
+    }
+
+    [Fact]
     public void Leaving_the_scene_drops_every_body_of_it()
     {
         using var f = new PhysicsFixture();

@@ -97,6 +97,21 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Destroying_only_the_collider_leaves_the_trigger_and_takes_it_out_of_the_world()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Box("Zone", Vector3.Zero, Motion.Static, trigger: true, size: new Vector3(4, 4, 4));
+        var car = f.Box("Car", Vector3.Zero, Motion.Dynamic);
+        var zoneLog = zone.Add(new ContactRecorder());
+        f.Steps(2);
+
+        f.Engine.Destroy(car.Get<BoxCollider>());
+        f.Steps(3);
+        Assert.Equal(["enter Car", "exit Car"], zoneLog.Log);
+        Assert.False(f.World.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20, out _));
+    }
+
+    [Fact]
     public void Callbacks_reach_the_collider_object_and_the_body_object_above_it()
     {
         using var f = new PhysicsFixture();
