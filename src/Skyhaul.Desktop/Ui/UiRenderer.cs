@@ -42,7 +42,10 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         if (widget is not null)
         {
             rect = widget.Layout(parentRect);
-            DrawWidget(widget, context.Layout.ToScreen(rect), context);
+            if (widget.Enabled)
+            {
+                DrawWidget(widget, context.Layout.ToScreen(rect), context);
+            }
         }
 
         var children = o.Children;
