@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhaul.Content.Level.Routes;
+using Skyhaul.Platform.Kits.Roads;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
 
@@ -27,12 +28,14 @@ public static class AirportRoad
     public static SceneObject Build(SceneObject world)
     {
         var road = Parts.Group(world, "AirportRoad");
-        var surface = road.AddChild("Surface");
-        surface.Add(new MeshRenderer { Mesh = RoadStrip.Build(Path, Width, 0.06f, name: "airport road"), Color = Palette.Asphalt, IsStatic = true });
+
+        // The road kit lays the drivable surface through the rounded loop's points; the edge lines go on top.
+        var surface = RoadBuilder.CreateObject("Surface", [.. Path.Points.Take(Path.Points.Count - 1).Select(p => p with { Y = 0.06f })], Width, Palette.Asphalt, closed: true);
+        surface.SetParent(road);
         var left = road.AddChild("EdgeLeft");
-        left.Add(new MeshRenderer { Mesh = RoadStrip.Build(Path, 0.35f, 0.075f, -(Width / 2f) + 0.6f, "airport road edge"), Color = RoadStrip.EdgeColor, IsStatic = true });
+        left.Add(new MeshRenderer { Mesh = LineStrip.Build(Path, 0.35f, 0.075f, -(Width / 2f) + 0.6f, "airport road edge"), Color = LineStrip.EdgeColor, IsStatic = true });
         var right = road.AddChild("EdgeRight");
-        right.Add(new MeshRenderer { Mesh = RoadStrip.Build(Path, 0.35f, 0.075f, (Width / 2f) - 0.6f, "airport road edge"), Color = RoadStrip.EdgeColor, IsStatic = true });
+        right.Add(new MeshRenderer { Mesh = LineStrip.Build(Path, 0.35f, 0.075f, (Width / 2f) - 0.6f, "airport road edge"), Color = LineStrip.EdgeColor, IsStatic = true });
         return road;
     }
 }

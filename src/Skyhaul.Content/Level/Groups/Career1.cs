@@ -3,8 +3,10 @@ using Skyhaul.Content.Level.Routes;
 using Skyhaul.Content.Level.Ui;
 using Skyhaul.Game.Missions;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.UI;
 using static Skyhaul.Content.Level.WorldLayout;
 
 namespace Skyhaul.Content.Level.Groups;
@@ -36,6 +38,8 @@ public static class Career1
         shared.Objects.Add(ui.ControlCanvases[LevelUi.PlaneControls]);
 
         var rig = PlaneRig.Build(root, scene, ui, Start, 90f);
+        var caption = Widgets.Canvas(root, "MissionCaption", 11, on: true);
+        Widgets.Label(caption, "Text", "Throttle up, take off east, fly through both gates and land on the north-east airfield", Anchor.Top, new Vector2(0, 70), new Vector2(900, 30), 22f, Rgba.White);
         var course = root.AddChild("Course");
         var sequence = course.Add<GateSequence>();
         var gate1 = GateBuilder.Gate(course, "Gate1", Gate1, GateRadius, sequence, 0);
@@ -47,6 +51,7 @@ public static class Career1
         LandingMarker(finish);
         var zone = finish.AddChild("CompletionZone", ZoneCentre);
         Triggers.Box(zone, ZoneSize);
+        zone.Add(new MinimapMarker { Color = Rgba.FromHex(0x2ECC71), Size = 16f, Shape = MarkerShape.Square, ClampToEdge = true });
         var completion = zone.Add(new LevelComplete
         {
             winimage = ui.Win.Root,

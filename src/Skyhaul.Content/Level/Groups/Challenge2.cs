@@ -3,6 +3,7 @@ using Skyhaul.Content.Level.Routes;
 using Skyhaul.Content.Level.Ui;
 using Skyhaul.Game.Missions;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -56,6 +57,7 @@ public static class Challenge2
             look.Transform.LocalScale = new Vector3(CheckpointDiameter, CheckpointHeight, CheckpointDiameter);
             look.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = CheckpointColor, Translucent = true, Unlit = true });
             Triggers.Cylinder(cp, CheckpointDiameter / 2f, CheckpointHeight);
+            cp.Add(new MinimapMarker { Color = Palette.Yellow, Size = 8f });
             checkpoints.Add(cp);
             route.Add(at, 20f, cp, CheckpointDiameter / 2f);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhaul.Content.Level.Routes;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
 
@@ -21,6 +22,7 @@ public static class GateBuilder
         volume.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = GateColor, Translucent = true, Unlit = true });
         Triggers.Cylinder(gate, radius, Height);
         gate.Add(new RouteGate { Sequence = sequence, Index = index });
+        gate.Add(new MinimapMarker { Color = Rgba.FromHex(0x3498DB), Size = 14f, ClampToEdge = true });
         sequence.Gates.Add(gate);
 
         // A beacon floats over the gate that is next, visible from far off.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
+using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Kits.Vehicles;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -51,6 +52,7 @@ public static class LevelUiBuilder
 
         var minimap = Canvas(root, "MinimapCanvas", 12, on: true);
         minimap.Tag = "minimap";
+        minimap.AddChild("Map").Add(new MinimapView { Anchor = Anchor.TopLeft, Offset = new Vector2(24, 24), Size = new Vector2(190, 190), WorldRadius = 420f });
 
         return new LevelUi
         {

@@ -18,21 +18,21 @@ public static class PlaneHudBuilder
         var throttle = sliderObject.Add(new Slider
         {
             Anchor = Anchor.Bottom,
-            Offset = new Vector2(0, -20),
-            Size = new Vector2(56, 310),
+            Offset = new Vector2(0, -56),
+            Size = new Vector2(56, 250),
             Vertical = true,
             MinValue = 0f,
             MaxValue = LevelUiBuilder.ThrottleMax,
             FillColor = Rgba.FromHex(0xF39C12),
         });
         sliderObject.Add<ThrottleKeys>().Slider = throttle;
-        Label(sliderPanel, "Keys", "E / Q", Anchor.Bottom, new Vector2(0, 24), new Vector2(110, 22), 16f, Rgba.White);
+        Label(sliderPanel, "Keys", "E / Q", Anchor.Bottom, new Vector2(0, -8), new Vector2(110, 22), 16f, Rgba.White);
 
         var stickObject = canvas.AddChild("Joystick");
         var stick = stickObject.Add(new Joystick { Anchor = Anchor.BottomRight, Offset = new Vector2(-40, -40), Size = new Vector2(230, 230) });
 
-        var meter1 = Gauge(canvas, "Meter1", "RPM", new Vector2(-120, -24));
-        var meter2 = Gauge(canvas, "Meter2", "KM/H", new Vector2(120, -24));
+        var meter1 = Gauge(canvas, "Meter1", "RPM", new Vector2(-75, -16));
+        var meter2 = Gauge(canvas, "Meter2", "KM/H", new Vector2(75, -16));
 
         var imageObject = canvas.AddChild("FlightImage");
         var image = imageObject.Add(new Image { Anchor = Anchor.Top, Offset = new Vector2(0, 20), Size = new Vector2(360, 44), Color = Hud });
@@ -42,10 +42,10 @@ public static class PlaneHudBuilder
 
     private static SceneObject Gauge(SceneObject canvas, string name, string caption, Vector2 offset)
     {
-        var gauge = Panel(canvas, name, Anchor.Bottom, offset, new Vector2(170, 170), Hud, 85f);
-        Label(gauge, "Caption", caption, Anchor.Bottom, new Vector2(0, -26), new Vector2(150, 24), 18f, Rgba.White, bold: true);
+        var gauge = Panel(canvas, name, Anchor.Bottom, offset, new Vector2(130, 130), Hud, 65f);
+        Label(gauge, "Caption", caption, Anchor.Bottom, new Vector2(0, -18), new Vector2(120, 22), 16f, Rgba.White, bold: true);
         var needle = gauge.AddChild("Needle");
-        needle.Add(new Image { Anchor = Anchor.Center, Size = new Vector2(8, 70), Offset = new Vector2(0, -30), Color = Rgba.FromHex(0xE74C3C) });
+        needle.Add(new Image { Anchor = Anchor.Center, Size = new Vector2(6, 52), Offset = new Vector2(0, -22), Color = Rgba.FromHex(0xE74C3C) });
         return gauge;
     }
 }

@@ -4,8 +4,8 @@ using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Content.Level.Routes;
 
-/// <summary>A flat ribbon mesh along a path, for roads and their edge lines laid on flat ground.</summary>
-public static class RoadStrip
+/// <summary>A flat ribbon mesh along a path: the painted lines laid on a road.</summary>
+public static class LineStrip
 {
     public static MeshData Build(PathLine path, float width, float height, float offset = 0f, string name = "road")
     {
