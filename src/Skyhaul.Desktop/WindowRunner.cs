@@ -85,6 +85,7 @@ internal static class WindowRunner
         var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
 
         var stopwatch = Stopwatch.StartNew();
+        long allocatedAtWarmUp = 0;
         var last = stopwatch.Elapsed.TotalSeconds;
         while (!Raylib.WindowShouldClose())
         {
@@ -112,9 +113,9 @@ internal static class WindowRunner
             scene.Draw(engine, layout.WindowWidth, layout.WindowHeight);
             ui.Draw(engine, layout);
             GuiRenderer.Draw(engine, layout, text, textures);
-            foreach (var overlay in overlays)
+            for (var i = 0; i < overlays.Count; i++)
             {
-                overlay.Draw(engine, layout.WindowWidth, layout.WindowHeight);
+                overlays[i].Draw(engine, layout.WindowWidth, layout.WindowHeight);
             }
 
             if (paused)
@@ -136,6 +137,11 @@ internal static class WindowRunner
             Raylib.EndDrawing();
             var now = stopwatch.Elapsed.TotalSeconds;
             frameTimes?.Add((now - last) * 1000.0);
+            if (frameTimes?.Count == FrameStats.WarmUpFrames)
+            {
+                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            }
+
             split?.Add((t1 - t0, t2 - t1, (now * 1000.0) - t2));
             last = now;
             if (quitting)
@@ -148,6 +154,8 @@ internal static class WindowRunner
         {
             Console.WriteLine(FrameStats.Describe("engine", frameTimes, scene.DrawCalls, scene.Triangles));
             Console.WriteLine(FrameStats.DescribeSplit(split!));
+            var steady = Math.Max(1, frameTimes.Count - FrameStats.WarmUpFrames);
+            Console.WriteLine(FormattableString.Invariant($"bench: allocated_bytes_per_frame={(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)steady:0.0}"));
         }
 
         engine.Shutdown();

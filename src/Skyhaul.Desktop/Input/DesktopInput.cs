@@ -109,7 +109,7 @@ internal sealed class DesktopInput
 
         input.Tilt = InputRules.Tilt(axes);
 
-        foreach (var (button, keys) in InputRules.Buttons)
+        foreach (var (button, keys) in InputRules.ButtonKeys)
         {
             var held = false;
             foreach (var k in keys)

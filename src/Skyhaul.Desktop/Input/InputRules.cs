@@ -10,7 +10,8 @@ internal static class InputRules
 {
     public const float StickDeadZone = 0.15f;
 
-    private static readonly (string Button, Key[] Keys)[] ButtonKeys =
+    /// <summary>The named buttons and their keys (an array, so the per-frame loop does not allocate an enumerator).</summary>
+    public static readonly (string Button, Key[] Keys)[] ButtonKeys =
     [
         (KeyBindings.Handbrake, [Key.Space]),
         (KeyBindings.ThrottleUp, [Key.E, Key.PageUp]),

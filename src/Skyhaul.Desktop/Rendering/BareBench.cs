@@ -55,6 +55,7 @@ internal static class BareBench
         var meshes = new GpuMeshes();
         var sky = new SkyDome();
         var frames = new List<double>(8192);
+        var split = new List<(double Engine, double Draw, double Present)>(8192);
         var stopwatch = Stopwatch.StartNew();
         var last = 0.0;
         var limit = options.Seconds ?? 10.0;
@@ -97,13 +98,16 @@ internal static class BareBench
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.LoadIdentity();
             Rlgl.DisableDepthTest();
+            var beforePresent = stopwatch.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var now = stopwatch.Elapsed.TotalSeconds;
             frames.Add((now - last) * 1000.0);
+            split.Add((0, beforePresent - (last * 1000.0), (now * 1000.0) - beforePresent));
             last = now;
         }
 
         Console.WriteLine(FrameStats.Describe("bare", frames, drawn + 1, 0));
+        Console.WriteLine(FrameStats.DescribeSplit(split));
         meshes.Dispose();
         sky.Dispose();
         shader.Dispose();

@@ -14,8 +14,10 @@ internal static class ParticleDrawer
     public static void Draw(RenderRegistry registry, float gameDelta, Vector3 cameraRight, Vector3 cameraUp, Frustum frustum)
     {
         var any = false;
-        foreach (var e in registry.Emitters)
+        var emitters = registry.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (!e.IsAttached || !e.Owner.IsOn)
             {
                 continue;

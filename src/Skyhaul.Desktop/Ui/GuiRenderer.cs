@@ -14,7 +14,7 @@ internal static class GuiRenderer
     public static void Draw(Engine engine, ScreenLayout layout, TextDrawer text, TextureCache textures)
     {
         var commands = engine.Gui.LastFrame;
-        var context = new UiDrawContext(layout, text, textures);
+        UiDrawContext? context = null;
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
@@ -33,6 +33,7 @@ internal static class GuiRenderer
                     text.Draw(cmd.Text ?? "", r, cmd.FontSize, TextAlign.Center, RaylibMath.ToColor(engine.Gui.Skin.TextColor));
                     break;
                 case GuiCommandKind.Texture:
+                    context ??= new UiDrawContext(layout, text, textures);
                     UiRenderer.DrawImage(cmd.Texture, cmd.Color, 1f, 0f, r, context);
                     break;
             }

@@ -21,12 +21,20 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     /// <summary>Extra widget kinds (for example a minimap) and how to draw them in window pixels.</summary>
     public Dictionary<Type, Action<Widget, RectF, UiDrawContext>> Drawers { get; } = [];
 
+    private UiDrawContext? _context;
+
     public void Draw(Engine engine, ScreenLayout layout)
     {
-        var context = new UiDrawContext(layout, text, textures);
-        foreach (var canvas in engine.Ui.ActiveCanvases)
+        if (_context is null || _context.Layout != layout)
         {
-            DrawTree(canvas.Owner, Canvas.ReferenceRect, context);
+            _context = new UiDrawContext(layout, text, textures);
+        }
+
+        var context = _context;
+        var canvases = engine.Ui.ActiveCanvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            DrawTree(canvases[i].Owner, Canvas.ReferenceRect, context);
         }
     }
 
