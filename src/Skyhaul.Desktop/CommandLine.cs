@@ -16,7 +16,7 @@ public sealed class CommandLine
           --level NAME          play a level: career1..career10, challenge1..challenge4, free1, free2
           --autopilot           let the scripted pilot play the level (with --level)
           --help                show this help
-        """ + "\n" + Ads.AdsOptions.Usage;
+        """ + "\n" + Ads.AdsOptions.Usage + "\n" + Analytics.AnalyticsOptions.Usage;
 
     public string? Scene { get; private set; }
 
@@ -146,7 +146,7 @@ public sealed class CommandLine
                         result.Help = true;
                         break;
                     default:
-                        if (Ads.AdsOptions.TryParse(a, Value, result.Settings))
+                        if (Ads.AdsOptions.TryParse(a, Value, result.Settings) || Analytics.AnalyticsOptions.TryParse(a, Value, result.Settings))
                         {
                             break;
                         }
