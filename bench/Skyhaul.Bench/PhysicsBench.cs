@@ -37,9 +37,10 @@ internal static class PhysicsBench
         Console.WriteLine("scenario                               bodies  us/step(median)  us/step(p95)  bytes/step");
         Report("200 dynamic + 1,000 static", BoxesAmongStatics, steps);
         var level = Report("level: terrain 2x2 km + city + traffic", Level, steps);
-        var none = Report("trigger cost: 0 triggers", w => Triggers(w, 0), steps);
-        var many = Report("trigger cost: 500 triggers", w => Triggers(w, 500), steps);
-        Console.WriteLine(FormattableString.Invariant($"per trigger: {(many.Median - none.Median) / 500:0.00} us"));
+        var none = Report("trigger cost: 0 triggers", w => Triggers(w, 0, false), steps);
+        var many = Report("trigger cost: 500 resting triggers", w => Triggers(w, 500, false), steps);
+        var moving = Report("trigger cost: 500 moving triggers", w => Triggers(w, 500, true), steps);
+        Console.WriteLine(FormattableString.Invariant($"per resting trigger: {(many.Median - none.Median) / 500:0.00} us; per moving trigger (with its body): {(moving.Median - none.Median) / 500:0.00} us"));
         var ok = level.Median < 1000;
         Console.WriteLine(ok ? "goal met: level-sized step under 1 ms" : "goal NOT met: level-sized step under 1 ms");
         return ok ? 0 : 1;
@@ -181,7 +182,7 @@ internal static class PhysicsBench
         }
     }
 
-    private static void Triggers(HeadlessHost host, int count)
+    private static void Triggers(HeadlessHost host, int count, bool moving)
     {
         var e = host.Engine;
         var map = Heightmap.FromFunction(129, 129, 8f, (x, z) => 3f * MathF.Sin(x * 0.01f) * MathF.Cos(z * 0.013f));
@@ -201,6 +202,12 @@ internal static class PhysicsBench
             p.Y = t.SampleHeight(p) + 2.5f;
             var z = e.CreateObject($"Zone{i}", p);
             z.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(8, 4, 8) });
+            if (moving)
+            {
+                // A kinematic carrier moved by code each step, as a traffic car's volume ahead is.
+                z.Add(new Rigidbody { IsKinematic = true });
+                z.Add(new Bob());
+            }
         }
     }
 
@@ -227,6 +234,17 @@ internal static class PhysicsBench
             var turning = (ahead > 0 && t.Position.Z > 300) || (ahead < 0 && t.Position.Z < -300);
             var steer = turning ? 1f : Math.Clamp((-t.Position.X * ahead * 0.2f) - (t.Forward.X * ahead * 2f), -1f, 1f);
             c.Input = new DriveInput(c.ForwardSpeed < 15f ? 0.8f : 0f, 0, steer, false);
+        }
+    }
+
+    private sealed class Bob : Behaviour
+    {
+        private int _step;
+
+        protected internal override void OnPhysicsStep()
+        {
+            _step++;
+            Transform.Position += new Vector3(MathF.Sin(_step * 0.05f) * 0.2f, 0, 0);
         }
     }
 

@@ -29,6 +29,8 @@ internal sealed class PhysicsBody
     private Vector3 _pendingTorque;
     private bool _restoreVelocity;
     private bool _destroyed;
+    private Vector3? _movedVelocity;
+    private Vector3? _movedAngularVelocity;
 
     public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? rigidbody, Rigidbody? carrier, bool isTrigger)
     {
@@ -91,14 +93,12 @@ internal sealed class PhysicsBody
 
     public bool IsKinematic => Rigidbody is { IsKinematic: true };
 
-    /// <summary>Static in the game's sense: no rigid body moves it.</summary>
-    public bool IsStatic => Rigidbody is null;
-
     public bool IsAwake => Jitter.IsActive;
 
-    public Vector3 Velocity => Jitter.Velocity;
+    /// <summary>For a kinematic body moved by code, the velocity it moved at in the last step.</summary>
+    public Vector3 Velocity => _movedVelocity ?? Jitter.Velocity;
 
-    public Vector3 AngularVelocity => Jitter.AngularVelocity;
+    public Vector3 AngularVelocity => _movedAngularVelocity ?? Jitter.AngularVelocity;
 
     public bool IgnoresRotation { get; private set; }
 
@@ -220,6 +220,8 @@ internal sealed class PhysicsBody
         }
 
         var kinematic = rb.IsKinematic;
+        _movedVelocity = null;
+        _movedAngularVelocity = null;
         Jitter.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         Jitter.Velocity = JVector.Zero;
         Jitter.AngularVelocity = JVector.Zero;
@@ -236,12 +238,14 @@ internal sealed class PhysicsBody
 
     public void SetVelocity(Vector3 v)
     {
+        _movedVelocity = null;
         Jitter.Velocity = v;
         Jitter.SetActivationState(true);
     }
 
     public void SetAngularVelocity(Vector3 w)
     {
+        _movedAngularVelocity = null;
         Jitter.AngularVelocity = w;
         Jitter.SetActivationState(true);
     }
@@ -397,9 +401,13 @@ internal sealed class PhysicsBody
             return;
         }
 
+        _movedVelocity = null;
+        _movedAngularVelocity = null;
         if (_restoreVelocity)
         {
             _restoreVelocity = false;
+            _movedVelocity = Jitter.Velocity;
+            _movedAngularVelocity = Jitter.AngularVelocity;
             Jitter.Velocity = rb.StoredVelocity;
             Jitter.AngularVelocity = rb.StoredAngularVelocity;
         }

@@ -20,9 +20,6 @@ internal readonly struct ShapeFrame
 
     public Vector3 Scale { get; }
 
-    public bool IsIdentityPose =>
-        Offset.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(Rotation.W) - 1f) < 1e-6f;
-
     /// <summary>A point of the collider's own frame (unscaled) in the body frame.</summary>
     public Vector3 ToBody(Vector3 local) => Offset + Vector3.Transform(local * Scale, Rotation);
 

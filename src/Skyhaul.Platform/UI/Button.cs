@@ -71,6 +71,10 @@ public sealed class Button : Widget
         }
     }
 
+    protected internal override void OnAttachedToEngine(Engine engine) => engine.Ui.RegisterButton(this);
+
+    protected internal override void OnOwnerDestroyed() => Engine?.Ui.UnregisterButton(this);
+
     protected internal override void OnOwnerActiveChanged(bool active)
     {
         if (!active)

@@ -13,6 +13,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<Joystick> _joysticks = [];
+    private readonly List<Button> _shortcutButtons = [];
     private Widget? _captured;
 
     internal UiSystem(Engine engine) => _engine = engine;
@@ -116,6 +117,75 @@ public sealed class UiSystem
 
     internal void UnregisterJoystick(Joystick joystick) => _joysticks.Remove(joystick);
 
+    internal void RegisterButton(Button button)
+    {
+        if (!_shortcutButtons.Contains(button))
+        {
+            _shortcutButtons.Add(button);
+        }
+    }
+
+    internal void UnregisterButton(Button button) => _shortcutButtons.Remove(button);
+
+    /// <summary>
+    /// A key pressed this frame clicks the button that has it as its shortcut and is on; when several are, the one
+    /// on the topmost canvas (the last one among equals), as a pointer would reach it.
+    /// </summary>
+    private void ClickShortcuts()
+    {
+        var input = _engine.Input;
+        for (var i = 0; i < _shortcutButtons.Count; i++)
+        {
+            var key = _shortcutButtons[i].Shortcut;
+            if (key == Input.Key.None || !input.WasKeyPressed(key))
+            {
+                continue;
+            }
+
+            Button? best = null;
+            var bestOrder = int.MinValue;
+            for (var j = 0; j < _shortcutButtons.Count; j++)
+            {
+                var b = _shortcutButtons[j];
+                if (b.Shortcut != key || !b.Interactable || !b.IsAttached || !b.Owner.IsOn)
+                {
+                    continue;
+                }
+
+                var canvas = b.FindCanvas();
+                if (canvas is null || !canvas.Visible)
+                {
+                    continue;
+                }
+
+                if (canvas.SortOrder >= bestOrder)
+                {
+                    best = b;
+                    bestOrder = canvas.SortOrder;
+                }
+            }
+
+            // Earlier buttons with the same key were handled by this search; clicking once per key per frame.
+            if (best is not null && FirstWithKey(key) == i)
+            {
+                best.Click();
+            }
+        }
+    }
+
+    private int FirstWithKey(Input.Key key)
+    {
+        for (var i = 0; i < _shortcutButtons.Count; i++)
+        {
+            if (_shortcutButtons[i].Shortcut == key)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     internal void ProcessPointer()
     {
         var pointer = _engine.Input.Pointer;
@@ -148,6 +218,7 @@ public sealed class UiSystem
         }
 
         TickJoysticks();
+        ClickShortcuts();
     }
 
     private void TickJoysticks()

@@ -66,6 +66,7 @@ public class BodyTests
         f.Steps(60);
 
         Assert.Equal(["hit Tower"], planeLog.Log);
+        Assert.Equal(30f, plane.Get<Rigidbody>()!.Velocity.Z, 2);
     }
 
     [Fact]

@@ -1,0 +1,69 @@
+using Skyhaul.Platform;
+using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Input;
+using Skyhaul.Platform.UI;
+
+namespace Skyhaul.Tests.Platform;
+
+public class ButtonShortcutTests
+{
+    private static (Button Button, List<string> Clicks) AddButton(Engine engine, string name, int sortOrder, Key key, List<string> clicks)
+    {
+        var canvas = engine.CreateObject(name + "Canvas");
+        canvas.Add(new Canvas { SortOrder = sortOrder });
+        var button = canvas.AddChild(name).Add(new Button { Label = name, Shortcut = key });
+        button.Bind(UiBinding.To(() => clicks.Add(name)));
+        return (button, clicks);
+    }
+
+    private static void Tap(HeadlessHost host, Key key)
+    {
+        host.Engine.Input.KeyDown(key);
+        host.Engine.Input.KeyUp(key);
+        host.Step(1 / 60.0);
+    }
+
+    [Fact]
+    public void A_shortcut_clicks_its_button_once_and_only_the_one_on_the_topmost_canvas()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        AddButton(host.Engine, "Under", 1, Key.Enter, clicks);
+        AddButton(host.Engine, "Over", 5, Key.Enter, clicks);
+        AddButton(host.Engine, "Pause", 0, Key.Escape, clicks);
+
+        Tap(host, Key.Enter);
+        Assert.Equal(["Over"], clicks);
+
+        Tap(host, Key.Escape);
+        Assert.Equal(["Over", "Pause"], clicks);
+
+        // Held keys do not repeat.
+        host.Engine.Input.KeyDown(Key.Escape);
+        host.Step(1 / 60.0);
+        host.Step(1 / 60.0);
+        Assert.Equal(["Over", "Pause", "Pause"], clicks);
+    }
+
+    [Fact]
+    public void Buttons_that_are_off_greyed_out_or_under_an_overlay_ignore_their_shortcut()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        var (top, _) = AddButton(host.Engine, "Top", 5, Key.R, clicks);
+        var (low, _) = AddButton(host.Engine, "Low", 1, Key.R, clicks);
+
+        top.Owner.SetActive(false);
+        Tap(host, Key.R);
+        Assert.Equal(["Low"], clicks);
+
+        low.Interactable = false;
+        Tap(host, Key.R);
+        Assert.Equal(["Low"], clicks);
+
+        low.Interactable = true;
+        host.Engine.Ui.Blocked = true;
+        Tap(host, Key.R);
+        Assert.Equal(["Low"], clicks);
+    }
+}
