@@ -22,6 +22,7 @@ public static class LevelSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var ui = LevelUiBuilder.Build(scene);
+        CityTraffic.Build(scene);
 
         // An overview of the home airport, seen when no level camera is on.
         var view = scene.Root("OverviewCamera");
