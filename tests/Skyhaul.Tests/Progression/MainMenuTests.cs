@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Skyhaul.Content.Menu;
+using Skyhaul.Game.Ads;
 using Skyhaul.Game.Progression;
 using Skyhaul.Platform.Animation;
 using Skyhaul.Platform.Device;
@@ -318,6 +319,37 @@ public partial class MainMenuTests
         Assert.Contains(game.Host.LogCapture.Errors, e => e.Contains("locks[0]", StringComparison.Ordinal));
         Assert.Empty(game.Platform);
         Assert.Equal(1f, game.Engine.Time.Scale);
+    }
+
+    [Theory]
+    [InlineData("Career")]
+    [InlineData("Challenge")]
+    [InlineData("FreeMode")]
+    public void A_mode_button_asks_for_the_menu_interstitial_behind_its_loading_screen(string mode)
+    {
+        using var game = Menu();
+        var ads = AdsController.Instance!;
+        ads.isDeviceExculde = false;
+        ads.isAdsSdkInitialized = true;
+        game.Click($"{Canvas}/TitleView/Play");
+
+        game.Click($"{Modes}/{mode}");
+
+        Assert.True(ads._LoadingScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Level_buttons_show_no_ad()
+    {
+        using var game = Menu();
+        var ads = AdsController.Instance!;
+        ads.isDeviceExculde = false;
+        ads.isAdsSdkInitialized = true;
+
+        Run(game, nameof(Lockmanager.Level1));
+        game.Host.StepFrames(3);
+
+        Assert.False(ads._LoadingScreen!.ActiveSelf);
     }
 
     [GeneratedRegex(@"^\d{1,3}%$")]
