@@ -27,7 +27,7 @@ internal sealed class FontCache : IDisposable
             _codepoints.Add(c);
         }
 
-        for (var c = 160; c < 384; c++)
+        for (var c = 160; c < 256; c++)
         {
             _codepoints.Add(c);
         }

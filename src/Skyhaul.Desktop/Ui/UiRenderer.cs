@@ -52,7 +52,15 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             rect = widget.Layout(parentRect);
             if (widget.Enabled)
             {
-                DrawWidget(widget, context.Layout.ToScreen(rect), context);
+                var screen = context.Layout.ToScreen(rect);
+
+                // A cover (stretched over the whole canvas) also fills the letterbox bars, so backdrops reach the edges.
+                if (widget.Anchor == Anchor.Stretch && widget.Offset == Vector2.Zero && parentRect == Canvas.ReferenceRect && widget is Panel or UiImage)
+                {
+                    screen = new RectF(0, 0, context.Layout.WindowWidth, context.Layout.WindowHeight);
+                }
+
+                DrawWidget(widget, screen, context);
             }
         }
 
