@@ -79,9 +79,9 @@ public partial class Lockmanager
 
     private IEnumerator LoadLevels()
     {
-        var textObject = ContentFault.Need(LoadingText, nameof(LoadingText));
+        var textObject = SceneRef.Need(LoadingText, nameof(LoadingText));
         textObject.SetActive(true);
-        ContentFault.Need(Loading, nameof(Loading)).SetActive(true);
+        SceneRef.Need(Loading, nameof(Loading)).SetActive(true);
         var load = RequireEngine().Scenes.LoadInBackground(SceneList.Level);
         if (load is null)
         {
@@ -89,7 +89,7 @@ public partial class Lockmanager
             yield break;
         }
 
-        var text = ContentFault.Need(textObject.Get<Text>(), $"{nameof(LoadingText)}'s text");
+        var text = SceneRef.Need(textObject.Get<Text>(), $"{nameof(LoadingText)}'s text");
         while (!load.IsDone)
         {
             text.Value = FormatPercent(load.Progress);

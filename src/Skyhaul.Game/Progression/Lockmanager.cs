@@ -68,7 +68,7 @@ public partial class Lockmanager : Behaviour
         var engine = RequireEngine();
         engine.Time.Scale = 1f;
         engine.Audio.MasterVolume = 1f;
-        anim = ContentFault.Need(Camera, nameof(Camera)).Get<AnimationStateMachine>();
+        anim = SceneRef.Need(Camera, nameof(Camera)).Get<AnimationStateMachine>();
         ShowCareerLocks();
         GameAnalytics.Send(AnalyticsForm.A, AnalyticsEvents.StartGame);
         var ads = AdsController.Instance;
@@ -79,7 +79,7 @@ public partial class Lockmanager : Behaviour
     public void Play()
     {
         Anim.SetFlag(FlagGoToMain, false);
-        ContentFault.Need(modeselection, nameof(modeselection)).SetActive(true);
+        SceneRef.Need(modeselection, nameof(modeselection)).SetActive(true);
         GameAnalytics.Send(AnalyticsForm.D, AnalyticsEvents.ClickPlay);
     }
 
@@ -109,15 +109,15 @@ public partial class Lockmanager : Behaviour
 
     public void GoBacktoModefromCareer()
     {
-        ContentFault.Need(challangeSelection, nameof(challangeSelection)).SetActive(false);
-        ContentFault.Need(LevelSelection, nameof(LevelSelection)).SetActive(false);
-        ContentFault.Need(FreeModeSelection, nameof(FreeModeSelection)).SetActive(false);
-        ContentFault.Need(modeselection, nameof(modeselection)).SetActive(true);
+        SceneRef.Need(challangeSelection, nameof(challangeSelection)).SetActive(false);
+        SceneRef.Need(LevelSelection, nameof(LevelSelection)).SetActive(false);
+        SceneRef.Need(FreeModeSelection, nameof(FreeModeSelection)).SetActive(false);
+        SceneRef.Need(modeselection, nameof(modeselection)).SetActive(true);
     }
 
     public void Back()
     {
-        ContentFault.Need(Loading, nameof(Loading)).SetActive(true);
+        SceneRef.Need(Loading, nameof(Loading)).SetActive(true);
         CallLater(nameof(GoToMain), 2f);
         Anim.SetFlag(FlagGoToLevelSelection, false);
     }
@@ -125,25 +125,25 @@ public partial class Lockmanager : Behaviour
     /// <summary>Called 2 seconds after <see cref="Back"/>.</summary>
     public void GoToMain()
     {
-        ContentFault.Need(Loading, nameof(Loading)).SetActive(false);
-        ContentFault.Need(modeselection, nameof(modeselection)).SetActive(false);
+        SceneRef.Need(Loading, nameof(Loading)).SetActive(false);
+        SceneRef.Need(modeselection, nameof(modeselection)).SetActive(false);
     }
 
     /// <summary>Called 3 seconds after the start.</summary>
-    public void loadingfalse() => ContentFault.Need(loading2, nameof(loading2)).SetActive(false);
+    public void loadingfalse() => SceneRef.Need(loading2, nameof(loading2)).SetActive(false);
 
     /// <summary>No code calls it; the scene may, by name.</summary>
     public void GoToLevelSelection()
     {
-        ContentFault.Need(Loading, nameof(Loading)).SetActive(false);
-        ContentFault.Need(modeselection, nameof(modeselection)).SetActive(true);
+        SceneRef.Need(Loading, nameof(Loading)).SetActive(false);
+        SceneRef.Need(modeselection, nameof(modeselection)).SetActive(true);
     }
 
     public void More() => OpenStorePage(moreGamesUrl);
 
     public void RateUs() => OpenStorePage(rateUsUrl);
 
-    private AnimationStateMachine Anim => ContentFault.Need(anim, nameof(anim));
+    private AnimationStateMachine Anim => SceneRef.Need(anim, nameof(anim));
 
     private void ShowCareerLocks()
     {
@@ -152,7 +152,7 @@ public partial class Lockmanager : Behaviour
         var store = RequireEngine().Store;
         for (var i = 0; i < locks.Count && i <= Math.Max(0, UnlockRules.CareerCompleted(store)); i++)
         {
-            ContentFault.Need(locks[i], $"{nameof(locks)}[{i}]").SetActive(false);
+            SceneRef.Need(locks[i], $"{nameof(locks)}[{i}]").SetActive(false);
         }
     }
 
@@ -160,7 +160,7 @@ public partial class Lockmanager : Behaviour
     {
         for (var i = 0; i < 3; i++)
         {
-            ContentFault.Need(i < Modes.Count ? Modes[i] : null, $"{nameof(Modes)}[{i}]").SetActive(i == shown);
+            SceneRef.Need(i < Modes.Count ? Modes[i] : null, $"{nameof(Modes)}[{i}]").SetActive(i == shown);
         }
 
         var a = Anim;

@@ -43,9 +43,9 @@ public class SplashScreen : Behaviour
 
     private IEnumerator Sequence()
     {
-        var splash = ContentFault.Need(_SplashScreen, nameof(_SplashScreen));
+        var splash = SceneRef.Need(_SplashScreen, nameof(_SplashScreen));
         splash.SetActive(true);
-        var loading = ContentFault.Need(_Loading, nameof(_Loading));
+        var loading = SceneRef.Need(_Loading, nameof(_Loading));
         loading.SetActive(false);
         yield return Wait.Seconds(SplashSeconds);
 
@@ -54,7 +54,7 @@ public class SplashScreen : Behaviour
 
         splash.SetActive(false);
         loading.SetActive(true);
-        var text = ContentFault.Need(_LoadingText, nameof(_LoadingText));
+        var text = SceneRef.Need(_LoadingText, nameof(_LoadingText));
         foreach (var line in StatusLines)
         {
             text.Value = line;

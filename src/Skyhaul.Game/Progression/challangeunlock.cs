@@ -19,7 +19,7 @@ public class challangeunlock : Behaviour
         {
             if (UnlockRules.IsChallengeOpen(store, k))
             {
-                ContentFault.Need(k - 1 < lockschallange.Count ? lockschallange[k - 1] : null, $"{nameof(lockschallange)}[{k - 1}]").SetActive(false);
+                SceneRef.Need(k - 1 < lockschallange.Count ? lockschallange[k - 1] : null, $"{nameof(lockschallange)}[{k - 1}]").SetActive(false);
             }
         }
     }

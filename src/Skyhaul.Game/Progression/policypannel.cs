@@ -15,7 +15,7 @@ public class policypannel : Behaviour
     {
         if (RequireEngine().Store.HasKey(ProgressKeys.Policy))
         {
-            ContentFault.Need(PolicyPannel, nameof(PolicyPannel)).SetActive(false);
+            SceneRef.Need(PolicyPannel, nameof(PolicyPannel)).SetActive(false);
         }
     }
 
@@ -32,6 +32,6 @@ public class policypannel : Behaviour
     public void AcceptPolicy()
     {
         RequireEngine().Store.SetString(ProgressKeys.Policy, ProgressKeys.PolicyAccepted);
-        ContentFault.Need(PolicyPannel, nameof(PolicyPannel)).SetActive(false);
+        SceneRef.Need(PolicyPannel, nameof(PolicyPannel)).SetActive(false);
     }
 }
