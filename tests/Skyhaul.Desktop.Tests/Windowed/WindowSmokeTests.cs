@@ -84,6 +84,24 @@ public class WindowSmokeTests
         Assert.True(east > 640 && west >= 0 && west < 640, $"+x marker at column {east}, -x marker at column {west}");
     }
 
+    [DisplayFact]
+    public void A_level_draws_its_world_and_its_controls()
+    {
+        var dir = GameProcess.TempDir();
+        var shot = Path.Combine(dir, "level.png");
+        var run = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--level", "career1", "--seconds", "2", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.StartsWith("exit: scene=Level ", run.ExitLine);
+        var png = PngFacts.Load(shot);
+        Assert.True(png.DistinctColours() >= 12, $"only {png.DistinctColours()} colours");
+
+        // Sky at the top, something else (ground, runway, controls) at the bottom.
+        static bool Sky(Raylib_cs.Color c) => c.B > 180 && c.B > c.R + 20;
+        Assert.True(png.CountWhere(Sky) > png.Pixels.Length / 20, "no sky");
+        Assert.True(png.CountBelow(600, c => !Sky(c)) > 1280 * 60, "nothing drawn below the horizon");
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_says_so_and_fails_instead_of_crashing()
     {
