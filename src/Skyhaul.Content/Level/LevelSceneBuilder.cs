@@ -54,13 +54,13 @@ public static class LevelSceneBuilder
         groups[0] = [career1.Root];
         groups[1] = Placeholders.Vehicle(levels, "Career2", new Vector3(0f, 0.6f, -8f), 270f, Rgba.FromHex(0x3498DB), 1, vehicleControls, VehiclePreset.Car);
         groups[2] = Placeholders.Vehicle(levels, "Career3", new Vector3(-200f, 0.6f, 112f), 90f, Rgba.FromHex(0x16A085), 1, vehicleControls, VehiclePreset.Car);
-        groups[3] = Placeholders.Plane(levels, "Career4", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
-        groups[4] = Placeholders.Plane(levels, "Career5", new Vector3(FieldRunwayEast - 25f, PlaneRig.RunwayHeight, FieldRunwayZ), 270f, ui);
-        groups[5] = Placeholders.Plane(levels, "Career6", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
+        groups[3] = Placeholders.Plane(levels, scene, "Career4", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
+        groups[4] = Placeholders.Plane(levels, scene, "Career5", new Vector3(FieldRunwayEast - 25f, PlaneRig.RunwayHeight, FieldRunwayZ), 270f, ui);
+        groups[5] = Placeholders.Plane(levels, scene, "Career6", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
         groups[6] = Placeholders.Vehicle(levels, "Career7", new Vector3(100f, 0.6f, -248f), 270f, Rgba.FromHex(0xE67E22), 0, vehicleControls, VehiclePreset.Truck);
         groups[7] = Placeholders.Vehicle(levels, "Career8", new Vector3(220f, 0.6f, 0f), 0f, Rgba.FromHex(0x8E44AD), 3, vehicleControls, VehiclePreset.Truck);
         groups[8] = Placeholders.Vehicle(levels, "Career9", new Vector3(100f, 0.6f, 200f), 180f, Rgba.FromHex(0xF1C40F), 0, vehicleControls, VehiclePreset.Truck);
-        groups[9] = Placeholders.Plane(levels, "Career10", new Vector3(-900f, 80f, 690f), 90f, ui);
+        groups[9] = Placeholders.Plane(levels, scene, "Career10", new Vector3(-700f, 60f, Terrain.TerrainShape.CanyonCentreZ(-700f)), 90f, ui);
         groups[10] = Placeholders.Vehicle(levels, "Challenge1", new Vector3(-260f, 0.6f, -200f), 0f, Rgba.FromHex(0x2C3E50), 0, bikeControls, VehiclePreset.Motorbike);
         groups[11] = [challenge2.Car, challenge2.Root];
         groups[12] = Placeholders.Vehicle(levels, "Challenge3", new Vector3(-100f, 0.6f, 240f), 90f, Rgba.FromHex(0x7F8C8D), 0, vehicleControls, VehiclePreset.Truck);

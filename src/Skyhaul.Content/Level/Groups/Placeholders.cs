@@ -35,17 +35,15 @@ public static class Placeholders
         return group;
     }
 
-    public static List<SceneObject> Plane(SceneObject levels, string name, Vector3 at, float yaw, LevelUi ui)
+    /// <summary>A plane level still to be built: the cargo plane, flyable, where the level will start.</summary>
+    public static List<SceneObject> Plane(SceneObject levels, SceneContent scene, string name, Vector3 at, float yaw, LevelUi ui)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(ui);
         var root = levels.AddChild(name);
         root.SetActive(false);
         root.Add<LevelSharedParts>().Objects.Add(ui.ControlCanvases[LevelUi.PlaneControls]);
-        var plane = root.AddChild("CargoPlane", at);
-        plane.Tag = "Player";
-        plane.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        CargoPlaneModel.Build(Parts.Group(plane, "Aeroplane", new Vector3(0, -PlaneRig.RunwayHeight, 0)), "Model", openHold: false, solid: false, isStatic: false);
+        PlaneRig.Build(root, scene, ui, at, yaw);
         return [root];
     }
 }
