@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyhaul.Platform.Audio;
@@ -6,20 +7,22 @@ using Skyhaul.Platform.Logging;
 namespace Skyhaul.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's audio sources through Raylib. A clip is a file from the content's Sounds folder when one
-/// has its name, otherwise generated (<see cref="ClipSynth"/>). Looping sources stream (seamless loops); others play
-/// as sound aliases so many sources share one copy of the samples.
+/// Plays the engine's audio sources through Raylib. Every Raylib audio call takes the mixer's lock, which the mixing
+/// thread holds much of the time, so they all happen on a thread of their own: the frame only posts what the model
+/// wants (play, stop, volume and pitch, one-shots, pause) and never waits for the mixer. A clip is a file from the
+/// content's Sounds folder when one has its name, otherwise generated (<see cref="ClipSynth"/>). Looping sources
+/// stream (seamless loops); others play as sound aliases so many sources share one copy of the samples.
 /// </summary>
-internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, byte[]> _wavs = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioSource, Voice> _voices = [];
-    private readonly List<Sound> _oneShots = [];
-    private readonly string _soundsDirectory;
+    private readonly ConcurrentQueue<Command> _commands = new();
+    private readonly Dictionary<AudioSource, int> _ids = [];
+    private readonly Dictionary<AudioSource, (float Volume, float Pitch)> _sent = [];
+    private readonly AudioThread _thread;
+    private int _nextId;
     private bool _paused;
 
-    private RaylibAudio(string soundsDirectory) => _soundsDirectory = soundsDirectory;
+    private RaylibAudio(string soundsDirectory) => _thread = new AudioThread(soundsDirectory, _commands);
 
     /// <summary>Opens the sound device; with none, logs one line and answers null (the game runs silently).</summary>
     public static RaylibAudio? TryStart(PlatformLog log, string soundsDirectory)
@@ -51,67 +54,45 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return;
         }
 
-        Voice voice;
-        if (source.Loop)
-        {
-            var bytes = WavFor(clip);
-            var memory = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>(memory, bytes.Length));
-            var ext = ".wav"u8;
-            Music music;
-            fixed (byte* e = ext)
-            {
-                var type = stackalloc sbyte[5];
-                for (var i = 0; i < 4; i++)
-                {
-                    type[i] = (sbyte)e[i];
-                }
-
-                type[4] = 0;
-                music = Raylib.LoadMusicStreamFromMemory(type, memory, bytes.Length);
-            }
-
-            music.Looping = true;
-            voice = new Voice { Music = music, Memory = memory, IsMusic = true };
-            Apply(voice, source.Mute ? 0 : source.Volume, source.Pitch);
-            Raylib.PlayMusicStream(music);
-        }
-        else
-        {
-            var alias = Raylib.LoadSoundAlias(SoundFor(clip));
-            voice = new Voice { Sound = alias };
-            Apply(voice, source.Mute ? 0 : source.Volume, source.Pitch);
-            Raylib.PlaySound(alias);
-        }
-
-        _voices[source] = voice;
+        var id = ++_nextId;
+        _ids[source] = id;
+        var volume = source.Mute ? 0f : source.Volume;
+        _sent[source] = (volume, source.Pitch);
+        _commands.Enqueue(new Command(CommandKind.Play, id, clip, source.Loop, volume, source.Pitch));
     }
 
     public void Stop(AudioSource source)
     {
-        if (!_voices.Remove(source, out var voice))
+        if (_ids.Remove(source, out var id))
         {
-            return;
+            _sent.Remove(source);
+            _commands.Enqueue(new Command(CommandKind.Stop, id, null, false, 0, 0));
         }
-
-        Release(voice);
     }
 
     public void Update(AudioSource source, float effectiveVolume)
     {
-        if (!_voices.TryGetValue(source, out var voice))
+        if (!_ids.TryGetValue(source, out var id))
         {
             return;
         }
 
-        Apply(voice, effectiveVolume, source.Pitch);
-        if (voice.IsMusic)
+        // Only changes worth hearing go across (a pitch change rebuilds the stream's resampler).
+        var last = _sent.GetValueOrDefault(source);
+        if (Math.Abs(last.Volume - effectiveVolume) < 0.002f && Math.Abs(last.Pitch - source.Pitch) < 0.002f)
         {
-            Raylib.UpdateMusicStream(voice.Music);
+            return;
         }
+
+        _sent[source] = (effectiveVolume, source.Pitch);
+        _commands.Enqueue(new Command(CommandKind.Set, id, null, false, effectiveVolume, source.Pitch));
     }
 
-    /// <summary>Holds every voice while the game is paused (streams would otherwise repeat their last buffer).</summary>
+    /// <summary>A clip played once over whatever plays.</summary>
+    public void PlayOneShot(AudioClip clip, float volume) =>
+        _commands.Enqueue(new Command(CommandKind.OneShot, 0, clip, false, volume, 1f));
+
+    /// <summary>Holds every voice while the game is paused.</summary>
     public void SetPaused(bool paused)
     {
         if (paused == _paused)
@@ -120,187 +101,319 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
 
         _paused = paused;
-        foreach (var v in _voices.Values)
-        {
-            if (v.IsMusic)
-            {
-                if (paused)
-                {
-                    Raylib.PauseMusicStream(v.Music);
-                }
-                else
-                {
-                    Raylib.ResumeMusicStream(v.Music);
-                }
-            }
-            else if (paused)
-            {
-                Raylib.PauseSound(v.Sound);
-            }
-            else
-            {
-                Raylib.ResumeSound(v.Sound);
-            }
-        }
-
-        foreach (var s in _oneShots)
-        {
-            if (paused)
-            {
-                Raylib.PauseSound(s);
-            }
-            else
-            {
-                Raylib.ResumeSound(s);
-            }
-        }
-    }
-
-    /// <summary>A clip played once over a source; finished ones are freed as new ones start.</summary>
-    public void PlayOneShot(AudioClip clip, float volume)
-    {
-        for (var i = _oneShots.Count - 1; i >= 0; i--)
-        {
-            if (!Raylib.IsSoundPlaying(_oneShots[i]))
-            {
-                Raylib.UnloadSoundAlias(_oneShots[i]);
-                _oneShots.RemoveAt(i);
-            }
-        }
-
-        var alias = Raylib.LoadSoundAlias(SoundFor(clip));
-        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(alias);
-        _oneShots.Add(alias);
+        _commands.Enqueue(new Command(paused ? CommandKind.Pause : CommandKind.Resume, 0, null, false, 0, 0));
     }
 
     public void Dispose()
     {
-        foreach (var v in _voices.Values)
-        {
-            Release(v);
-        }
-
-        _voices.Clear();
-        foreach (var s in _oneShots)
-        {
-            Raylib.UnloadSoundAlias(s);
-        }
-
-        _oneShots.Clear();
-        foreach (var s in _sounds.Values)
-        {
-            Raylib.UnloadSound(s);
-        }
-
-        _sounds.Clear();
+        _thread.Dispose();
         Raylib.CloseAudioDevice();
     }
 
-    private static void Apply(Voice v, float volume, float pitch)
+    internal enum CommandKind
     {
-        var vol = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
-        var p = Math.Clamp(float.IsFinite(pitch) ? pitch : 1f, 0.05f, 4f);
-        if (v.IsMusic)
-        {
-            Raylib.SetMusicVolume(v.Music, vol);
-            Raylib.SetMusicPitch(v.Music, p);
-        }
-        else
-        {
-            Raylib.SetSoundVolume(v.Sound, vol);
-            Raylib.SetSoundPitch(v.Sound, p);
-        }
+        Play,
+        Stop,
+        Set,
+        OneShot,
+        Pause,
+        Resume,
     }
 
-    private static void Release(Voice v)
-    {
-        if (v.IsMusic)
-        {
-            Raylib.StopMusicStream(v.Music);
-            Raylib.UnloadMusicStream(v.Music);
-            NativeMemory.Free(v.Memory);
-        }
-        else
-        {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
-        }
-    }
+    internal readonly record struct Command(CommandKind Kind, int Id, AudioClip? Clip, bool Loop, float Volume, float Pitch);
 
-    private string? FileFor(AudioClip clip)
+    /// <summary>The thread that owns every Raylib audio object: it runs the posted commands and keeps streams filled.</summary>
+    private sealed unsafe class AudioThread : IDisposable
     {
-        var name = Path.GetFileName(clip.Name);
-        foreach (var ext in new[] { ".wav", ".ogg", ".mp3" })
+        private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, byte[]> _wavs = new(StringComparer.Ordinal);
+        private readonly Dictionary<int, Voice> _voices = [];
+        private readonly List<Sound> _oneShots = [];
+        private readonly string _soundsDirectory;
+        private readonly ConcurrentQueue<Command> _commands;
+        private readonly Thread _thread;
+        private readonly AutoResetEvent _wake = new(false);
+        private volatile bool _stop;
+        private bool _paused;
+
+        public AudioThread(string soundsDirectory, ConcurrentQueue<Command> commands)
         {
-            var path = Path.Combine(_soundsDirectory, name + ext);
-            if (File.Exists(path))
+            _soundsDirectory = soundsDirectory;
+            _commands = commands;
+            _thread = new Thread(Run) { IsBackground = true, Name = "Skyhaul audio" };
+            _thread.Start();
+        }
+
+        public void Dispose()
+        {
+            _stop = true;
+            _wake.Set();
+            _thread.Join();
+            _wake.Dispose();
+        }
+
+        private void Run()
+        {
+            while (!_stop)
             {
-                return path;
+                try
+                {
+                    while (_commands.TryDequeue(out var c))
+                    {
+                        Execute(c);
+                    }
+
+                    foreach (var v in _voices.Values)
+                    {
+                        if (v.IsMusic)
+                        {
+                            Raylib.UpdateMusicStream(v.Music);
+                        }
+                    }
+                }
+                catch (Exception e)
+                {
+                    // An exception here would end the process (this thread is not the frame's): a sound that cannot be
+                    // made is skipped and the game goes on.
+                    Console.Error.WriteLine($"Audio: {e.GetType().Name}: {e.Message}");
+                }
+
+                // Stream sub-buffers hold tens of milliseconds; refilling every 10 ms keeps them ahead.
+                _wake.WaitOne(10);
+            }
+
+            foreach (var v in _voices.Values)
+            {
+                Release(v);
+            }
+
+            foreach (var s in _oneShots)
+            {
+                Raylib.UnloadSoundAlias(s);
+            }
+
+            foreach (var s in _sounds.Values)
+            {
+                Raylib.UnloadSound(s);
             }
         }
 
-        return null;
-    }
-
-    private Sound SoundFor(AudioClip clip)
-    {
-        if (_sounds.TryGetValue(clip.Name, out var sound))
+        private void Execute(Command c)
         {
+            switch (c.Kind)
+            {
+                case CommandKind.Play:
+                    var voice = c.Loop ? StartLoop(c.Clip!) : StartOnce(c.Clip!);
+                    Apply(voice, c.Volume, c.Pitch);
+                    if (voice.IsMusic)
+                    {
+                        Raylib.PlayMusicStream(voice.Music);
+                    }
+                    else
+                    {
+                        Raylib.PlaySound(voice.Sound);
+                    }
+
+                    _voices[c.Id] = voice;
+                    break;
+                case CommandKind.Stop:
+                    if (_voices.Remove(c.Id, out var stopped))
+                    {
+                        Release(stopped);
+                    }
+
+                    break;
+                case CommandKind.Set:
+                    if (_voices.TryGetValue(c.Id, out var v))
+                    {
+                        Apply(v, c.Volume, c.Pitch);
+                    }
+
+                    break;
+                case CommandKind.OneShot:
+                    OneShot(c.Clip!, c.Volume);
+                    break;
+                case CommandKind.Pause:
+                case CommandKind.Resume:
+                    Pause(c.Kind == CommandKind.Pause);
+                    break;
+            }
+        }
+
+        private Voice StartLoop(AudioClip clip)
+        {
+            var bytes = WavFor(clip);
+            var memory = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+            bytes.CopyTo(new Span<byte>(memory, bytes.Length));
+            var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+            var music = Raylib.LoadMusicStreamFromMemory(type, memory, bytes.Length);
+            music.Looping = true;
+            return new Voice { Music = music, Memory = memory, IsMusic = true };
+        }
+
+        private Voice StartOnce(AudioClip clip) => new() { Sound = Raylib.LoadSoundAlias(SoundFor(clip)) };
+
+        private void OneShot(AudioClip clip, float volume)
+        {
+            for (var i = _oneShots.Count - 1; i >= 0; i--)
+            {
+                if (!Raylib.IsSoundPlaying(_oneShots[i]) && !_paused)
+                {
+                    Raylib.UnloadSoundAlias(_oneShots[i]);
+                    _oneShots.RemoveAt(i);
+                }
+            }
+
+            var alias = Raylib.LoadSoundAlias(SoundFor(clip));
+            Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+            Raylib.PlaySound(alias);
+            _oneShots.Add(alias);
+        }
+
+        private void Pause(bool paused)
+        {
+            _paused = paused;
+            foreach (var v in _voices.Values)
+            {
+                if (v.IsMusic)
+                {
+                    if (paused)
+                    {
+                        Raylib.PauseMusicStream(v.Music);
+                    }
+                    else
+                    {
+                        Raylib.ResumeMusicStream(v.Music);
+                    }
+                }
+                else if (paused)
+                {
+                    Raylib.PauseSound(v.Sound);
+                }
+                else
+                {
+                    Raylib.ResumeSound(v.Sound);
+                }
+            }
+
+            foreach (var s in _oneShots)
+            {
+                if (paused)
+                {
+                    Raylib.PauseSound(s);
+                }
+                else
+                {
+                    Raylib.ResumeSound(s);
+                }
+            }
+        }
+
+        private static void Apply(Voice v, float volume, float pitch)
+        {
+            var vol = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
+            var p = Math.Clamp(float.IsFinite(pitch) ? pitch : 1f, 0.05f, 4f);
+            if (v.IsMusic)
+            {
+                Raylib.SetMusicVolume(v.Music, vol);
+                Raylib.SetMusicPitch(v.Music, p);
+            }
+            else
+            {
+                Raylib.SetSoundVolume(v.Sound, vol);
+                Raylib.SetSoundPitch(v.Sound, p);
+            }
+        }
+
+        private static void Release(Voice v)
+        {
+            if (v.IsMusic)
+            {
+                Raylib.StopMusicStream(v.Music);
+                Raylib.UnloadMusicStream(v.Music);
+                NativeMemory.Free(v.Memory);
+            }
+            else
+            {
+                Raylib.StopSound(v.Sound);
+                Raylib.UnloadSoundAlias(v.Sound);
+            }
+        }
+
+        private string? FileFor(AudioClip clip)
+        {
+            var name = Path.GetFileName(clip.Name);
+            foreach (var ext in new[] { ".wav", ".ogg", ".mp3" })
+            {
+                var path = Path.Combine(_soundsDirectory, name + ext);
+                if (File.Exists(path))
+                {
+                    return path;
+                }
+            }
+
+            return null;
+        }
+
+        private Sound SoundFor(AudioClip clip)
+        {
+            if (_sounds.TryGetValue(clip.Name, out var sound))
+            {
+                return sound;
+            }
+
+            if (FileFor(clip) is { } file)
+            {
+                sound = Raylib.LoadSound(file);
+            }
+            else
+            {
+                var pcm = ClipSynth.Generate(clip.Name, clip.Length);
+
+                // The wave's samples must come from Raylib's allocator: unloading frees them there.
+                var bytes = (uint)(pcm.Length * sizeof(short));
+                var data = Raylib.MemAlloc(bytes);
+                fixed (short* src = pcm)
+                {
+                    Buffer.MemoryCopy(src, data, bytes, bytes);
+                }
+
+                var wave = new Wave
+                {
+                    SampleCount = (uint)pcm.Length,
+                    SampleRate = ClipSynth.SampleRate,
+                    SampleSize = 16,
+                    Channels = 1,
+                    Data = data,
+                };
+                sound = Raylib.LoadSoundFromWave(wave);
+                Raylib.UnloadWave(wave);
+            }
+
+            _sounds[clip.Name] = sound;
             return sound;
         }
 
-        if (FileFor(clip) is { } file)
+        private byte[] WavFor(AudioClip clip)
         {
-            sound = Raylib.LoadSound(file);
-        }
-        else
-        {
-            var pcm = ClipSynth.Generate(clip.Name, clip.Length);
-
-            // The wave's samples must come from Raylib's allocator: unloading frees them there.
-            var bytes = (uint)(pcm.Length * sizeof(short));
-            var data = Raylib.MemAlloc(bytes);
-            fixed (short* src = pcm)
+            if (_wavs.TryGetValue(clip.Name, out var bytes))
             {
-                Buffer.MemoryCopy(src, data, bytes, bytes);
+                return bytes;
             }
 
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = ClipSynth.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-        }
-
-        _sounds[clip.Name] = sound;
-        return sound;
-    }
-
-    private byte[] WavFor(AudioClip clip)
-    {
-        if (_wavs.TryGetValue(clip.Name, out var bytes))
-        {
+            bytes = FileFor(clip) is { } file && file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
+                ? File.ReadAllBytes(file)
+                : ClipSynth.ToWav(ClipSynth.Generate(clip.Name, clip.Length));
+            _wavs[clip.Name] = bytes;
             return bytes;
         }
 
-        bytes = FileFor(clip) is { } file && file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
-            ? File.ReadAllBytes(file)
-            : ClipSynth.ToWav(ClipSynth.Generate(clip.Name, clip.Length));
-        _wavs[clip.Name] = bytes;
-        return bytes;
-    }
-
-    private sealed class Voice
-    {
-        public Sound Sound;
-        public Music Music;
-        public byte* Memory;
-        public bool IsMusic;
+        private sealed class Voice
+        {
+            public Sound Sound;
+            public Music Music;
+            public byte* Memory;
+            public bool IsMusic;
+        }
     }
 }
