@@ -14,6 +14,17 @@ public static class WorldBuilder
     public static SceneObject Build()
     {
         var world = new SceneObject(RootName);
+        foreach (var _ in Build(world))
+        {
+        }
+
+        return world;
+    }
+
+    /// <summary>Builds the world into <paramref name="world"/> piece by piece, answering the share done after each piece.</summary>
+    public static IEnumerable<float> Build(SceneObject world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
         var sky = world.AddChild("Sky");
         sky.Add(new WorldLook
         {
@@ -35,13 +46,17 @@ public static class WorldBuilder
 
         TerrainCollision.Add(terrain, map);
         OuterGround(world);
+        yield return 0.3f;
         AirportBuilder.Build(world);
+        yield return 0.45f;
         CityBuilder.Build(world);
+        yield return 0.65f;
         AirfieldBuilder.Build(world);
         Groups.AirportRoad.Build(world);
+        yield return 0.8f;
         CoastBuilder.Build(world, map);
         Trees.BuildWoods(world, map);
-        return world;
+        yield return 1f;
     }
 
     /// <summary>Plain ground beyond the terrain's west, north and south edges, so the world does not end in a cliff.</summary>
