@@ -3,9 +3,9 @@ using Skyhaul.Platform.Timing;
 namespace Skyhaul.Desktop;
 
 /// <summary>Real time that stands still while paused, so the game does not jump forward when it resumes.</summary>
-internal sealed class PausableClock : IClock
+internal sealed class PausableClock(IClock clock) : IClock
 {
-    private readonly SystemClock _clock = new();
+    private readonly IClock _clock = clock;
     private double _pausedAt;
     private double _pausedTotal;
 

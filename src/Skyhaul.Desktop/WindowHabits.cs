@@ -38,9 +38,12 @@ internal sealed class WindowHabits(Engine engine, bool startFullscreen)
         Apply();
         var focused = Raylib.IsWindowFocused();
         _seenFocus |= focused;
-        var background = Raylib.IsWindowMinimized() || (_seenFocus && !focused);
-        engine.Device.SetAppState(background ? AppState.Background : AppState.Foreground);
+        engine.Device.SetAppState(StateFor(Raylib.IsWindowMinimized(), focused, _seenFocus));
     }
+
+    /// <summary>Background when minimised, or unfocused after having had focus once.</summary>
+    public static AppState StateFor(bool minimised, bool focused, bool hadFocus) =>
+        minimised || (hadFocus && !focused) ? AppState.Background : AppState.Foreground;
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 

@@ -17,7 +17,7 @@ internal static class WindowRunner
 {
     public static int Run(CommandLine options, string dataDir)
     {
-        var clock = new PausableClock();
+        var clock = new PausableClock(new Platform.Timing.SystemClock());
         using var engine = new Engine(new EngineOptions
         {
             Clock = clock,
@@ -93,6 +93,7 @@ internal static class WindowRunner
             habits.Update();
             var paused = habits.InBackground && habits.PauseWhenUnfocused && options.Seconds is null;
             clock.SetPaused(paused);
+            audio?.SetPaused(paused);
             var t0 = stopwatch.Elapsed.TotalMilliseconds;
             if (!paused)
             {

@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = [];
     private readonly List<Sound> _oneShots = [];
     private readonly string _soundsDirectory;
+    private bool _paused;
 
     private RaylibAudio(string soundsDirectory) => _soundsDirectory = soundsDirectory;
 
@@ -107,6 +108,51 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (voice.IsMusic)
         {
             Raylib.UpdateMusicStream(voice.Music);
+        }
+    }
+
+    /// <summary>Holds every voice while the game is paused (streams would otherwise repeat their last buffer).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == _paused)
+        {
+            return;
+        }
+
+        _paused = paused;
+        foreach (var v in _voices.Values)
+        {
+            if (v.IsMusic)
+            {
+                if (paused)
+                {
+                    Raylib.PauseMusicStream(v.Music);
+                }
+                else
+                {
+                    Raylib.ResumeMusicStream(v.Music);
+                }
+            }
+            else if (paused)
+            {
+                Raylib.PauseSound(v.Sound);
+            }
+            else
+            {
+                Raylib.ResumeSound(v.Sound);
+            }
+        }
+
+        foreach (var s in _oneShots)
+        {
+            if (paused)
+            {
+                Raylib.PauseSound(s);
+            }
+            else
+            {
+                Raylib.ResumeSound(s);
+            }
         }
     }
 
