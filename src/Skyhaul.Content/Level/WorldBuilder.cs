@@ -35,6 +35,9 @@ public static class WorldBuilder
             SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)),
         });
 
+        // The world picked on the menu recolours the level's sky, sun and fog.
+        sky.Add(new Menu.PickedWorld { KeepOwnLookUntilPicked = true });
+
         var map = TerrainData.Map;
         var terrain = world.AddChild("Terrain");
         var i = 0;
