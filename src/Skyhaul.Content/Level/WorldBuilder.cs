@@ -14,6 +14,17 @@ public static class WorldBuilder
     public static SceneObject Build()
     {
         var world = new SceneObject(RootName);
+        foreach (var _ in Build(world))
+        {
+        }
+
+        return world;
+    }
+
+    /// <summary>Builds the world into <paramref name="world"/> piece by piece, answering the share done after each piece.</summary>
+    public static IEnumerable<float> Build(SceneObject world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
         var sky = world.AddChild("Sky");
         sky.Add(new WorldLook
         {
@@ -23,6 +34,9 @@ public static class WorldBuilder
             FogDensity = 0.0009f,
             SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)),
         });
+
+        // The world picked on the menu recolours the level's sky, sun and fog.
+        sky.Add(new Menu.PickedWorld { KeepOwnLookUntilPicked = true });
 
         var map = TerrainData.Map;
         var terrain = world.AddChild("Terrain");
@@ -35,13 +49,17 @@ public static class WorldBuilder
 
         TerrainCollision.Add(terrain, map);
         OuterGround(world);
+        yield return 0.3f;
         AirportBuilder.Build(world);
+        yield return 0.45f;
         CityBuilder.Build(world);
+        yield return 0.65f;
         AirfieldBuilder.Build(world);
         Groups.AirportRoad.Build(world);
+        yield return 0.8f;
         CoastBuilder.Build(world, map);
         Trees.BuildWoods(world, map);
-        return world;
+        yield return 1f;
     }
 
     /// <summary>Plain ground beyond the terrain's west, north and south edges, so the world does not end in a cliff.</summary>

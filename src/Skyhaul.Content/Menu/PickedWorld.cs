@@ -10,8 +10,16 @@ namespace Skyhaul.Content.Menu;
 /// </summary>
 public sealed class PickedWorld : Behaviour
 {
+    /// <summary>Leaves the scene's own look alone while nothing is picked (the level scene's tuned sky and fog).</summary>
+    public bool KeepOwnLookUntilPicked { get; set; }
+
     protected override void OnCreated()
     {
+        if (KeepOwnLookUntilPicked && LevelSelectionManager.LevelStatus == 0)
+        {
+            return;
+        }
+
         var look = Owner.Get<WorldLook>();
         if (look is null)
         {

@@ -13,8 +13,13 @@ public static class LevelScene
 
     private static IEnumerable<float> Build(SceneContent scene)
     {
-        scene.Add(WorldBuilder.Build());
-        yield return 0.6f;
+        // The world's pieces take most of the time; the screens and level groups come last.
+        var world = scene.Add(new SceneObject(WorldBuilder.RootName));
+        foreach (var done in WorldBuilder.Build(world))
+        {
+            yield return done * 0.8f;
+        }
+
         LevelSceneBuilder.Build(scene);
         yield return 1f;
     }

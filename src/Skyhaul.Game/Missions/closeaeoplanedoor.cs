@@ -43,9 +43,9 @@ public class closeaeoplanedoor : Behaviour
     /// <summary>Completion has not happened yet.</summary>
     public bool flag = true;
 
-    private Animator? _door;
+    private AnimationStateMachine? _door;
 
-    protected override void OnStarted() => _door = SceneRef.Need(aeroplanedoor).Get<Animator>();
+    protected override void OnStarted() => _door = SceneRef.Need(aeroplanedoor).Get<AnimationStateMachine>();
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -57,7 +57,7 @@ public class closeaeoplanedoor : Behaviour
         SceneRef.Need(rcccam).SetActive(false);
         SceneRef.Need(cameradummy).SetActive(true);
         var door = _door ?? throw new InvalidOperationException($"{nameof(aeroplanedoor)} has no animator with the flag \"{DoorFlag}\".");
-        door.SetBool(DoorFlag, true);
+        door.SetFlag(DoorFlag, true);
         SceneRef.Need(a1).Play();
         SceneRef.Need(a2).Play();
         flag = false;

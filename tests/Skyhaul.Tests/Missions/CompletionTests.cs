@@ -90,7 +90,7 @@ public class CompletionTests
         var e = rig.Host.Engine;
         var hold = rig.Add<closeaeoplanedoor>();
         var door = e.CreateObject("Door");
-        var animator = door.Add<Animator>();
+        var animator = door.Add<AnimationStateMachine>().AddFlag("closedoor");
         hold.aeroplanedoor = door;
         hold.rcccam = e.CreateObject("RccCamera");
         hold.cameradummy = e.CreateObject("DoorCamera");
@@ -105,7 +105,7 @@ public class CompletionTests
 
         Assert.False(hold.rcccam.ActiveSelf);
         Assert.True(hold.cameradummy.ActiveSelf);
-        Assert.True(animator.GetBool("closedoor"));
+        Assert.True(animator.GetFlag("closedoor"));
         Assert.True(rig.A1.IsPlaying);
         Assert.True(rig.A2.IsPlaying);
         Assert.True(rig.Minimap.ActiveSelf);
@@ -240,7 +240,7 @@ public class CompletionTests
             default:
                 var c = rig.Add<closeaeoplanedoor>();
                 var door = e.CreateObject("Door");
-                door.Add<Animator>();
+                door.Add<AnimationStateMachine>().AddFlag("closedoor");
                 (c.aeroplanedoor, c.rcccam, c.cameradummy, c.LevelComplete, c.a1, c.a2) =
                     (door, e.CreateObject("Rcc"), e.CreateObject("Dummy"), rig.Win, rig.A1, rig.A2);
                 break;

@@ -100,4 +100,21 @@ public class LevelPickerAndChallengeLockTests
 
         Assert.Equal(WorldVariants.All.Single(v => v.Name == world).SkyTop, look.SkyTop);
     }
+
+    [Fact]
+    public void The_level_sky_keeps_its_own_look_until_a_world_is_picked()
+    {
+        using var game = new GameHost();
+        var o = game.Engine.CreateObject("World");
+        var look = o.Add(new WorldLook { SkyTop = Skyhaul.Platform.Rgba.Black });
+
+        o.Add(new PickedWorld { KeepOwnLookUntilPicked = true });
+        Assert.Equal(Skyhaul.Platform.Rgba.Black, look.SkyTop);
+
+        LevelSelectionManager.LevelStatus = 8;
+        var picked = game.Engine.CreateObject("World2");
+        var pickedLook = picked.Add(new WorldLook { SkyTop = Skyhaul.Platform.Rgba.Black });
+        picked.Add(new PickedWorld { KeepOwnLookUntilPicked = true });
+        Assert.Equal(WorldVariants.All[7].SkyTop, pickedLook.SkyTop);
+    }
 }
