@@ -15,6 +15,13 @@ internal sealed class FlyThrough
     private readonly (Vector3 Centre, float Radius) _path;
     private int _frame;
 
+    /// <summary>Frames of one loop; a benchmark run is the warm-up plus exactly one loop, so runs draw the same views.</summary>
+    public const int LoopFrames = 600;
+
+    public static int BenchFrames => LoopFrames + FrameStats.WarmUpFrames;
+
+    public int Frame => _frame;
+
     private FlyThrough(SceneObject camera, (Vector3, float) path)
     {
         _camera = camera;
@@ -70,7 +77,7 @@ internal sealed class FlyThrough
 
     private static Vector3 PositionAt((Vector3 Centre, float Radius) path, int frame)
     {
-        var a = frame * MathF.Tau / 1200f;
+        var a = frame * MathF.Tau / LoopFrames;
         return path.Centre + new Vector3(MathF.Cos(a) * path.Radius, 30f + (10f * MathF.Sin(a * 3f)), MathF.Sin(a) * path.Radius);
     }
 }

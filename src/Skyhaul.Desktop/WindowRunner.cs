@@ -125,7 +125,7 @@ internal static class WindowRunner
                 text.Draw("Paused", new Platform.UI.RectF(0, 0, layout.WindowWidth, layout.WindowHeight), 48 * layout.Scale, Platform.UI.TextAlign.Center, Color.White, bold: true);
             }
 
-            var quitting = options.Seconds is { } s && engine.Time.RealTime >= s;
+            var quitting = (options.Seconds is { } s && engine.Time.RealTime >= s) || fly?.Frame >= FlyThrough.BenchFrames;
             var shot = script.PendingScreenshot;
             script.PendingScreenshot = null;
             if (shot is not null || (quitting && options.Screenshot is not null) || input.ScreenshotRequested)

@@ -32,7 +32,8 @@ internal static class BareBench
             GameSetup.OpenFirstScene(engine, options)?.Dispose();
         }
 
-        for (var i = 0; i < 3; i++)
+        // Long enough for a level to switch on what it shows once it has started.
+        for (var i = 0; i < 90; i++)
         {
             clock.Advance(1 / 60.0);
             engine.RunFrame();
@@ -61,7 +62,7 @@ internal static class BareBench
         var limit = options.Seconds ?? 10.0;
         var frame = 0;
         var drawn = 0;
-        while (!Raylib.WindowShouldClose() && stopwatch.Elapsed.TotalSeconds < limit)
+        while (!Raylib.WindowShouldClose() && frame < FlyThrough.BenchFrames && stopwatch.Elapsed.TotalSeconds < limit)
         {
             var (eye, rotation) = FlyThrough.Pose(path, frame++);
             var w = Raylib.GetScreenWidth();

@@ -19,6 +19,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyDome _sky = new();
     private readonly LodCache _lods = new();
     private readonly List<OpaqueDraw> _opaque = new(256);
+    private readonly List<MeshRenderer> _unbatched = new(256);
+    private int _unbatchedVersion = -1;
     private readonly List<StaticBatches.BatchPart> _batchParts = new(256);
     private readonly List<(float Distance, MeshRenderer Renderer)> _translucent = new(64);
     private Engine? _engine;
@@ -140,11 +142,25 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _translucent.Clear();
-        var renderers = registry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        // The renderers outside the static batches, refreshed when renderers come or go (scenery is most of a scene).
+        if (registry.Version != _unbatchedVersion)
         {
-            var r = renderers[i];
-            if (!r.Enabled || !r.Owner.IsOn || StaticBatches.IsMergeable(r))
+            _unbatchedVersion = registry.Version;
+            _unbatched.Clear();
+            var all = registry.Renderers;
+            for (var i = 0; i < all.Count; i++)
+            {
+                if (!StaticBatches.IsMergeable(all[i]))
+                {
+                    _unbatched.Add(all[i]);
+                }
+            }
+        }
+
+        for (var i = 0; i < _unbatched.Count; i++)
+        {
+            var r = _unbatched[i];
+            if (!r.Enabled || !r.Owner.IsOn || (r.IsStatic && StaticBatches.IsMergeable(r)))
             {
                 continue;
             }
