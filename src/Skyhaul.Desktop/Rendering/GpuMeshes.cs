@@ -7,19 +7,38 @@ namespace Skyhaul.Desktop.Rendering;
 internal sealed class GpuMeshes : IDisposable
 {
     private readonly Dictionary<int, Mesh> _meshes = [];
+    private readonly HashSet<int> _refused = [];
 
     public int Count => _meshes.Count;
 
     public Mesh Get(MeshData data)
     {
-        if (_meshes.TryGetValue(data.Id, out var mesh))
+        TryGet(data, out var mesh);
+        return mesh;
+    }
+
+    /// <summary>The GPU copy of a mesh; false (with one error line per mesh) for one too big to draw.</summary>
+    public bool TryGet(MeshData data, out Mesh mesh)
+    {
+        if (_meshes.TryGetValue(data.Id, out mesh))
         {
-            return mesh;
+            return true;
+        }
+
+        if (data.Positions.Length > MeshFactory.MaxVertices)
+        {
+            if (_refused.Add(data.Id))
+            {
+                Console.Error.WriteLine($"Renderer: mesh \"{data.Name}\" has {data.Positions.Length} vertices; at most {MeshFactory.MaxVertices} can be drawn, so it is skipped.");
+            }
+
+            mesh = default;
+            return false;
         }
 
         mesh = Upload(data);
         _meshes[data.Id] = mesh;
-        return mesh;
+        return true;
     }
 
     public void Release(MeshData data)

@@ -237,7 +237,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader.SetUnlit(r.Unlit);
         _shader.SetColor(RaylibMath.ToColor(r.Color));
-        var mesh = _meshes.Get(data);
+        if (!_meshes.TryGet(data, out var mesh))
+        {
+            return;
+        }
+
         Raylib.DrawMesh(mesh, _shader.Material, RaylibMath.ToRaylib(world));
         if (Recorder is not null)
         {
