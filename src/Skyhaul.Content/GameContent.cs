@@ -32,6 +32,7 @@ public static class GameContent
 
         RegisterTemplates(engine.Templates);
         Platform.Physics.PhysicsWorld.AttachTo(engine);
+        Menu.AudioPreferences.Install(engine);
     }
 
     /// <summary>Every problem the content check finds in the shipped content.</summary>

@@ -52,13 +52,17 @@ public sealed class MenuSettings : Behaviour
 
     public void SetMusicVolume(float value)
     {
-        RequireEngine().Store.SetFloat(MusicVolumeKey, Volume(value));
+        var engine = RequireEngine();
+        engine.Store.SetFloat(MusicVolumeKey, Volume(value));
+        engine.Audio.MusicVolume = Volume(value);
         ShowValues();
     }
 
     public void SetEffectsVolume(float value)
     {
-        RequireEngine().Store.SetFloat(EffectsVolumeKey, Volume(value));
+        var engine = RequireEngine();
+        engine.Store.SetFloat(EffectsVolumeKey, Volume(value));
+        engine.Audio.EffectsVolume = Volume(value);
         ShowValues();
     }
 

@@ -56,7 +56,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
         var id = ++_nextId;
         _ids[source] = id;
-        var volume = source.Mute ? 0f : source.Volume;
+        var volume = source.Engine?.Audio.EffectiveVolume(source) ?? (source.Mute ? 0f : source.Volume);
         _sent[source] = (volume, source.Pitch);
         _commands.Enqueue(new Command(CommandKind.Play, id, clip, source.Loop, volume, source.Pitch));
     }

@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The player's music or effects volume applies on top of <see cref="Volume"/>.</summary>
+    public AudioChannel Channel { get; set; }
+
     public bool Mute { get; set; }
 
     /// <summary>Starts playing when its object first comes on.</summary>

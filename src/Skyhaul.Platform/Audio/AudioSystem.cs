@@ -5,12 +5,35 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> _playing = [];
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     /// <summary>Scales every source; 0 silences the game. The time scale does not touch audio.</summary>
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => _masterVolume = Clamp01(value);
+    }
+
+    /// <summary>The player's music volume (settings), on top of the master volume.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Clamp01(value);
+    }
+
+    /// <summary>The player's effects volume (settings), on top of the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Clamp01(value);
+    }
+
+    /// <summary>What a source plays at now: its volume times the master and its channel's volume (0 when muted).</summary>
+    public float EffectiveVolume(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        return source.Mute ? 0f : source.Volume * _masterVolume * ChannelVolume(source.Channel);
     }
 
     /// <summary>The desktop player, or null (headless).</summary>
@@ -38,7 +61,7 @@ public sealed class AudioSystem
     }
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        OneShot?.Invoke(source, clip, volumeScale * source.Volume * _masterVolume);
+        OneShot?.Invoke(source, clip, volumeScale * EffectiveVolume(source));
 
     /// <summary>Advances play positions by real time and hands volumes to the backend.</summary>
     public void Update(float realDelta)
@@ -49,8 +72,12 @@ public sealed class AudioSystem
             s.Advance(realDelta);
             if (s.IsPlaying)
             {
-                Backend?.Update(s, s.Mute ? 0f : s.Volume * _masterVolume);
+                Backend?.Update(s, EffectiveVolume(s));
             }
         }
     }
+
+    private float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? _musicVolume : _effectsVolume;
+
+    private static float Clamp01(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 }

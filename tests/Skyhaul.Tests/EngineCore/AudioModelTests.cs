@@ -44,6 +44,25 @@ public class AudioModelTests
         Assert.Contains("engine", backend.Stopped);
     }
 
+    [Fact]
+    public void Music_and_effects_volumes_each_scale_only_their_own_sources()
+    {
+        using var host = new HeadlessHost();
+        var backend = new RecordingBackend();
+        host.Engine.Audio.Backend = backend;
+        var obj = host.Engine.CreateObject("Sounds");
+        obj.Add(new AudioSource { Clip = new AudioClip("music", 30f), Volume = 0.5f, Loop = true, Channel = AudioChannel.Music }).Play();
+        obj.Add(new AudioSource { Clip = new AudioClip("horn", 30f), Loop = true }).Play();
+
+        host.Engine.Audio.MasterVolume = 0.5f;
+        host.Engine.Audio.MusicVolume = 0.2f;
+        host.Engine.Audio.EffectsVolume = float.NaN;
+        host.Step(0.1);
+
+        Assert.Equal(0.05f, backend.Volumes["music"], 5);
+        Assert.Equal(0f, backend.Volumes["horn"]);
+    }
+
     private sealed class RecordingBackend : IAudioBackend
     {
         public Dictionary<string, float> Volumes { get; } = [];

@@ -20,12 +20,16 @@ public class MenuSettingsTests
                 first.Click("MenuCanvas/SettingsPanel/Card/Fullscreen");
                 first.Host.Step(first.Host.FrameTime);
                 Assert.Equal("25%", first.Get<Text>("MenuCanvas/SettingsPanel/Card/MusicValue").Value);
+                Assert.Equal(0.25f, first.Engine.Audio.MusicVolume);
+                Assert.Equal(0.6f, first.Engine.Audio.EffectsVolume);
             }
 
             using var second = new GameHost(dataDirectory: folder);
             second.Open(1);
 
             Assert.Equal(0.25f, second.Engine.Store.GetFloat(MenuSettings.MusicVolumeKey));
+            Assert.Equal(0.25f, second.Engine.Audio.MusicVolume);
+            Assert.Equal(0.6f, second.Engine.Audio.EffectsVolume);
             Assert.Equal(0.6f, second.Engine.Store.GetFloat(MenuSettings.EffectsVolumeKey));
             Assert.Equal(1, second.Engine.Store.GetInt(MenuSettings.FullscreenKey));
             Assert.Equal(0.25f, second.Get<Slider>("MenuCanvas/SettingsPanel/Card/Music").Value);

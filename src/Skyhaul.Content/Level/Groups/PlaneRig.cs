@@ -1,3 +1,4 @@
+using Skyhaul.Platform.Audio;
 using System.Numerics;
 using Skyhaul.Content.Level.Ui;
 using Skyhaul.Game.Flight;
@@ -39,7 +40,7 @@ public static class PlaneRig
         var takeoff = Sounds.Source(plane, Sounds.TakeOff);
         var music = group.AddChild("GamePlaySound");
         music.Tag = "stopaudio";
-        Sounds.Source(music, Sounds.Music, loop: true, playOnAwake: true, volume: 0.4f);
+        Sounds.Source(music, Sounds.Music, loop: true, playOnAwake: true, volume: 0.4f).Channel = AudioChannel.Music;
 
         var controller = plane.Add(new Plane_Controller
         {

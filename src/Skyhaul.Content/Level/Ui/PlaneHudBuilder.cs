@@ -12,14 +12,15 @@ public static class PlaneHudBuilder
     public static PlaneHud Build(SceneObject canvas, string title, float startThrottle)
     {
         _ = startThrottle;
-        var sliderPanel = Panel(canvas, "ThrottlePanel", Anchor.BottomLeft, new Vector2(28, -28), new Vector2(110, 380), Hud, 18f);
+        var sliderPanel = Panel(canvas, "ThrottlePanel", Anchor.BottomLeft, new Vector2(28, -28), new Vector2(110, 420), Hud, 18f);
         Label(sliderPanel, "Caption", "THROTTLE", Anchor.Top, new Vector2(0, 10), new Vector2(110, 24), 18f, Rgba.White, bold: true);
         var sliderObject = sliderPanel.AddChild("Throttle");
         var throttle = sliderObject.Add(new Slider
         {
             Anchor = Anchor.Bottom,
-            Offset = new Vector2(0, -56),
-            Size = new Vector2(56, 250),
+            // The round handle overhangs the track by most of its width: keep it clear of the caption and key hint.
+            Offset = new Vector2(0, -80),
+            Size = new Vector2(56, 230),
             Vertical = true,
             MinValue = 0f,
             MaxValue = LevelUiBuilder.ThrottleMax,
@@ -31,8 +32,8 @@ public static class PlaneHudBuilder
         var stickObject = canvas.AddChild("Joystick");
         var stick = stickObject.Add(new Joystick { Anchor = Anchor.BottomRight, Offset = new Vector2(-40, -40), Size = new Vector2(230, 230) });
 
-        var meter1 = Gauge(canvas, "Meter1", "RPM", new Vector2(-75, -16));
-        var meter2 = Gauge(canvas, "Meter2", "KM/H", new Vector2(75, -16));
+        var meter1 = Gauge(canvas, "Meter1", "RPM", new Vector2(-80, -16));
+        var meter2 = Gauge(canvas, "Meter2", "KM/H", new Vector2(80, -16));
 
         var imageObject = canvas.AddChild("FlightImage");
         var image = imageObject.Add(new Image { Anchor = Anchor.Top, Offset = new Vector2(0, 20), Size = new Vector2(360, 44), Color = Hud });
