@@ -14,29 +14,7 @@ public class NativeAndCpBanner : Behaviour
 
     public void NativeAdsShow() => StartRoutine(Show());
 
-    public void HideNativeandCpAd()
-    {
-        var ads = AdsController.Existing;
-        if (ads is null)
-        {
-            return;
-        }
-
-        if (IsNative)
-        {
-            ads.HideBannerNative();
-        }
-
-        if (IsCpBanner)
-        {
-            ads.HideBannerCp();
-        }
-
-        if (IsNative || IsCpBanner)
-        {
-            ads.ShowBanner();
-        }
-    }
+    public void HideNativeandCpAd() => PlacementBanners.Close(IsNative, IsCpBanner);
 
     protected override void OnEnabled() => NativeAdsShow();
 

@@ -25,29 +25,7 @@ public class ShowAdsOnPannels : Behaviour
         StartRoutine(Sequence());
     }
 
-    protected override void OnDisabled()
-    {
-        var ads = AdsController.Existing;
-        if (ads is null)
-        {
-            return;
-        }
-
-        if (IsNative)
-        {
-            ads.HideBannerNative();
-        }
-
-        if (IsCpBanner)
-        {
-            ads.HideBannerCp();
-        }
-
-        if (IsNative || IsCpBanner)
-        {
-            ads.ShowBanner();
-        }
-    }
+    protected override void OnDisabled() => PlacementBanners.Close(IsNative, IsCpBanner);
 
     private IEnumerator Sequence()
     {

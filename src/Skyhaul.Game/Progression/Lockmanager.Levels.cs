@@ -50,31 +50,20 @@ public partial class Lockmanager
         return (p * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
 
-    private void CareerLevel(int n)
-    {
-        levelnum = n;
-        challangelevenum = 0;
-        freelevelnum = 0;
-        StartRoutine(LoadLevels());
-        GameAnalytics.Send(AnalyticsForm.A, AnalyticsEvents.ClickCareerLevel(n));
-    }
+    private void CareerLevel(int n) => Launch(n, 0, 0, AnalyticsEvents.ClickCareerLevel(n));
 
-    private void ChallengeLevel(int n)
-    {
-        challangelevenum = n;
-        levelnum = 0;
-        freelevelnum = 0;
-        StartRoutine(LoadLevels());
-        GameAnalytics.Send(AnalyticsForm.A, AnalyticsEvents.ClickChallengeLevel(n));
-    }
+    private void ChallengeLevel(int n) => Launch(0, n, 0, AnalyticsEvents.ClickChallengeLevel(n));
 
-    private void FreeLevel(int n)
+    private void FreeLevel(int n) => Launch(0, 0, n, AnalyticsEvents.ClickFreeLevel(n));
+
+    /// <summary>Exactly one of the three level numbers is non-zero after any level button.</summary>
+    private void Launch(int career, int challenge, int free, string clickEvent)
     {
-        freelevelnum = n;
-        challangelevenum = 0;
-        levelnum = 0;
+        levelnum = career;
+        challangelevenum = challenge;
+        freelevelnum = free;
         StartRoutine(LoadLevels());
-        GameAnalytics.Send(AnalyticsForm.A, AnalyticsEvents.ClickFreeLevel(n));
+        GameAnalytics.Send(AnalyticsForm.A, clickEvent);
     }
 
     private IEnumerator LoadLevels()
