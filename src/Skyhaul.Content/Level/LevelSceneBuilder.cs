@@ -40,39 +40,25 @@ public static class LevelSceneBuilder
         bikecam.SetActive(false);
 
         var levels = scene.Root("Levels");
-        var vehicleControls = ui.ControlCanvases[LevelUi.VehicleControls];
-        var bikeControls = ui.ControlCanvases[LevelUi.BikeControls];
-        var career1 = Career1.Build(levels, scene, ui);
-        var challenge2 = Challenge2.Build(levels, ui);
-        foreach (var g in new[] { challenge2.Root })
-        {
-            g.Get<LevelSharedParts>()!.Objects.Add(rccam);
-        }
-
-        var smallPlane = SmallPlane(levels, ui);
+        var parts = new LevelParts(scene, levels, ui, rccam, bikecam, SmallPlane(levels, ui));
+        var smallPlane = parts.SmallPlane;
         var groups = new List<SceneObject>[16];
-        groups[0] = [career1.Root];
-        groups[1] = Placeholders.Vehicle(levels, "Career2", new Vector3(0f, 0.6f, -8f), 270f, Rgba.FromHex(0x3498DB), 1, vehicleControls, VehiclePreset.Car);
-        groups[2] = Placeholders.Vehicle(levels, "Career3", new Vector3(-200f, 0.6f, 112f), 90f, Rgba.FromHex(0x16A085), 1, vehicleControls, VehiclePreset.Car);
-        groups[3] = Placeholders.Plane(levels, scene, "Career4", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
-        groups[4] = Placeholders.Plane(levels, scene, "Career5", new Vector3(FieldRunwayEast - 25f, PlaneRig.RunwayHeight, FieldRunwayZ), 270f, ui);
-        groups[5] = Placeholders.Plane(levels, scene, "Career6", new Vector3(HomeRunwayWest + 25f, PlaneRig.RunwayHeight, HomeRunwayZ), 90f, ui);
-        groups[6] = Placeholders.Vehicle(levels, "Career7", new Vector3(100f, 0.6f, -248f), 270f, Rgba.FromHex(0xE67E22), 0, vehicleControls, VehiclePreset.Truck);
-        groups[7] = Placeholders.Vehicle(levels, "Career8", new Vector3(220f, 0.6f, 0f), 0f, Rgba.FromHex(0x8E44AD), 3, vehicleControls, VehiclePreset.Truck);
-        groups[8] = Placeholders.Vehicle(levels, "Career9", new Vector3(100f, 0.6f, 200f), 180f, Rgba.FromHex(0xF1C40F), 0, vehicleControls, VehiclePreset.Truck);
-        groups[9] = Placeholders.Plane(levels, scene, "Career10", new Vector3(-700f, 60f, Terrain.TerrainShape.CanyonCentreZ(-700f)), 90f, ui);
-        groups[10] = Placeholders.Vehicle(levels, "Challenge1", new Vector3(-260f, 0.6f, -200f), 0f, Rgba.FromHex(0x2C3E50), 0, bikeControls, VehiclePreset.Motorbike);
-        groups[11] = [challenge2.Car, challenge2.Root];
-        groups[12] = Placeholders.Vehicle(levels, "Challenge3", new Vector3(-100f, 0.6f, 240f), 90f, Rgba.FromHex(0x7F8C8D), 0, vehicleControls, VehiclePreset.Truck);
-        groups[13] = [smallPlane, LevelSwitch(levels, "Challenge4", ui.ControlCanvases[LevelUi.SmallPlaneControls])];
-        groups[14] = Placeholders.Vehicle(levels, "Free1", new Vector3(-20f, 0.6f, 0f), 0f, Rgba.FromHex(0xF4D03F), 0, vehicleControls, VehiclePreset.Taxi);
-        groups[15] = [smallPlane, LevelSwitch(levels, "Free2", ui.ControlCanvases[LevelUi.SmallPlaneControls])];
-        foreach (var i in new[] { 1, 2, 6, 7, 8, 12, 14 })
-        {
-            groups[i][^1].Get<LevelSharedParts>()?.Objects.Add(rccam);
-        }
-
-        groups[10][^1].Get<LevelSharedParts>()?.Objects.Add(bikecam);
+        groups[0] = [Career1.Build(levels, scene, ui).Root];
+        groups[1] = Career2.Build(parts);
+        groups[2] = Career3.Build(parts);
+        groups[3] = Career4.Build(parts);
+        groups[4] = Career5.Build(parts);
+        groups[5] = Career6.Build(parts);
+        groups[6] = Career7.Build(parts);
+        groups[7] = Career8.Build(parts);
+        groups[8] = Career9.Build(parts);
+        groups[9] = Career10.Build(parts);
+        groups[10] = Challenge1.Build(parts);
+        groups[11] = Challenge2.Build(parts);
+        groups[12] = Challenge3.Build(parts);
+        groups[13] = Challenge4.Build(parts);
+        groups[14] = Free1.Build(parts);
+        groups[15] = Free2.Build(parts);
 
         var gameplay = scene.Root(GameplayName).Add(new Gameplay
         {
@@ -115,7 +101,7 @@ public static class LevelSceneBuilder
         }
     }
 
-    private static SceneObject LevelSwitch(SceneObject levels, string name, SceneObject controls)
+    public static SceneObject LevelSwitch(SceneObject levels, string name, SceneObject controls)
     {
         var root = levels.AddChild(name);
         root.SetActive(false);

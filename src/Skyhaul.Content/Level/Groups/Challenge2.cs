@@ -25,6 +25,15 @@ public static class Challenge2
 
     public sealed record Group(SceneObject Car, SceneObject Root, checkpointsclear Run, IReadOnlyList<SceneObject> Checkpoints, LevelRoute Route, Text Timer);
 
+    /// <summary>The level group as the level play controller sees it: the car first (the camera's entry), then the root.</summary>
+    public static List<SceneObject> Build(LevelParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var g = Build(parts.Levels, parts.Ui);
+        g.Root.Get<LevelSharedParts>()!.Objects.Add(parts.VehicleCamera);
+        return [g.Car, g.Root];
+    }
+
     public static Group Build(SceneObject levels, LevelUi ui)
     {
         var path = AirportRoad.Path;

@@ -12,12 +12,14 @@ namespace Skyhaul.Content.Level.Groups;
 /// </summary>
 public static class Placeholders
 {
-    public static List<SceneObject> Vehicle(SceneObject levels, string name, Vector3 at, float yaw, Rgba paint, int cameraEntry, SceneObject controls, VehiclePreset preset)
+    public static List<SceneObject> Vehicle(SceneObject levels, string name, Vector3 at, float yaw, Rgba paint, int cameraEntry, SceneObject controls, VehiclePreset preset, SceneObject camera)
     {
         ArgumentNullException.ThrowIfNull(levels);
         var root = levels.AddChild(name);
         root.SetActive(false);
-        root.Add<LevelSharedParts>().Objects.Add(controls);
+        var shared = root.Add<LevelSharedParts>();
+        shared.Objects.Add(controls);
+        shared.Objects.Add(camera);
         var vehicle = VehicleRig.Place(root, "PlayerVehicle", preset, paint, new Vector3(at.X, 0f, at.Z), VehicleRig.Heading(yaw));
         var group = new List<SceneObject>();
         for (var i = 0; i < cameraEntry; i++)
