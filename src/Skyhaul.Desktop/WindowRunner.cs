@@ -4,6 +4,7 @@ using Skyhaul.Desktop.Audio;
 using Skyhaul.Desktop.Input;
 using Skyhaul.Desktop.Rendering;
 using Skyhaul.Content.Level;
+using Skyhaul.Content.Menu;
 using Skyhaul.Desktop.Ui;
 using Skyhaul.Platform;
 
@@ -28,7 +29,7 @@ internal static class WindowRunner
 
         // Multisampling doubles the software renderer's frame time; it is the high-quality setting, read at start.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (engine.Store.GetInt(DesktopSettings.GraphicsQuality, 0) >= 1)
+        if (engine.Store.GetInt(SettingKeys.GraphicsQuality, 0) >= 1)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
