@@ -1,4 +1,4 @@
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>
 /// The program's own settings in the progress store. Menus can switch them by writing the same keys
