@@ -30,7 +30,7 @@ try
 {
     if (options.Headless)
     {
-        return HeadlessHost.Run(options, dataDir);
+        return HeadlessRunner.Run(options, dataDir);
     }
 
     // The window library crashes the process outright without a display; say so instead.
@@ -42,7 +42,7 @@ try
         return 2;
     }
 
-    return options.Bench == "bare" ? BareBench.Run(options, dataDir) : WindowHost.Run(options, dataDir);
+    return options.Bench == "bare" ? BareBench.Run(options, dataDir) : WindowRunner.Run(options, dataDir);
 }
 catch (ArgumentException e)
 {

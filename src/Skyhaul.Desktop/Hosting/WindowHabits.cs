@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyhaul.Content.Menu;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Device;
 
@@ -10,28 +11,17 @@ namespace Skyhaul.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowHabits(Engine engine, bool startFullscreen)
 {
+    private readonly FullscreenWish _fullscreen = new(engine.Store, startFullscreen);
     private bool _seenFocus;
     private bool _applied;
 
-    // --fullscreen asks for this run only; the remembered setting changes when the player toggles.
-    private bool _forceFullscreen = startFullscreen;
-    private int _storedAtStart;
-
     public bool InBackground => engine.Device.AppState == AppState.Background;
 
-    public bool PauseWhenUnfocused => engine.Store.GetInt(DesktopSettings.PauseWhenUnfocused, 1) != 0;
+    public bool PauseWhenUnfocused => engine.Store.GetInt(SettingKeys.PauseWhenUnfocused, 1) != 0;
 
-    public void Start()
-    {
-        _storedAtStart = engine.Store.GetInt(DesktopSettings.Fullscreen, 0);
-        Apply();
-    }
+    public void Start() => Apply();
 
-    public void ToggleFullscreen()
-    {
-        _forceFullscreen = false;
-        engine.Store.SetInt(DesktopSettings.Fullscreen, IsFullscreen ? 0 : 1);
-    }
+    public void ToggleFullscreen() => _fullscreen.Toggle(IsFullscreen);
 
     public void Update()
     {
@@ -49,15 +39,7 @@ internal sealed class WindowHabits(Engine engine, bool startFullscreen)
 
     private void Apply()
     {
-        var stored = engine.Store.GetInt(DesktopSettings.Fullscreen, 0);
-        if (stored != _storedAtStart)
-        {
-            // The settings panel changed it: that wins over the command line from now on.
-            _forceFullscreen = false;
-            _storedAtStart = stored;
-        }
-
-        var want = _forceFullscreen || stored != 0;
+        var want = _fullscreen.Wanted;
         if (want == IsFullscreen && _applied)
         {
             return;

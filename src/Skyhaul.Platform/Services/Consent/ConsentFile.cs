@@ -1,17 +1,20 @@
 using System.Text.Json;
 using Skyhaul.Platform.Logging;
+using Skyhaul.Platform.Storage;
 
 namespace Skyhaul.Platform.Services.Consent;
 
 /// <summary>
-/// The consent module's own file in the data folder. Written atomically (temporary file, flushed, renamed); a file
-/// that cannot be read is moved aside and the status starts unknown again, so the form is simply asked once more.
+/// The consent module's own file in the data folder. Written atomically like the progress store; a file that cannot
+/// be read is moved aside and the status starts unknown again, so the form is simply asked once more.
 /// </summary>
-internal sealed class ConsentFile(string path, PlatformLog log)
+internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? files = null)
 {
     public const string FileName = "consent.json";
 
-    public string Path { get; } = path;
+    private readonly AtomicFile _file = new(path, files);
+
+    public string Path => _file.FilePath;
 
     public (ConsentStatus Status, bool? Personalised) Load()
     {
@@ -40,17 +43,10 @@ internal sealed class ConsentFile(string path, PlatformLog log)
 
     public void Save(ConsentStatus status, bool? personalised)
     {
-        var tmp = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, new Saved { Status = status.ToString(), Personalised = personalised });
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tmp, Path, overwrite: true);
+            Directory.CreateDirectory(_file.Folder);
+            _file.Write(JsonSerializer.SerializeToUtf8Bytes(new Saved { Status = status.ToString(), Personalised = personalised }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

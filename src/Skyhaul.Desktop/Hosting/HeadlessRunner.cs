@@ -5,7 +5,7 @@ using Skyhaul.Platform.Timing;
 namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>Runs the frame loop with no window at a fixed 1/60 s frame time, as fast as the machine allows.</summary>
-internal static class HeadlessHost
+internal static class HeadlessRunner
 {
     public const double FrameSeconds = 1.0 / 60.0;
 

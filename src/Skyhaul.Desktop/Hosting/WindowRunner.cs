@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyhaul.Content.Menu;
 using Skyhaul.Desktop.Audio;
 using Skyhaul.Desktop.Benchmarks;
 using Skyhaul.Desktop.CommandLine;
@@ -13,7 +14,7 @@ namespace Skyhaul.Desktop.Hosting;
 /// Runs the game in a resizable window on real time: the shared <see cref="FrameLoop"/> (devices, script, feed,
 /// the engine's frame), then the 3D world, the UI canvases, the GUI pass and the overlays.
 /// </summary>
-internal static class WindowHost
+internal static class WindowRunner
 {
     public static int Run(ProgramOptions options, string dataDir)
     {
@@ -28,7 +29,7 @@ internal static class WindowHost
 
         // Multisampling doubles the software renderer's frame time; it is the high-quality setting, read at start.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (engine.Store.GetInt(DesktopSettings.GraphicsQuality, 0) >= 1)
+        if (engine.Store.GetInt(SettingKeys.GraphicsQuality, 0) >= 1)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
