@@ -1,4 +1,5 @@
 using Skyhaul.Content;
+using Skyhaul.Desktop.Hosting;
 using Skyhaul.Platform.Hosting;
 
 namespace Skyhaul.Desktop.Tests.Units;

@@ -1,7 +1,7 @@
 using Skyhaul.Content.Menu;
 using Skyhaul.Platform.Storage;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>
 /// Whether the window should be fullscreen: the stored setting, or --fullscreen for this run until the player

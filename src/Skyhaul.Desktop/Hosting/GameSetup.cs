@@ -1,31 +1,35 @@
 using Skyhaul.Content;
 using Skyhaul.Content.Level;
 using Skyhaul.Content.Pilot;
+using Skyhaul.Desktop.CommandLine;
+using Skyhaul.Desktop.Showcase;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Logging;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
-/// <summary>Builds the engine both runners share: content, first scene, data folder.</summary>
+/// <summary>Builds the engine both hosts share: content, first scene, data folder.</summary>
 internal static class GameSetup
 {
-    /// <summary>Opens the first scene: the one asked for, or with --level the level scene with that launch selection.</summary>
-    public static LevelOutcomeWatch? OpenFirstScene(Engine engine, CommandLine options)
+    /// <summary>
+    /// Opens the first scene: the showcase, the one asked for, or with --level the level scene with that launch
+    /// selection (and the scripted pilot with --autopilot). Answers the watch on the level's outcome, if a level runs.
+    /// </summary>
+    public static LevelOutcomeWatch? OpenFirstScene(Engine engine, ProgramOptions options)
     {
-        if (options.Level is null)
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Showcase)
         {
-            if (options.Autopilot)
-            {
-                throw new ArgumentException("--autopilot needs --level.");
-            }
-
-            OpenFirstScene(engine, options.Scene);
+            engine.Scenes.Register(ShowcaseScene.Definition);
+            OpenFirstScene(engine, ShowcaseScene.Definition.Name);
             return null;
         }
 
-        if (options.Scene is not null)
+        if (options.Level is null)
         {
-            throw new ArgumentException("--level and --scene cannot be used together.");
+            OpenFirstScene(engine, options.Scene);
+            return null;
         }
 
         LevelLaunch.TryParse(options.Level, out var choice);
@@ -59,5 +63,5 @@ internal static class GameSetup
     }
 
     public static string ExitLine(Engine engine, LevelOutcomeWatch? outcome = null) =>
-        Desktop.ExitLine.For(engine) + (outcome is null ? "" : $" result={outcome.Result}");
+        Hosting.ExitLine.For(engine) + (outcome is null ? "" : $" result={outcome.Result}");
 }

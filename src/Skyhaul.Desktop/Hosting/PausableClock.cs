@@ -1,6 +1,6 @@
 using Skyhaul.Platform.Timing;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>Real time that stands still while paused, so the game does not jump forward when it resumes.</summary>
 internal sealed class PausableClock(IClock clock) : IClock

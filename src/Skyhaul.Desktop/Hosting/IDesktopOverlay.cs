@@ -1,6 +1,6 @@
 using Skyhaul.Platform;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>
 /// Something drawn over the game's UI and GUI in window pixels (ads, the consent form). Overlays keep their state and

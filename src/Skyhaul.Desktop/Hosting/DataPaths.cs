@@ -1,4 +1,4 @@
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>Where the game keeps its data: the user's data folder, or the folder given with --data-dir.</summary>
 public static class DataPaths

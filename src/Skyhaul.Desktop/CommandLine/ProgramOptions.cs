@@ -1,17 +1,18 @@
 using System.Globalization;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.CommandLine;
 
 /// <summary>The program's options. Unknown options and bad values are errors with a clear message.</summary>
-public sealed class CommandLine
+public sealed class ProgramOptions
 {
     public const string Usage = """
         Usage: Skyhaul [options]
           --scene NAME|NUMBER   open this scene instead of the start-up scene
           --data-dir DIR        keep progress and settings in DIR
           --headless            no window: run the frame loop at a fixed 1/60 s frame time
-          --seconds N           quit after N seconds of game-loop time
-          --screenshot FILE     write a PNG of the last frame to FILE at quit
+          --seconds N           quit after N seconds of game-loop time (0 < N <= 604800;
+                                headless runs default to 10 and stop early once a level is won or lost)
+          --screenshot FILE     write a PNG of the last frame to FILE at quit (needs a window)
           --fullscreen          start in fullscreen
           --level NAME          play a level: career1..career10, challenge1..challenge4, free1, free2
           --autopilot           let the scripted pilot play the level (with --level)
@@ -38,7 +39,7 @@ public sealed class CommandLine
     public bool Help { get; private set; }
 
     /// <summary>Scripted steps for smoke tests (<c>--click PATH@SECONDS</c>, <c>--script FILE</c>); not in the usage text.</summary>
-    internal List<TestScript.Step> ScriptSteps { get; } = [];
+    internal List<Scripting.ScriptStep> ScriptSteps { get; } = [];
 
     /// <summary>Draw as fast as possible (frame-time benchmarks only: vsync does not pace under Xvfb).</summary>
     public bool Uncapped { get; private set; }
@@ -52,9 +53,15 @@ public sealed class CommandLine
     /// <summary>Options later issues add are kept here by name (for example ads-simulation settings).</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
-    public static bool TryParse(IReadOnlyList<string> args, out CommandLine result, out string error)
+    /// <summary>
+    /// The longest run --seconds allows: a week of game-loop time. Past it a run is a typing error, and the frame
+    /// counter and the clock's sums would lose their meaning long before such a run ended.
+    /// </summary>
+    public const double MaxSeconds = 7 * 24 * 3600;
+
+    public static bool TryParse(IReadOnlyList<string> args, out ProgramOptions result, out string error)
     {
-        result = new CommandLine();
+        result = new ProgramOptions();
         error = "";
         for (var i = 0; i < args.Count; i++)
         {
@@ -83,13 +90,7 @@ public sealed class CommandLine
                         result.Headless = true;
                         break;
                     case "--seconds":
-                        var text = Value();
-                        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
-                        {
-                            throw new FormatException($"--seconds needs a positive number, not \"{text}\".");
-                        }
-
-                        result.Seconds = s;
+                        result.Seconds = ParseSeconds(Value());
                         break;
                     case "--screenshot":
                         result.Screenshot = Value();
@@ -98,7 +99,7 @@ public sealed class CommandLine
                         result.Fullscreen = true;
                         break;
                     case "--click":
-                        if (!TestScript.TryParseClick(Value(), out var step, out var clickError))
+                        if (!Scripting.ScriptStep.TryParseClick(Value(), out var step, out var clickError))
                         {
                             throw new FormatException(clickError);
                         }
@@ -106,7 +107,7 @@ public sealed class CommandLine
                         result.ScriptSteps.Add(step);
                         break;
                     case "--script":
-                        if (!TestScript.TryParseFile(Value(), out var steps, out var scriptError))
+                        if (!Scripting.ScriptStep.TryParseFile(Value(), out var steps, out var scriptError))
                         {
                             throw new FormatException(scriptError);
                         }
@@ -161,6 +162,43 @@ public sealed class CommandLine
             }
         }
 
-        return true;
+        error = result.Conflicts() ?? "";
+        return error.Length == 0;
+    }
+
+    private static double ParseSeconds(string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0 || s > MaxSeconds)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"--seconds needs a number of seconds above 0 and at most {MaxSeconds}, not \"{text}\"."));
+        }
+
+        return s;
+    }
+
+    /// <summary>Options that cannot go together, or one that needs another; null when the set is sound.</summary>
+    private string? Conflicts()
+    {
+        if (Headless && Screenshot is not null)
+        {
+            return "--screenshot needs a window: a --headless run draws nothing. Run without --headless (under xvfb-run where there is no display).";
+        }
+
+        if (Headless && Bench is not null)
+        {
+            return "--bench measures drawing and needs a window; drop --headless (the headless frame cost is in bench/Skyhaul.Bench).";
+        }
+
+        if (Autopilot && Level is null)
+        {
+            return "--autopilot needs --level.";
+        }
+
+        if (Level is not null && (Scene is not null || Showcase))
+        {
+            return Scene is not null ? "--level and --scene cannot be used together." : "--level and --showcase cannot be used together.";
+        }
+
+        return Showcase && Scene is not null ? "--scene and --showcase cannot be used together." : null;
     }
 }

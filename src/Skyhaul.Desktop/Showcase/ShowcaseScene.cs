@@ -6,14 +6,14 @@ using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
 using UiImage = Skyhaul.Platform.UI.Image;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Showcase;
 
 /// <summary>
 /// A scene that shows what the renderer draws: terrain chunks, a town of static boxes, every primitive,
 /// a composed plane, translucent gates and rings, particles, and every widget. For looking at the renderer
 /// (<c>--showcase</c>) and as a heavy scene for the frame-time benchmark.
 /// </summary>
-internal static class Showcase
+internal static class ShowcaseScene
 {
     public const int Index = 90;
 

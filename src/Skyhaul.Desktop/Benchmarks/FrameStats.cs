@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Benchmarks;
 
 /// <summary>Median and 99th percentile of frame times, skipping the warm-up frames (uploads, first batches).</summary>
 internal static class FrameStats

@@ -1,6 +1,6 @@
 using Skyhaul.Platform;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>The overlays drawn over the UI and GUI each frame, in order (full-screen ads, the consent form).</summary>
 internal static class DesktopOverlays

@@ -1,6 +1,6 @@
 using Skyhaul.Platform;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>
 /// The one line the program prints at exit: <c>exit: scene=&lt;name&gt; frames=&lt;n&gt; seconds=&lt;s&gt;</c>, followed by

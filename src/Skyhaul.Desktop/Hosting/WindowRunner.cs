@@ -1,22 +1,22 @@
-using System.Diagnostics;
 using Raylib_cs;
+using Skyhaul.Content.Menu;
 using Skyhaul.Desktop.Audio;
+using Skyhaul.Desktop.Benchmarks;
+using Skyhaul.Desktop.CommandLine;
 using Skyhaul.Desktop.Input;
 using Skyhaul.Desktop.Rendering;
-using Skyhaul.Content.Level;
-using Skyhaul.Content.Menu;
 using Skyhaul.Desktop.Ui;
 using Skyhaul.Platform;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable window on real time: input at the start of each frame, then the engine's frame,
-/// then the 3D world, the UI canvases, the GUI pass and the overlays.
+/// Runs the game in a resizable window on real time: the shared <see cref="FrameLoop"/> (devices, script, feed,
+/// the engine's frame), then the 3D world, the UI canvases, the GUI pass and the overlays.
 /// </summary>
 internal static class WindowRunner
 {
-    public static int Run(CommandLine options, string dataDir)
+    public static int Run(ProgramOptions options, string dataDir)
     {
         var clock = new PausableClock(new Platform.Timing.SystemClock());
         using var engine = new Engine(new EngineOptions
@@ -54,40 +54,22 @@ internal static class WindowRunner
         var text = new TextDrawer(fonts);
         var ui = new UiRenderer(text, textures);
         var input = new DesktopInput();
-        var script = new TestScript(options.ScriptSteps);
         var habits = new WindowHabits(engine, options.Fullscreen);
         var overlays = DesktopOverlays.Create(engine);
         var layout = ScreenLayout.For(1280, 720);
-        var frameTimes = options.Uncapped ? new List<double>(8192) : null;
-        var split = options.Bench is not null ? new List<(double Engine, double Draw, double Present)>(8192) : null;
-
-        engine.FrameStarting += e =>
+        void ReadDevices(Engine e, InputFeed feed)
         {
             e.Device.ScreenWidth = layout.WindowWidth;
             e.Device.ScreenHeight = layout.WindowHeight;
             e.Gui.ScreenWidth = layout.AreaWidth;
             e.Gui.ScreenHeight = layout.AreaHeight;
-            input.Poll(e, layout);
-            script.Tick(e);
-        };
-
-        LevelOutcomeWatch? outcome = null;
-        if (options.Showcase)
-        {
-            engine.Scenes.Register(Showcase.Definition);
-            GameSetup.OpenFirstScene(engine, Showcase.Definition.Name);
-        }
-        else
-        {
-            outcome = GameSetup.OpenFirstScene(engine, options);
+            input.Poll(e, feed, layout);
         }
 
+        using var loop = new FrameLoop(engine, options, hasWindow: true, ReadDevices);
         habits.Start();
         var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
-
-        var stopwatch = Stopwatch.StartNew();
-        long allocatedAtWarmUp = 0;
-        var last = stopwatch.Elapsed.TotalSeconds;
+        var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
         while (!Raylib.WindowShouldClose())
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -95,16 +77,15 @@ internal static class WindowRunner
             var paused = habits.InBackground && habits.PauseWhenUnfocused && options.Seconds is null;
             clock.SetPaused(paused);
             audio?.SetPaused(paused);
-            var t0 = stopwatch.Elapsed.TotalMilliseconds;
+            bench?.FrameStarted();
             if (!paused)
             {
                 fonts.BeginFrame();
-                engine.RunFrame();
+                loop.RunFrame();
                 fly?.Update();
             }
 
-            var t1 = stopwatch.Elapsed.TotalMilliseconds;
-
+            bench?.EngineDone();
             if (input.FullscreenRequested)
             {
                 habits.ToggleFullscreen();
@@ -126,49 +107,33 @@ internal static class WindowRunner
                 text.Draw("Paused", new Platform.UI.RectF(0, 0, layout.WindowWidth, layout.WindowHeight), 48 * layout.Scale, Platform.UI.TextAlign.Center, Color.White, bold: true);
             }
 
-            var quitting = (options.Seconds is { } s && engine.Time.RealTime >= s) || fly?.Frame >= FlyThrough.BenchFrames;
-            var shot = script.PendingScreenshot;
-            script.PendingScreenshot = null;
+            loop.StopRequested |= fly?.Frame >= FlyThrough.BenchFrames;
+            var quitting = loop.ShouldQuit;
+            var shot = loop.Script.PendingScreenshot;
+            loop.Script.PendingScreenshot = null;
             if (shot is not null || (quitting && options.Screenshot is not null) || input.ScreenshotRequested)
             {
                 Rlgl.DrawRenderBatchActive();
                 SaveShot(engine, shot ?? (quitting ? options.Screenshot : null) ?? DefaultShotPath(dataDir));
             }
 
-            var t2 = stopwatch.Elapsed.TotalMilliseconds;
+            bench?.DrawDone();
             Raylib.EndDrawing();
-            var now = stopwatch.Elapsed.TotalSeconds;
-            frameTimes?.Add((now - last) * 1000.0);
-            if (frameTimes?.Count == FrameStats.WarmUpFrames)
-            {
-                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            }
-
-            split?.Add((t1 - t0, t2 - t1, (now * 1000.0) - t2));
-            last = now;
+            bench?.FramePresented();
             if (quitting)
             {
                 break;
             }
         }
 
-        if (frameTimes is not null && options.Bench is not null)
-        {
-            Console.WriteLine(FrameStats.Describe("engine", frameTimes, scene.DrawCalls, scene.Triangles));
-            Console.WriteLine(FrameStats.DescribeSplit(split!));
-            var steady = Math.Max(1, frameTimes.Count - FrameStats.WarmUpFrames);
-            Console.WriteLine(FormattableString.Invariant($"bench: allocated_bytes_per_frame={(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)steady:0.0}"));
-        }
-
-        engine.Shutdown();
+        bench?.Report("engine", scene.DrawCalls, scene.Triangles, allocations: true);
+        var status = loop.Finish();
         audio?.Dispose();
         scene.Dispose();
         fonts.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
-        Console.WriteLine(GameSetup.ExitLine(engine, outcome));
-        outcome?.Dispose();
-        return 0;
+        return status;
     }
 
     private static string DefaultShotPath(string dataDir) =>

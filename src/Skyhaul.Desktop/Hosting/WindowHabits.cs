@@ -3,7 +3,7 @@ using Skyhaul.Content.Menu;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Device;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Hosting;
 
 /// <summary>
 /// Fullscreen (remembered in the store), and focus and minimise turned into the engine's app-state events.

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Rendering;
 
 /// <summary>Writes the current frame to a PNG at a full path (the library's own call drops the folder).</summary>
 internal static class Screenshot

@@ -3,7 +3,7 @@ using Skyhaul.Platform;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
 
-namespace Skyhaul.Desktop;
+namespace Skyhaul.Desktop.Benchmarks;
 
 /// <summary>
 /// The benchmark's camera: a loop round the middle of the scene's renderers, low over the ground and looking
