@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyhaul.Content.Controls;
 using Skyhaul.Desktop.Ui;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;

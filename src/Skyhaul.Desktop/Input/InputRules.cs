@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Platform.Input;
 
 namespace Skyhaul.Desktop.Input;

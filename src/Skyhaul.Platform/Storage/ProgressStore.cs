@@ -307,36 +307,21 @@ public sealed class ProgressStore : IDisposable
             return path;
         }
 
-        var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return path;
-        }
-
-        return aside;
+        return DataFileReader.MoveAside(path) ?? path;
     }
+
+    /// <summary>Far more than a store of this game's keys can hold; anything bigger is not ours.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private static ReadResult Read(string path)
     {
-        byte[] bytes;
-        try
+        var file = DataFileReader.Read(path, MaxFileBytes);
+        if (file.Kind != DataFileReader.Kind.Good)
         {
-            if (!File.Exists(path))
-            {
-                return new ReadResult(ReadKind.Missing, default, "missing");
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new ReadResult(ReadKind.Bad, default, $"unreadable: {e.Message}");
+            return new ReadResult(file.Kind == DataFileReader.Kind.Missing ? ReadKind.Missing : ReadKind.Bad, default, file.Reason);
         }
 
+        var bytes = file.Bytes;
         if (bytes.Length == 0)
         {
             return new ReadResult(ReadKind.Bad, default, "empty");

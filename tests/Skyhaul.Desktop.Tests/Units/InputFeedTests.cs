@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Desktop.Input;
 using Skyhaul.Platform.Input;
 

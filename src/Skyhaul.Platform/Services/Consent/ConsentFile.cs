@@ -12,20 +12,29 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
 {
     public const string FileName = "consent.json";
 
+    /// <summary>A status and one flag; anything near this size is not a consent answer.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private readonly AtomicFile _file = new(path, files);
 
     public string Path => _file.FilePath;
 
     public (ConsentStatus Status, bool? Personalised) Load()
     {
-        if (!File.Exists(Path))
+        var file = DataFileReader.Read(Path, MaxFileBytes);
+        if (file.Kind == DataFileReader.Kind.Missing)
         {
             return (ConsentStatus.Unknown, null);
         }
 
         try
         {
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(Path));
+            if (file.Kind == DataFileReader.Kind.Bad)
+            {
+                throw new IOException(file.Reason);
+            }
+
+            var saved = JsonSerializer.Deserialize<Saved>(file.Bytes);
             if (saved is not null && Enum.TryParse<ConsentStatus>(saved.Status, ignoreCase: false, out var status) && Enum.IsDefined(status))
             {
                 return (status, saved.Personalised);
@@ -68,13 +77,9 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
 
     private void TryMoveAside()
     {
-        try
+        if (DataFileReader.MoveAside(Path, Path + ".bad") is null)
         {
-            File.Move(Path, Path + ".bad", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The consent file {Path} could not be moved aside: {e.Message}");
+            log.Error($"The consent file {Path} could not be moved aside.");
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Skyhaul.Platform.Input;
+namespace Skyhaul.Content.Controls;
 
 /// <summary>One line of the controls list: what it does, its keys, its gamepad control.</summary>
 public sealed record KeyBinding(string Action, string Keys, string Gamepad)

@@ -1,12 +1,14 @@
-namespace Skyhaul.Platform.Input;
+using Skyhaul.Platform.Kits.Vehicles;
+
+namespace Skyhaul.Content.Controls;
 
 /// <summary>
-/// The named virtual buttons the desktop host feeds, and the controls list that menus show
+/// The game's controls: the named virtual buttons the desktop host feeds, and the controls list that menus show
 /// (pause and settings panels). The desktop host binds exactly these keys.
 /// </summary>
 public static class KeyBindings
 {
-    public const string Handbrake = "Handbrake";
+    public const string Handbrake = DriveInput.HandbrakeButton;
     public const string ThrottleUp = "ThrottleUp";
     public const string ThrottleDown = "ThrottleDown";
     public const string Fire = "Fire";
