@@ -18,6 +18,7 @@ public class TestScriptTests
         ui.Add(new Canvas { SortOrder = 1 });
         var go = ui.AddChild("Go").Add(new Button { Interactable = false });
         go.Bind(UiBinding.To(() => clicks++));
+        ui.AddChild("Caption").Add(new Text { Value = "Go when you can" });
         var cover = engine.CreateObject("Cover");
         cover.Add(new Canvas { SortOrder = 5 });
         cover.AddChild("Backdrop").Add(new Panel { Anchor = Anchor.Stretch });
@@ -35,6 +36,7 @@ public class TestScriptTests
 
         host.Advance(0.5);
         Assert.False(TestScript.IsThere(engine, "Ui/Go"));
+        Assert.True(TestScript.IsThere(engine, "Ui/Caption"), "a label takes no clicks: it is there once on");
         cover.SetActive(false);
         host.Advance(0.5);
         Assert.Equal(0, clicks);
