@@ -44,7 +44,10 @@ public sealed class ProgramOptions
     /// <summary>Draw as fast as possible (frame-time benchmarks only: vsync does not pace under Xvfb).</summary>
     public bool Uncapped { get; private set; }
 
-    /// <summary>Frame-time benchmark: "engine" (the game's renderer) or "bare" (the same meshes with no engine).</summary>
+    /// <summary>
+    /// Frame-time benchmark: "engine" (the game's renderer), "world" (the same without the UI passes, so the UI's cost
+    /// is the difference) or "bare" (the same meshes with no engine).
+    /// </summary>
     public string? Bench { get; private set; }
 
     /// <summary>Instead of the content's scenes, a renderer showcase scene (every primitive, terrain, UI widgets).</summary>
@@ -119,9 +122,9 @@ public sealed class ProgramOptions
                         break;
                     case "--bench":
                         var mode = Value();
-                        if (mode is not ("engine" or "bare"))
+                        if (mode is not ("engine" or "world" or "bare"))
                         {
-                            throw new FormatException($"--bench needs engine or bare, not \"{mode}\".");
+                            throw new FormatException($"--bench needs engine, world or bare, not \"{mode}\".");
                         }
 
                         result.Bench = mode;

@@ -98,8 +98,12 @@ internal static class WindowRunner
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(190, 227, 247, 255));
             scene.Draw(engine, layout.WindowWidth, layout.WindowHeight);
-            ui.Draw(engine, layout);
-            GuiRenderer.Draw(engine, layout, text, textures);
+            if (options.Bench != "world")
+            {
+                ui.Draw(engine, layout);
+                GuiRenderer.Draw(engine, layout, text, textures);
+            }
+
             for (var i = 0; i < overlays.Count; i++)
             {
                 overlays[i].Draw(engine, layout.WindowWidth, layout.WindowHeight);
@@ -130,7 +134,7 @@ internal static class WindowRunner
             }
         }
 
-        bench?.Report("engine", scene.DrawCalls, scene.Triangles, allocations: true);
+        bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
         var status = loop.Finish();
         audio?.Dispose();
         scene.Dispose();

@@ -98,6 +98,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOpaque(RenderRegistry registry, Frustum frustum, Vector3 eye)
     {
         _statics.Update(registry);
+        _lods.Upload(_meshes);
+        _meshes.UploadPrepared();
         _batchParts.Clear();
         _statics.Collect(_batchParts);
 
@@ -132,6 +134,14 @@ internal sealed class SceneRenderer : IDisposable
                 if (!StaticBatches.IsMergeable(all[i]))
                 {
                     _unbatched.Add(all[i]);
+                    if ((all[i].Mesh ?? MeshFactory.ForShape(all[i].Shape)) is { } mesh)
+                    {
+                        _meshes.Prepare(mesh);
+                        if (LodCache.Wants(all[i], mesh))
+                        {
+                            _lods.Prepare(mesh);
+                        }
+                    }
                 }
             }
         }
