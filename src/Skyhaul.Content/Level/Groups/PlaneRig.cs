@@ -70,6 +70,8 @@ public static class PlaneRig
             LevelFailed = ui.Fail.Root,
         });
 
+        plane.Add(new CrashReason { Line = ui.Fail.Line });
+
         // The shared throttle reaches every plane's controller; only the plane of the running level is on.
         hud.Throttle.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_Controller.Speed_Controller)));
         return new Rig(plane, controller, cameraObject);
