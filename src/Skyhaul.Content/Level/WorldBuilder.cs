@@ -58,6 +58,7 @@ public static class WorldBuilder
         Groups.AirportRoad.Build(world);
         yield return 0.8f;
         CoastBuilder.Build(world, map);
+        IslandBuilder.Build(world);
         Trees.BuildWoods(world, map);
         yield return 1f;
     }
