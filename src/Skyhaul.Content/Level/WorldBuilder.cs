@@ -62,6 +62,7 @@ public static class WorldBuilder
         Roads.AirportLink.Build(world);
         yield return 0.8f;
         CoastBuilder.Build(world, map);
+        IslandBuilder.Build(world);
         Trees.BuildWoods(world, map);
         yield return 1f;
     }
