@@ -58,8 +58,11 @@ public static class WorldBuilder
         yield return 0.65f;
         AirfieldBuilder.Build(world);
         Groups.AirportRoad.Build(world);
+        Roads.HighwayLoop.Build(world);
+        Roads.AirportLink.Build(world);
         yield return 0.8f;
         CoastBuilder.Build(world, map);
+        IslandBuilder.Build(world);
         Trees.BuildWoods(world, map);
         yield return 1f;
     }

@@ -25,7 +25,12 @@ public static class PlaneRig
         plane.Tag = "Player";
         plane.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var model = Parts.Group(plane, "Aeroplane", new Vector3(0, -RunwayHeight, 0));
-        CargoPlaneModel.Build(model, "Model", openHold: false, solid: false, isStatic: false);
+        var body = CargoPlaneModel.Build(model, "Model", openHold: false, solid: false, isStatic: false);
+        foreach (var propeller in CargoPlaneModel.Propellers(body))
+        {
+            propeller.Add(new FanControls { slider = ui.Plane.Throttle });
+        }
+
         PlaneBody.Add(plane);
 
         var hud = ui.Plane;
@@ -74,6 +79,12 @@ public static class PlaneRig
 
         // The shared throttle reaches every plane's controller; only the plane of the running level is on.
         hud.Throttle.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_Controller.Speed_Controller)));
+        var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
+        if (hud.Km is { } km)
+        {
+            feed.SpeedChanged.Add(UiBinding.To(km, nameof(Speed_O_Meter_KM.KM)));
+        }
+
         return new Rig(plane, controller, cameraObject);
     }
 
