@@ -56,6 +56,8 @@ public static class WorldBuilder
         yield return 0.65f;
         AirfieldBuilder.Build(world);
         Groups.AirportRoad.Build(world);
+        Groups.AirportLink.Build(world);
+        Groups.HarbourRoad.Build(world);
         yield return 0.8f;
         CoastBuilder.Build(world, map);
         Trees.BuildWoods(world, map);

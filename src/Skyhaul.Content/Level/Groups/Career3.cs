@@ -44,7 +44,7 @@ public static class Career3
         var shared = root.Add<LevelSharedParts>();
         shared.Objects.Add(parts.VehicleControls);
         shared.Objects.Add(parts.VehicleCamera);
-        LevelCaption.Add(root, "City relay: drive each car to the green stop and take the next one on, then reach the yellow finish");
+        LevelCaption.Add(root, "Drive each car to the green stop to take the next; the last one to the finish");
 
         var preset = VehiclePreset.Car;
         var paints = new[] { Rgba.FromHex(0x3498DB), Rgba.FromHex(0xE67E22), Rgba.FromHex(0x27AE60) };
