@@ -1,15 +1,17 @@
-using Skyhaul.Desktop;
+using Skyhaul.Desktop.Benchmarks;
+using Skyhaul.Desktop.CommandLine;
+using Skyhaul.Desktop.Hosting;
 
-if (!CommandLine.TryParse(args, out var options, out var error))
+if (!ProgramOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage);
+    Console.Error.WriteLine(ProgramOptions.Usage);
     return 2;
 }
 
 if (options.Help)
 {
-    Console.WriteLine(CommandLine.Usage);
+    Console.WriteLine(ProgramOptions.Usage);
     return 0;
 }
 
@@ -40,7 +42,7 @@ try
         return 2;
     }
 
-    return options.Bench == "bare" ? Skyhaul.Desktop.Rendering.BareBench.Run(options, dataDir) : WindowRunner.Run(options, dataDir);
+    return options.Bench == "bare" ? BareBench.Run(options, dataDir) : WindowRunner.Run(options, dataDir);
 }
 catch (ArgumentException e)
 {

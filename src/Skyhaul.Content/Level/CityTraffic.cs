@@ -57,24 +57,11 @@ public static class CityTraffic
                 car.Transform.LocalEulerAngles = new Vector3(0, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, 0);
                 var follower = car.Get<WaypointFollower>()!;
                 follower.Path = path;
-                Repaint(car, Paints[n % Paints.Length]);
+                Templates.TrafficCarTemplate.Repaint(car, Paints[n % Paints.Length]);
                 car.SetParent(traffic);
             }
         }
 
         return traffic;
-    }
-
-    private static void Repaint(SceneObject car, Rgba paint)
-    {
-        if (car.Find("Body")?.Get<MeshRenderer>() is { } body)
-        {
-            body.Color = paint;
-        }
-
-        if (car.Find("Cabin")?.Get<MeshRenderer>() is { } cabin)
-        {
-            cabin.Color = paint.Shade(1.15f);
-        }
     }
 }
