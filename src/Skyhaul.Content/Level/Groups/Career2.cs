@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Level.Vehicles;
 using Skyhaul.Game.Flight.Relay;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Kits.Vehicles;
@@ -50,10 +51,10 @@ public static class Career2
         var paint1 = Rgba.FromHex(0x3498DB);
         var paint2 = Rgba.FromHex(0xF1C40F);
         var south = -Vector3.UnitZ;
-        var car1 = RoadVehicles.Player(root, "Car1", preset, paint1, Start, -Vector3.UnitX, ui, on: true);
-        var car2 = RoadVehicles.Player(root, "Car2", preset, paint2, Car2At, south, ui, on: false);
-        var parked2 = RoadVehicles.Dummy(root, "ParkedCar2", preset, paint2, Car2At, south, on: true);
-        var parked1 = RoadVehicles.DummyOf(root, "ParkedCar1", car1, preset, paint1);
+        var car1 = RoadVehicles.Player(root, "Car1", VehicleKind.Car, preset, paint1, Start, -Vector3.UnitX, ui, on: true);
+        var car2 = RoadVehicles.Player(root, "Car2", VehicleKind.Car, preset, paint2, Car2At, south, ui, on: false);
+        var parked2 = RoadVehicles.Dummy(root, "ParkedCar2", VehicleKind.Car, preset, paint2, Car2At, south, on: true);
+        var parked1 = RoadVehicles.DummyOf(root, "ParkedCar1", car1, VehicleKind.Car, preset, paint1);
 
         var hold = CargoHold.Build(root, parts, on: false);
         var stop = RelayStops.Stop(root, "Stop", StopAt, south, StopSize, on: true);

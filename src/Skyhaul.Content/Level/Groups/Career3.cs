@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Level.Vehicles;
 using Skyhaul.Game.Flight.Relay;
 using Skyhaul.Game.Missions;
 using Skyhaul.Platform;
@@ -48,18 +49,18 @@ public static class Career3
 
         var preset = VehiclePreset.Car;
         var paints = new[] { Rgba.FromHex(0x3498DB), Rgba.FromHex(0xE67E22), Rgba.FromHex(0x27AE60) };
-        var car1 = RoadVehicles.Player(root, "Car1", preset, paints[0], Start, North, ui, on: true);
-        var car2 = RoadVehicles.Player(root, "Car2", preset, paints[1], Car2At, East, ui, on: false);
-        var car3 = RoadVehicles.Player(root, "Car3", preset, paints[2], Car3At, North, ui, on: false);
-        var parked2 = RoadVehicles.Dummy(root, "ParkedCar2", preset, paints[1], Car2At, East, on: true);
-        var parked3 = RoadVehicles.Dummy(root, "ParkedCar3", preset, paints[2], Car3At, North, on: true);
+        var car1 = RoadVehicles.Player(root, "Car1", VehicleKind.Car, preset, paints[0], Start, North, ui, on: true);
+        var car2 = RoadVehicles.Player(root, "Car2", VehicleKind.Car, preset, paints[1], Car2At, East, ui, on: false);
+        var car3 = RoadVehicles.Player(root, "Car3", VehicleKind.Car, preset, paints[2], Car3At, North, ui, on: false);
+        var parked2 = RoadVehicles.Dummy(root, "ParkedCar2", VehicleKind.Car, preset, paints[1], Car2At, East, on: true);
+        var parked3 = RoadVehicles.Dummy(root, "ParkedCar3", VehicleKind.Car, preset, paints[2], Car3At, North, on: true);
 
         var stops = root.AddChild("Stops");
         var stop1 = RelayStops.Stop(stops, "Stop1", Stop1At, East, StopSize, on: true);
         var stop2 = RelayStops.Stop(stops, "Stop2", Stop2At, North, StopSize, on: false);
         var (finish, completion) = RelayStops.Finish(stops, "Finish", FinishAt, West, new Vector3(8f, 3f, 10f), ui, on: false);
-        var relay1 = Relay(stop1, car1, car2, RoadVehicles.DummyOf(root, "ParkedCar1", car1, preset, paints[0]), stop2, parked2, parts.VehicleCamera);
-        var relay2 = Relay(stop2, car2, car3, RoadVehicles.DummyOf(root, "ParkedCar2After", car2, preset, paints[1]), finish, parked3, parts.VehicleCamera);
+        var relay1 = Relay(stop1, car1, car2, RoadVehicles.DummyOf(root, "ParkedCar1", car1, VehicleKind.Car, preset, paints[0]), stop2, parked2, parts.VehicleCamera);
+        var relay2 = Relay(stop2, car2, car3, RoadVehicles.DummyOf(root, "ParkedCar2After", car2, VehicleKind.Car, preset, paints[1]), finish, parked3, parts.VehicleCamera);
 
         // Each leg keeps to the right-hand lane: 4 m right of the street's centre line.
         RoadVehicles.Route(car1)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Level.Vehicles;
 using Skyhaul.Game.Flight.Relay;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Kits.Vehicles;
@@ -39,9 +40,9 @@ public static class Career7
 
         var truckPaint = Rgba.FromHex(0xD35400);
         var tractorPaint = Rgba.FromHex(0x1F6FB2);
-        var truckPreset = Career8.DeliveryTruck;
-        var truck = RoadVehicles.Player(root, "Truck", truckPreset, truckPaint, Start, South, ui, on: false);
-        var parkedTruck = RoadVehicles.Dummy(root, "ParkedTruck", truckPreset, truckPaint, Start, South, on: true);
+        var truckPreset = VehiclePreset.Truck;
+        var truck = RoadVehicles.Player(root, "Truck", VehicleKind.Truck, truckPreset, truckPaint, Start, South, ui, on: false);
+        var parkedTruck = RoadVehicles.Dummy(root, "ParkedTruck", VehicleKind.Truck, truckPreset, truckPaint, Start, South, on: true);
         var opening = root.AddChild("OpeningCamera", Start + new Vector3(14f, 7f, -18f));
         opening.Transform.LookAt(Start + new Vector3(0, 1.2f, 0));
         opening.Add(new Camera { Priority = 7, FieldOfView = 55f });
@@ -50,9 +51,9 @@ public static class Career7
 
         // The parked tractor with its low loader and the loading shot's camera: all of it gives way to the drivable rig.
         var tractorGround = TerrainRoad.OnGround(new Vector3(LaneX, 0, TractorZ));
-        var ride = RoadVehicles.RideHeight(VehiclePreset.Truck);
+        var ride = RoadVehicles.RideHeight(VehicleRig.Tractor);
         var parkedRig = root.AddChild("ParkedRig");
-        var parkedTractor = RoadVehicles.Dummy(parkedRig, "ParkedTractor", VehiclePreset.Truck, tractorPaint, tractorGround, South, on: true);
+        var parkedTractor = RoadVehicles.Dummy(parkedRig, "ParkedTractor", VehicleKind.Tractor, VehicleRig.Tractor, tractorPaint, tractorGround, South, on: true);
         TrailerModel.LowLoader(parkedTractor, CoupleZ, -ride);
         var loaded = LoadedTruck(parkedTractor, truckPreset, truckPaint, ride);
         loaded.SetActive(false);
@@ -60,7 +61,7 @@ public static class Career7
         loadingCam.Transform.LookAt(tractorGround + new Vector3(0, 1.5f, 8f));
         loadingCam.Add(new Camera { Priority = 4, FieldOfView = 55f });
 
-        var tractor = RoadVehicles.Player(root, "Tractor", VehiclePreset.Truck, tractorPaint, tractorGround, South, ui, on: false);
+        var tractor = RoadVehicles.Player(root, "Tractor", VehicleKind.Tractor, VehicleRig.Tractor, tractorPaint, tractorGround, South, ui, on: false);
         TrailerModel.LowLoader(tractor, CoupleZ, -ride);
         LoadedTruck(tractor, truckPreset, truckPaint, ride);
 
@@ -104,7 +105,7 @@ public static class Career7
     {
         var deckCentre = CoupleZ - (TrailerModel.LowDeckLength / 2f);
         var ground = new Vector3(0, -tractorRide + TrailerModel.LowDeckHeight, deckCentre);
-        return RoadVehicles.Dummy(tractor, "LoadedTruck", truck, paint, ground, Vector3.UnitZ, on: true);
+        return RoadVehicles.Dummy(tractor, "LoadedTruck", VehicleKind.Truck, truck, paint, ground, Vector3.UnitZ, on: true);
     }
 
     /// <summary>The depot yard at the end of the road: a concrete yard, a shed with a roller door and a fence.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Level.Vehicles;
 using Skyhaul.Game.Flight.Relay;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Kits.Vehicles;
@@ -8,7 +9,7 @@ using Skyhaul.Platform.Scenes;
 namespace Skyhaul.Content.Level.Groups;
 
 /// <summary>
-/// Career level 8, harbour run, east along the harbour road: a delivery truck drives into a lorry's covered trailer,
+/// Career level 8, harbour run, east along the harbour road: a truck drives into a lorry's covered trailer,
 /// whose door closes; five seconds later the lorry drives on to a lay-by where the driver swaps to a motorbike, rides
 /// to a second stop, hands over to another bike and rides on to the harbour.
 /// </summary>
@@ -27,25 +28,6 @@ public static class Career8
 
     public static readonly Vector3 East = Vector3.UnitX;
     private static readonly Vector3 South = -Vector3.UnitZ;
-
-    /// <summary>The delivery truck: a small box truck that fits the covered trailer.</summary>
-    public static readonly VehiclePreset DeliveryTruck = VehiclePreset.Car with
-    {
-        Name = "Delivery truck",
-        Mass = 2200f,
-        ChassisSize = new Vector3(2.1f, 2.0f, 5.2f),
-        ChassisCenter = new Vector3(0f, 0.45f, 0f),
-        WheelBase = 3.2f,
-        TrackWidth = 1.8f,
-        WheelRadius = 0.42f,
-        Spring = 48000f,
-        Damper = 3600f,
-        CorneringStiffness = 70000f,
-        DriveForce = 9000f,
-        MaxPower = 110000f,
-        TopSpeed = 26f,
-        BrakeForce = 26000f,
-    };
 
     public sealed record Group(SceneObject Root, SceneObject Truck, SceneObject Lorry, SceneObject ParkedLorry, SceneObject Door, SceneObject Bike1, SceneObject Bike2, SceneObject[] Stops, SceneObject Finish);
 
@@ -71,16 +53,16 @@ public static class Career8
         var lorryPaint = Rgba.FromHex(0x2C3E50);
         var bike1Paint = Rgba.FromHex(0xE74C3C);
         var bike2Paint = Rgba.FromHex(0x8E44AD);
-        var truck = RoadVehicles.Player(root, "Truck", DeliveryTruck, truckPaint, TerrainRoad.OnGround(new Vector3(TruckStartX, 0, LaneZ)), East, ui, on: true);
+        var truck = RoadVehicles.Player(root, "Truck", VehicleKind.Truck, VehiclePreset.Truck, truckPaint, TerrainRoad.OnGround(new Vector3(TruckStartX, 0, LaneZ)), East, ui, on: true);
 
         // The parked lorry the truck drives into, and the same lorry drivable, loaded and closed, that replaces it.
         var lorryGround = TerrainRoad.OnGround(new Vector3(LorryX, 0, LaneZ));
-        var parkedLorry = RoadVehicles.Dummy(root, "ParkedLorry", VehiclePreset.Truck, lorryPaint, lorryGround, East, on: true);
-        var (_, door) = TrailerModel.Covered(parkedLorry, CoupleZ, -RoadVehicles.RideHeight(VehiclePreset.Truck), solid: true, doorFlag: ActivateTrailer.DoorFlag);
-        var lorry = RoadVehicles.Player(root, "Lorry", VehiclePreset.Truck, lorryPaint, lorryGround, East, ui, on: false);
-        TrailerModel.Covered(lorry, CoupleZ, -RoadVehicles.RideHeight(VehiclePreset.Truck), solid: false, doorFlag: null);
-        var parkedLorryAfter = RoadVehicles.DummyOf(root, "ParkedLorryAtLayBy", lorry, VehiclePreset.Truck, lorryPaint);
-        TrailerModel.Covered(parkedLorryAfter, CoupleZ, -RoadVehicles.RideHeight(VehiclePreset.Truck), solid: false, doorFlag: null);
+        var parkedLorry = RoadVehicles.Dummy(root, "ParkedLorry", VehicleKind.Tractor, VehicleRig.Tractor, lorryPaint, lorryGround, East, on: true);
+        var (_, door) = TrailerModel.Covered(parkedLorry, CoupleZ, -RoadVehicles.RideHeight(VehicleRig.Tractor), solid: true, doorFlag: ActivateTrailer.DoorFlag);
+        var lorry = RoadVehicles.Player(root, "Lorry", VehicleKind.Tractor, VehicleRig.Tractor, lorryPaint, lorryGround, East, ui, on: false);
+        TrailerModel.Covered(lorry, CoupleZ, -RoadVehicles.RideHeight(VehicleRig.Tractor), solid: false, doorFlag: null);
+        var parkedLorryAfter = RoadVehicles.DummyOf(root, "ParkedLorryAtLayBy", lorry, VehicleKind.Tractor, VehicleRig.Tractor, lorryPaint);
+        TrailerModel.Covered(parkedLorryAfter, CoupleZ, -RoadVehicles.RideHeight(VehicleRig.Tractor), solid: false, doorFlag: null);
 
         var loadingCam = root.AddChild("LoadingCamera", lorryGround + new Vector3(-30f, 7f, -14f));
         loadingCam.Transform.LookAt(lorryGround + new Vector3(-10f, 1.5f, 0));
@@ -89,8 +71,8 @@ public static class Career8
 
         var stops = root.AddChild("Stops");
         // Deep enough in that the whole truck is past the door when it starts to close.
-        var trailerStopAt = lorryGround + (East * (CoupleZ - (TrailerModel.Length / 2f) + 1.5f));
-        var trailerStop = RelayStops.Stop(stops, "TrailerStop", trailerStopAt, East, new Vector3(2.6f, 2.5f, 3f), on: true);
+        var trailerStopAt = lorryGround + (East * (CoupleZ - 3.3f));
+        var trailerStop = RelayStops.Stop(stops, "TrailerStop", trailerStopAt, East, new Vector3(2.6f, 2.5f, 2f), on: true);
         HideSign(trailerStop);
         var bikeStopAt = TerrainRoad.OnGround(new Vector3(BikeStopX, 0, LaneZ));
         var bikeStop = RelayStops.Stop(stops, "BikeStop", bikeStopAt, East, new Vector3(5f, 3f, 7f), on: false);
@@ -99,15 +81,15 @@ public static class Career8
         var (finish, _) = RelayStops.Finish(stops, "Finish", TerrainRoad.OnGround(FinishAt), South, new Vector3(7f, 3f, 9f), ui, on: false);
 
         var bikeGround = TerrainRoad.OnGround(new Vector3(BikeX, 0, LaneZ));
-        var bike1 = RoadVehicles.Player(root, "Bike1", VehiclePreset.Motorbike, bike1Paint, bikeGround, East, ui, on: false);
+        var bike1 = RoadVehicles.Player(root, "Bike1", VehicleKind.Motorbike, VehiclePreset.Motorbike, bike1Paint, bikeGround, East, ui, on: false);
         // The bike waits beside the lay-by as part of its stop, which goes off as the bike comes on.
-        var waiting = RoadVehicles.Dummy(bikeStop, "WaitingBike", VehiclePreset.Motorbike, bike1Paint, bikeGround, East, on: true);
+        var waiting = RoadVehicles.Dummy(bikeStop, "WaitingBike", VehicleKind.Motorbike, VehiclePreset.Motorbike, bike1Paint, bikeGround, East, on: true);
         waiting.Transform.Position = bike1.Transform.Position;
         waiting.Transform.Rotation = bike1.Transform.Rotation;
         var bike2Ground = TerrainRoad.OnGround(new Vector3(Bike2X, 0, LaneZ));
-        var bike2 = RoadVehicles.Player(root, "Bike2", VehiclePreset.Motorbike, bike2Paint, bike2Ground, East, ui, on: false);
-        var parkedBike2 = RoadVehicles.Dummy(root, "ParkedBike2", VehiclePreset.Motorbike, bike2Paint, bike2Ground, East, on: true);
-        var parkedBike1 = RoadVehicles.DummyOf(root, "ParkedBike1", bike1, VehiclePreset.Motorbike, bike1Paint);
+        var bike2 = RoadVehicles.Player(root, "Bike2", VehicleKind.Motorbike, VehiclePreset.Motorbike, bike2Paint, bike2Ground, East, ui, on: false);
+        var parkedBike2 = RoadVehicles.Dummy(root, "ParkedBike2", VehicleKind.Motorbike, VehiclePreset.Motorbike, bike2Paint, bike2Ground, East, on: true);
+        var parkedBike1 = RoadVehicles.DummyOf(root, "ParkedBike1", bike1, VehicleKind.Motorbike, VehiclePreset.Motorbike, bike1Paint);
 
         trailerStop.Add(new ActivateTrailer
         {
@@ -153,7 +135,7 @@ public static class Career8
         RoadVehicles.Route(truck)
             .Add(new Vector3(LorryX - 40f, 0, LaneZ), 8f)
             .Add(new Vector3(LorryX - 20f, 0, LaneZ), 3.5f)
-            .Add(trailerStopAt + (East * 1.5f), 2.5f, trailerStop, 2f);
+            .Add(trailerStopAt - (East * 1.2f), 2.5f);
         RoadVehicles.Route(lorry)
             .Add(new Vector3(LorryX + 40f, 0, LaneZ), 10f)
             .Add(new Vector3(BikeStopX - 30f, 0, LaneZ), 7f)
