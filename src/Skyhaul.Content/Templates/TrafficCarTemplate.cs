@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skyhaul.Content.Level.Vehicles;
+using Skyhaul.Game.Flight;
+using Skyhaul.Game.Missions;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Audio;
+using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Kits.Waypoints;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Rendering;
@@ -11,12 +15,15 @@ namespace Skyhaul.Content.Templates;
 /// <summary>
 /// A traffic car: tagged "TrafficCar", moved along its path by a waypoint follower on a kinematic body (it
 /// pushes what it meets and is felt by triggers), with a trigger volume ahead of it that sees what is in its
-/// way. Its origin is on the ground between the wheels. The spawner gives the follower its path.
+/// way and makes it give way. Its wheels turn while no traffic car stands. Its origin is on the ground between the
+/// wheels. The spawner gives the follower its path.
 /// </summary>
 public static class TrafficCarTemplate
 {
     public const string Name = "TrafficCar";
     public const string SensorName = "Sensor";
+
+    public static readonly AudioClip Horn = new("horn", 0.6f);
     public const float WheelRadius = 0.35f;
 
     public static readonly (string Name, float X, float Z)[] Wheels =
@@ -43,6 +50,10 @@ public static class TrafficCarTemplate
         var sensor = root.AddChild(SensorName, new Vector3(0, 0.9f, 4.6f));
         sensor.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(2.2f, 1.4f, 4.5f) });
         root.Add(new WaypointFollower { Speed = 9f, TurnRate = 120f });
+        var horn = root.Add(new AudioSource { Clip = Horn, Volume = 0.35f });
+        root.Add(new BreakOnCarCollision { horn = horn });
+        root.Add(new TrafficCarBalanceWithWaypoint());
+        root.Add(new MinimapMarker { Color = Rgba.FromHex(0xE74C3C), Size = 7f });
 
         Dress(root, Paint);
         return root;
@@ -65,7 +76,7 @@ public static class TrafficCarTemplate
         car.AddChild(VehicleLooks.LightsName).Add(new MeshRenderer { Mesh = look.Lights, Unlit = true });
         foreach (var (name, x, z) in Wheels)
         {
-            WheelModel.Add(car, name, new Vector3(x, WheelRadius, z), WheelRadius, 0.25f);
+            WheelModel.Add(car, name, new Vector3(x, WheelRadius, z), WheelRadius, 0.25f).Add<TrafficCarWheelRotation>();
         }
     }
 }

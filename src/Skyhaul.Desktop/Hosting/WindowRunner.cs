@@ -7,6 +7,7 @@ using Skyhaul.Desktop.Input;
 using Skyhaul.Desktop.Rendering;
 using Skyhaul.Desktop.Ui;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Device;
 
 namespace Skyhaul.Desktop.Hosting;
 
@@ -26,6 +27,9 @@ internal static class WindowRunner
             Log = GameSetup.CreateLog(),
             Settings = options.Settings,
         });
+
+        // A window has a desktop behind it whose browser the links open; a headless run only records them.
+        engine.Device.UrlLauncher = new SystemUrlLauncher(engine.Log);
 
         // Multisampling doubles the software renderer's frame time; it is the high-quality setting, read at start.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
