@@ -58,13 +58,10 @@ public static class WorldBuilder
         yield return 0.65f;
         AirfieldBuilder.Build(world);
         Groups.AirportRoad.Build(world);
-<<<<<<< HEAD
-        Groups.AirportLink.Build(world);
-        Groups.HarbourRoad.Build(world);
-=======
         Roads.HighwayLoop.Build(world);
         Roads.AirportLink.Build(world);
->>>>>>> main
+        Groups.CityWestLink.Build(world);
+        Groups.HarbourRoad.Build(world);
         yield return 0.8f;
         CoastBuilder.Build(world, map);
         IslandBuilder.Build(world);

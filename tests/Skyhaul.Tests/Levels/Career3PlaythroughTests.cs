@@ -73,8 +73,8 @@ public class Career3TrafficTests
         var engine = run.Host.Engine;
         var car = engine.FindByPath("Levels/Career3/Car1")!;
         var warning = engine.FindByPath("Levels/Career3/TrafficWarning")!;
-        var traffic = engine.FindByPath("Traffic/TrafficCar1")!;
         run.Host.Step(LevelRun.FrameTime);
+        var traffic = engine.FindWithTag("TrafficCar")!;
 
         for (var knock = 1; knock <= 3; knock++)
         {

@@ -18,7 +18,7 @@ public static class Career2
     public static readonly Vector3 Start = new(-80f, 0f, 4f);
 
     /// <summary>Right-hand lane of the link road's north-south stretch, heading south.</summary>
-    public const float LinkLaneX = AirportLink.LinkX - 3f;
+    public const float LinkLaneX = CityWestLink.LinkX - 3f;
 
     public static readonly Vector3 StopAt = new(LinkLaneX, 0f, -80f);
     public static readonly Vector3 Car2At = new(LinkLaneX, 0f, -98f);
@@ -69,7 +69,7 @@ public static class Career2
         });
 
         // West along the city's middle street on its right-hand lane, out of the city and south down the link road.
-        var linkTurn = AirportLink.LinkX;
+        var linkTurn = CityWestLink.LinkX;
         RoadVehicles.Route(car1)
             .Add(new Vector3(-200f, 0, 4f), 13f)
             .Add(new Vector3(linkTurn + 14f, 0, 4f), 8f)

@@ -8,7 +8,7 @@ namespace Skyhaul.Content.Level.Groups;
 /// The road from the city's middle east-west street out of its west side, south to the airport's perimeter road,
 /// and a service road from there to the apron: part of the world, driven in career 2.
 /// </summary>
-public static class AirportLink
+public static class CityWestLink
 {
     public const float Width = 12f;
 
@@ -20,7 +20,7 @@ public static class AirportLink
 
     public static SceneObject Build(SceneObject world)
     {
-        var link = Parts.Group(world, "AirportLink");
+        var link = Parts.Group(world, "CityWestLink");
         var west = CityWest - (CityBuilder.StreetWidth / 2f);
         var alongLength = west - (LinkX - (Width / 2f));
         Parts.Box(link, "FromCity", new Vector3(west - (alongLength / 2f), 0.04f, StreetZ), new Vector3(alongLength, 0.08f, CityBuilder.StreetWidth), Palette.Asphalt);
