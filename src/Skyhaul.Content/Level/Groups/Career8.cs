@@ -122,14 +122,14 @@ public static class Career8
             nextdummybike = parkedBike2,
         });
 
-        Routes(truck, lorry, bike1, bike2, trailerStopAt, bikeStopAt, swapAt, trailerStop, bikeStop, swapStop, finish);
+        Routes(truck, lorry, bike1, bike2, trailerStopAt, bikeStopAt, swapAt, bikeStop, swapStop, finish);
         return new Group(root, truck, lorry, parkedLorry, door, bike1, bike2, [trailerStop, bikeStop, swapStop], finish);
     }
 
     /// <summary>Where the trailer's front meets the tractor, in the tractor's frame.</summary>
     private const float CoupleZ = -3.2f;
 
-    private static void Routes(SceneObject truck, SceneObject lorry, SceneObject bike1, SceneObject bike2, Vector3 trailerStopAt, Vector3 bikeStopAt, Vector3 swapAt, SceneObject trailerStop, SceneObject bikeStop, SceneObject swapStop, SceneObject finish)
+    private static void Routes(SceneObject truck, SceneObject lorry, SceneObject bike1, SceneObject bike2, Vector3 trailerStopAt, Vector3 bikeStopAt, Vector3 swapAt, SceneObject bikeStop, SceneObject swapStop, SceneObject finish)
     {
         // Straight into the trailer and gently to a stop inside it.
         RoadVehicles.Route(truck)
