@@ -11,7 +11,8 @@ internal sealed class LevelRun : IDisposable
     /// <summary>Level runs step at 30 frames a second: physics still steps every 0.02 s, the frame work halves.</summary>
     public const double FrameTime = 1.0 / 30.0;
 
-    public LevelRun(string level, bool pilot)
+    /// <param name="openLevel">Tap the hint panel as a player would, so the level runs (the pilot taps it itself).</param>
+    public LevelRun(string level, bool pilot, bool openLevel = true)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FrameTime = FrameTime });
         GameContent.Install(Host.Engine);
@@ -21,6 +22,10 @@ internal sealed class LevelRun : IDisposable
         if (pilot)
         {
             Pilot = ScriptedPilot.Attach(Host.Engine);
+        }
+        else if (openLevel)
+        {
+            ButtonPresser.Attach(Host.Engine, openingOnly: true);
         }
 
         Outcome = new LevelOutcomeWatch(Host.Engine);
