@@ -60,6 +60,7 @@ internal static class WindowRunner
         var frameTimes = options.Uncapped ? new List<double>(8192) : null;
         var split = options.Bench is not null ? new List<(double Engine, double Draw, double Present)>(8192) : null;
 
+        engine.Device.Vibrator = new Device.GamepadVibrator();
         engine.FrameStarting += e =>
         {
             e.Device.ScreenWidth = layout.WindowWidth;
