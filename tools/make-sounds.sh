@@ -47,7 +47,7 @@ music music_track2 1.2 "E4 G4 B4 E2" "C4 E4 G4 C2" "D4 F#4 A4 D2" "B3 D4 F#4 B1"
 # The phone: a ring (two tones, twice) and the buzz that stands in for vibration where nothing rumbles.
 sox -n -r 16000 -c 1 "$tmp/ring.wav" synth 0.4 sine 440 sine 480 remix 1-2 pad 0 0.2 repeat 1 pad 0 1 gain -6
 encode "$tmp/ring.wav" "$out/phone_ring.ogg"
-sox -n -r 16000 -c 1 "$tmp/buzz.wav" synth 0.5 square 160 tremolo 24 90 lowpass 900 gain -10
+sox -n -r 16000 -c 1 "$tmp/buzz.wav" synth 0.5 square 160 tremolo 24 90 gain -12 lowpass 900
 encode "$tmp/buzz.wav" "$out/phone_buzz.ogg"
 
 len() { soxi -D "$out/$1.ogg" | awk '{ printf "%.2ff", $1 }'; }

@@ -77,6 +77,7 @@ public static class LevelSceneBuilder
             loading2 = ui.Loading2,
         });
         Bind(ui, gameplay);
+        LevelAudioBuilder.Build(scene, ui, groups);
         Opening.OpeningBuilder.Build(scene, rccam, groups);
     }
 

@@ -10,6 +10,9 @@ public sealed class PointAtTarget : Behaviour
 
     public SceneObject? Pointer { get; init; }
 
+    /// <summary>Shown only while this is on (the chase camera: the fixed shots of the pick-up and drop-off hide it).</summary>
+    public SceneObject? OnlyWhileOn { get; init; }
+
     protected override void OnLateFrame()
     {
         var pointer = Pointer ?? Owner;
@@ -23,8 +26,8 @@ public sealed class PointAtTarget : Behaviour
             }
         }
 
-        pointer.SetActive(target is not null);
-        if (target is null)
+        pointer.SetActive(target is not null && (OnlyWhileOn is null || OnlyWhileOn.IsOn));
+        if (!pointer.ActiveSelf || target is null)
         {
             return;
         }

@@ -62,7 +62,7 @@ public static class TaxiRideBuilder
 
         var pickCam = FixedCamera(root, "PickCamView", new Vector3(-9f, 2.6f, -58f), new Vector3(-14.5f, 1f, -51.5f));
         var pickSecondCam = FixedCamera(root, "PickSecondCamView", new Vector3(-25f, 5f, -62f), new Vector3(-11f, 0.8f, -46f));
-        var dropCam = FixedCamera(root, "DropCamView", new Vector3(36f, 3.2f, -14f), new Vector3(46f, 0.8f, -6f));
+        var dropCam = FixedCamera(root, "DropCamView", new Vector3(36f, 3.6f, 7f), new Vector3(46f, 0.8f, -7f));
 
         var call = PhoneScreens.Incoming(root);
         var fare = PhoneScreens.AfterDrop(root);
@@ -73,15 +73,8 @@ public static class TaxiRideBuilder
         var parkingPoint = ParkingBay(root, complete, parts.VehicleControls, out var parking);
         Route(parkingPoint, taxi, ToParking, 6f, 4f);
 
-        var arrow = taxi.AddChild("CarArrow", new Vector3(0, 2.7f, 0));
-        arrow.SetActive(false);
-        var pointer = arrow.AddChild("Pointer");
-        var cone = pointer.AddChild("Cone", new Vector3(0, 0, 0.4f));
-        cone.Transform.LocalScale = new Vector3(0.9f, 1.6f, 0.9f);
-        cone.Transform.LocalEulerAngles = new Vector3(90f, 0, 0);
-        cone.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Color = Rgba.FromHex(0xF39C12), Unlit = true });
-        var pointAt = arrow.Add(new PointAtTarget { Pointer = pointer });
-        pointAt.Targets.AddRange([pickPoint, dropPoint, parkingPoint]);
+        var arrow = Arrow(taxi, parts.VehicleCamera);
+        arrow.Targets.AddRange([pickPoint, dropPoint, parkingPoint]);
 
         var pickZone = Zone(pick, "PickupZone", PickupZone, PickupSize);
         var pickup = pickZone.Add(new PickPointTrigger
@@ -98,7 +91,7 @@ public static class TaxiRideBuilder
 
         var calls = root.AddChild("RideController").Add(new CallManager
         {
-            PickPoint = pickPoint, Times = times, Civilian = civilian, Car = taxi, MobileScreenCanvas = call.Canvas, CarArrow = arrow,
+            PickPoint = pickPoint, Times = times, Civilian = civilian, Car = taxi, MobileScreenCanvas = call.Canvas, CarArrow = arrow.Owner,
             RccControlButton = [.. buttons], DropMobileScreenCanvas = fare.Canvas, ParkingPoint = parkingPoint, Pick = pick,
             timer = RideSeconds, Timer = timer, LevelFailed = parts.Ui.Fail.Root,
         });
@@ -150,6 +143,22 @@ public static class TaxiRideBuilder
         {
             route.Add(points[i], i == points.Length - 1 ? lastSpeed : speed);
         }
+    }
+
+    /// <summary>The direction arrow over the taxi: a flat arrow that turns to the place to drive to, seen from the chase camera only.</summary>
+    private static PointAtTarget Arrow(SceneObject taxi, SceneObject vehicleCamera)
+    {
+        var arrow = taxi.AddChild("CarArrow", new Vector3(0, 2.9f, 0));
+        arrow.SetActive(false);
+        var pointer = arrow.AddChild("Pointer");
+        var head = pointer.AddChild("Head", new Vector3(0, 0, 0.9f));
+        head.Transform.LocalScale = new Vector3(1.5f, 1.3f, 0.25f);
+        head.Transform.LocalEulerAngles = new Vector3(90f, 0, 0);
+        head.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Color = Rgba.FromHex(0xF39C12), Unlit = true });
+        var shaft = pointer.AddChild("Shaft", new Vector3(0, 0, -0.2f));
+        shaft.Transform.LocalScale = new Vector3(0.5f, 0.2f, 1.2f);
+        shaft.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.FromHex(0xF39C12), Unlit = true });
+        return arrow.Add(new PointAtTarget { Pointer = pointer, OnlyWhileOn = vehicleCamera });
     }
 
     private static SceneObject Zone(SceneObject stage, string name, Vector3 centre, Vector3 size)
