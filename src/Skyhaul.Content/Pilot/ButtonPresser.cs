@@ -5,7 +5,7 @@ using Skyhaul.Platform.UI;
 namespace Skyhaul.Content.Pilot;
 
 /// <summary>
-/// Taps the buttons content marks with <see cref="PilotPress"/> with a pointer click at their centre, once each has
+/// Taps the buttons content marks with <see cref="PilotPress"/>, once each has
 /// been up for its delay. It lives across scene loads, so a restarted or next level is opened too.
 /// </summary>
 public sealed class ButtonPresser : Behaviour
@@ -42,7 +42,7 @@ public sealed class ButtonPresser : Behaviour
             _waiting = null;
         }
 
-        // A click lands on the next frame: give it time before looking again.
+        // What a tap opens (a panel sliding in) gets a few frames before the next look.
         if (engine.Time.FrameCount - _clickedFrame < 3)
         {
             return;
@@ -66,7 +66,9 @@ public sealed class ButtonPresser : Behaviour
             return;
         }
 
-        engine.Input.Click(up.Owner.Get<Button>()!.ComputeRect().Center);
+        // A tap on the button itself, in this frame: a pointer click would land a frame or two later, and a level
+        // held behind its hint would lose those frames of play (tests count the level's time from its start).
+        up.Owner.Get<Button>()!.Click();
         _clickedFrame = engine.Time.FrameCount;
         _waiting = null;
     }
@@ -75,7 +77,7 @@ public sealed class ButtonPresser : Behaviour
     {
         foreach (var m in _marks)
         {
-            if ((OpeningOnly && !m.Opening) || !m.IsAttached || !m.Owner.IsOn)
+            if ((OpeningOnly ? !m.Opening : !m.ByPilot) || !m.IsAttached || !m.Owner.IsOn)
             {
                 continue;
             }

@@ -10,4 +10,7 @@ public sealed class PilotPress : Behaviour
 
     /// <summary>A button of the level's opening (the hint panel): pressed even by a run that only gets the level going.</summary>
     public bool Opening { get; init; }
+
+    /// <summary>The scripted pilot presses it too (off for skipping the opening camera, which a demo should show).</summary>
+    public bool ByPilot { get; init; } = true;
 }

@@ -17,6 +17,7 @@ public sealed class ScriptedPilot : Behaviour
     private LevelRoute? _route;
     private PlanePilot? _plane;
     private RoadPilot? _road;
+    private RingPilot? _rings;
     private float _horizontal;
     private float _vertical;
     private bool _steering;
@@ -73,6 +74,14 @@ public sealed class ScriptedPilot : Behaviour
                 throttle.Value = _plane.Speed;
             }
         }
+        else if (_rings is not null)
+        {
+            (_horizontal, _vertical) = _rings.Steer(vehicle.Position, vehicle.Rotation);
+            if (_route.Throttle is { } throttle && throttle.Owner.IsOn && throttle.Interactable)
+            {
+                throttle.Value = _rings.Speed;
+            }
+        }
         else if (_road is not null)
         {
             (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, RoadPilot.SpeedOf(_route.Vehicle));
@@ -87,13 +96,18 @@ public sealed class ScriptedPilot : Behaviour
         _route = engine.FindBehaviour<LevelRoute>();
         _plane = null;
         _road = null;
+        _rings = null;
         if (_route is null)
         {
             return;
         }
 
         var start = _route.Vehicle.Transform.Position;
-        if (_route.Kind == RouteKind.Plane)
+        if (_route.Kind == RouteKind.Rings)
+        {
+            _rings = new RingPilot(_route.Points, start);
+        }
+        else if (_route.Kind == RouteKind.Plane)
         {
             _plane = new PlanePilot(_route.Points, start);
         }

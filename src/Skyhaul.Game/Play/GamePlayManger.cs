@@ -27,6 +27,8 @@ public class GamePlayManger : Behaviour
     [Required]
     public SceneObject? HintMessage;
 
+    private Routine? _opening;
+
     protected override void OnStarted()
     {
         var engine = RequireEngine();
@@ -40,12 +42,34 @@ public class GamePlayManger : Behaviour
         SceneRef.Need(HintMessage).SetActive(false);
         RequireEngine().Time.Scale = 1f;
         SceneRef.Need(StartViewCam).SetActive(true);
-        StartRoutine(StartGameCam());
+        _opening = StartRoutine(StartGameCam());
+    }
+
+    /// <summary>
+    /// The player taps through the opening camera: what its end does happens now. Not part of the opening as it came
+    /// to us; it is a habit players expect of an intro, and it lets a test start in play at once.
+    /// </summary>
+    public void SkipOpening()
+    {
+        if (_opening is not { IsRunning: true } opening)
+        {
+            return;
+        }
+
+        opening.Stop();
+        _opening = null;
+        EndOpening();
     }
 
     private IEnumerator StartGameCam()
     {
         yield return Wait.Seconds(OpeningSeconds);
+        _opening = null;
+        EndOpening();
+    }
+
+    private void EndOpening()
+    {
         SceneRef.Need(StartViewCam).SetActive(false);
         SceneRef.Need(RccCamera).SetActive(true);
         var status = LevelSelectionManager.LevelStatus;

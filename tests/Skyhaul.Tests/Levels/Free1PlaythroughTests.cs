@@ -18,7 +18,8 @@ public class Free1PlaythroughTests
         var calls = engine.FindByPath($"{Root}/RideController")!.Get<CallManager>()!;
         var civilian = engine.FindByPath($"{Root}/Civilian")!;
         var taxi = engine.FindByPath($"{Root}/Taxi")!;
-        Assert.Equal("collision", taxi.Tag);
+        Assert.Equal("Player", taxi.Tag);
+        Assert.Equal("collision", taxi.Find("TaxiCollider")!.Tag);
 
         Assert.True(run.Host.RunUntil(() => civilian.ActiveSelf, 20), "the ride was never accepted");
         Assert.True(engine.FindByPath($"{Root}/RideHud/Times")!.IsOn);

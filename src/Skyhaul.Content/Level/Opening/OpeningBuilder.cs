@@ -43,6 +43,7 @@ public static class OpeningBuilder
         view.Add(new Camera { Priority = 100, FieldOfView = 62f, Far = 4000f });
         view.Add<RouteSweep>();
         view.SetActive(false);
+        var skip = SkipButton(view);
 
         var worlds = root.AddChild("Worlds");
         var levels = new List<SceneObject>();
@@ -60,6 +61,8 @@ public static class OpeningBuilder
         {
             b.Bind(UiBinding.To(manager, nameof(GamePlayManger.HintMessagePanel)));
         }
+
+        skip.Bind(UiBinding.To(manager, nameof(GamePlayManger.SkipOpening)));
 
         return manager;
     }
@@ -111,6 +114,16 @@ public static class OpeningBuilder
         hint.Add(new HintText { Title = title, Goal = goal, Controls = controls });
         hint.Add<HintHold>();
         return (hint, [backdrop, start]);
+    }
+
+    /// <summary>Shown with the opening camera: the player may tap through it.</summary>
+    private static Button SkipButton(SceneObject view)
+    {
+        var canvas = Canvas(view, "SkipCanvas", 45, on: true);
+        var skip = Button(canvas, "Skip", "Skip >", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(150, 52), Hud, Key.Enter);
+        skip.Owner.Add(new PilotPress { Delay = 0f, Opening = true, ByPilot = false });
+        skip.Owner.Add<PadPress>();
+        return skip;
     }
 
     private static AudioSource? WinSound(List<SceneObject> group)

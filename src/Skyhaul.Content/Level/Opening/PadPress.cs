@@ -1,4 +1,4 @@
-using Skyhaul.Platform.Input;
+using Skyhaul.Content.Controls;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
 

@@ -6,6 +6,7 @@ using Skyhaul.Game.Missions;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Kits.Vehicles;
+using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -34,7 +35,7 @@ public static class TaxiRideBuilder
         shared.Objects.Add(parts.VehicleCamera);
 
         var taxi = VehicleRig.Place(root, "Taxi", VehiclePreset.Taxi, TaxiYellow, TaxiStart, VehicleRig.Heading(0f));
-        taxi.Tag = ParkingPointTrigger.TaxiTag;
+        TaxiCollider(taxi);
         TaxiLook(taxi);
         var rearDoor = TaxiDoors.TaxiDoor(taxi, "RearDoor", VehiclePreset.Taxi, -0.75f, TaxiYellow);
         var frontDoor = TaxiDoors.TaxiDoor(taxi, "FrontDoor", VehiclePreset.Taxi, 0.45f, TaxiYellow);
@@ -102,6 +103,18 @@ public static class TaxiRideBuilder
         var sweep = root.Add(new OpeningSweep());
         sweep.Points.AddRange([TaxiStart, PickupZone with { Y = 0 }, new Vector3(-16f, 0, -4f), DropZone with { Y = 0 }, ParkingZone with { Y = 0 }]);
         return new Ride(root, taxi, calls, pickup, dropOff, parking);
+    }
+
+    /// <summary>
+    /// The collider the ride's places know the taxi by ("collision"): a volume riding on the taxi's body, while the
+    /// taxi itself stays tagged as the vehicle the player controls.
+    /// </summary>
+    private static void TaxiCollider(SceneObject taxi)
+    {
+        var preset = VehiclePreset.Taxi;
+        var cab = taxi.AddChild("TaxiCollider", preset.ChassisCenter);
+        cab.Tag = ParkingPointTrigger.TaxiTag;
+        cab.Add(new BoxCollider { IsTrigger = true, Size = preset.ChassisSize });
     }
 
     /// <summary>A roof sign and a chequered band: the taxi of the kit's car.</summary>
