@@ -37,6 +37,7 @@ public sealed class ScriptedPilot : Behaviour
         var o = engine.CreateObject(ObjectName);
         engine.KeepAcrossLoads(o);
         var pilot = o.Add<ScriptedPilot>();
+        o.Add<ButtonPresser>();
 
         // Inputs go in before anything reads them: the stick copies the device axes once a frame.
         engine.FrameStarting += pilot.Reapply;

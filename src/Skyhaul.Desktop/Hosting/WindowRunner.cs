@@ -61,6 +61,7 @@ internal static class WindowRunner
         var habits = new WindowHabits(engine, options.Fullscreen);
         var overlays = DesktopOverlays.Create(engine);
         var layout = ScreenLayout.For(1280, 720);
+        engine.Device.Vibrator = new Device.GamepadVibrator();
         void ReadDevices(Engine e, InputFeed feed)
         {
             e.Device.ScreenWidth = layout.WindowWidth;
