@@ -14,12 +14,17 @@ internal static class GameSetup
     {
         if (options.Level is null)
         {
-            if (options.Autopilot)
+            if (options.Autopilot && !ExtraScenePilots.Flies(options.Scene))
             {
-                throw new ArgumentException("--autopilot needs --level.");
+                throw new ArgumentException("--autopilot needs --level, or --scene Dogfight or \"Flight school\".");
             }
 
             OpenFirstScene(engine, options.Scene);
+            if (options.Autopilot)
+            {
+                ExtraScenePilots.Attach(engine, options.Scene);
+            }
+
             return null;
         }
 

@@ -41,9 +41,11 @@ public static class MenuBackdrop
         Apron(world);
         Showcase(world);
 
-        var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-420, 70, 240), Rgba.FromHex(0xE74C3C));
+        // The straight-ahead test flyer, low and near enough to read at its 10 metres a second.
+        var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-260, 46, 170), Rgba.FromHex(0xE74C3C));
         flyer.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
-        flyer.Add(new FlyPast { Speed = 42f, TrackLength = 840f });
+        flyer.Add<Game.Flight.Plane_controller2_Test>();
+        flyer.Add(new TrackLoop { TrackLength = 520f });
         return look;
     }
 

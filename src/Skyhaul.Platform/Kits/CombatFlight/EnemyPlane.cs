@@ -44,7 +44,7 @@ public sealed class EnemyPlane : Behaviour
     public float FireAngle { get; set; } = 7f;
 
     /// <summary>Seconds between its bursts at the least.</summary>
-    public float FireInterval { get; set; } = 0.9f;
+    public float FireInterval { get; set; } = 1.2f;
 
     public int Seed { get; set; } = 11;
 
@@ -128,7 +128,9 @@ public sealed class EnemyPlane : Behaviour
         else
         {
             Mood = EnemyMood.Patrol;
-            aim = Center + new Vector3(MathF.Sin((float)Time.Time * 0.1f) * 500f, 250f, MathF.Cos((float)Time.Time * 0.1f) * 500f);
+            // Each plane circles on its own track, so that a wave without a player to chase does not meet in one point.
+            var phase = ((float)Time.Time * 0.1f) + (Seed * 1.7f);
+            aim = Center + new Vector3(MathF.Sin(phase) * (400f + (Seed % 5 * 60f)), 150f + (Seed % 3 * 60f), MathF.Cos(phase) * (400f + (Seed % 5 * 60f)));
         }
 
         if ((position - Center).Length() > ArenaRadius)

@@ -160,7 +160,7 @@ public sealed class FlightSystem : Behaviour
         var local = Euler.FromDegrees(pitch * dt, yaw * dt, roll * dt);
 
         // A banked plane turns: its lift swings the heading round the world's up.
-        var heading = -MathF.Sin(bank) * BankTurnRate * MathF.Max(0.2f, MathF.Sqrt(MathF.Max(0f, 1f - (forward.Y * forward.Y)))) * dt;
+        var heading = MathF.Sin(bank) * BankTurnRate * MathF.Max(0.2f, MathF.Sqrt(MathF.Max(0f, 1f - (forward.Y * forward.Y)))) * dt;
         rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * (MathF.PI / 180f)) * rotation * local);
 
         if (t.Position.Y > Ceiling && forward.Y > 0f)
@@ -190,10 +190,22 @@ public sealed class FlightSystem : Behaviour
     /// <summary>Damage the plane takes from flying into anything (the ground, a building, another plane).</summary>
     public int CrashDamage { get; set; } = 1000;
 
-    /// <summary>Flying into something hurts the plane as a hit would; what answers "ApplyDamage" decides whether it survives.</summary>
+    /// <summary>Tag of things a plane flies through unharmed (falling wreckage, effects).</summary>
+    public const string DebrisTag = "Debris";
+
+    /// <summary>
+    /// Flying into something hurts the plane as a hit would; what answers "ApplyDamage" decides whether it survives.
+    /// Planes of one side (one tag) and debris are passed through: formations would otherwise ram each other.
+    /// </summary>
     protected internal override void OnCollided(Collision collision)
     {
         ArgumentNullException.ThrowIfNull(collision);
+        var other = collision.Other.AttachedRigidbody?.Owner ?? collision.OtherObject;
+        if (other.CompareTag(Owner.Tag) || other.CompareTag(DebrisTag) || collision.OtherObject.CompareTag(DebrisTag))
+        {
+            return;
+        }
+
         HitPackages.Deliver(RequireEngine(), Owner, CrashDamage, collision.OtherObject);
     }
 
