@@ -33,12 +33,15 @@ public static class CombatTemplates
         templates.Add(Enemy, () => BuildEnemy(templates));
     }
 
-    /// <summary>The collider of a fighter: a little larger than the model, so that an arcade gunner hits what he sees.</summary>
-    public static void AddBody(SceneObject plane)
+    /// <summary>
+    /// The collider of a fighter. The enemies' is larger than their model, so that an arcade gunner hits what he sees;
+    /// the player's keeps to the model, so that the enemies' rounds have to be on target.
+    /// </summary>
+    public static void AddBody(SceneObject plane, bool generous)
     {
         ArgumentNullException.ThrowIfNull(plane);
         plane.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
-        plane.Add(new BoxCollider { Size = new Vector3(10f, 3.5f, 10f) });
+        plane.Add(new BoxCollider { Size = generous ? new Vector3(10f, 3.5f, 10f) : new Vector3(8f, 1.6f, 8.5f) });
     }
 
     public static Weapon AddGun(SceneObject plane, string icon, int damage, bool unlimited, TemplateLibrary templates)
@@ -69,7 +72,7 @@ public static class CombatTemplates
     private static SceneObject BuildEnemy(TemplateLibrary templates)
     {
         var plane = new SceneObject("Enemy") { Tag = CombatRelay.EnemyTag };
-        AddBody(plane);
+        AddBody(plane, generous: true);
         CombatPlaneModel.Build(plane, EnemyPaint, EnemyTrim);
         var smoke = plane.AddChild("Smoke", new Vector3(0, 0.5f, -3f)).Add(new ParticleEmitter { Kind = ParticleKind.Smoke, Looping = true, PlayOnAwake = false, Size = 1.6f });
         plane.Add(new FlightSystem { Speed = 62f, MinSpeed = 40f, MaxSpeed = 82f, PitchRate = 50f, RollRate = 95f, BankTurnRate = 45f });
@@ -77,7 +80,7 @@ public static class CombatTemplates
         var gunSound = sounds.Add(new AudioSource { Clip = Gun, Volume = 0.35f });
         plane.Add(new WeaponController { TargetTag = CombatRelay.PlayerTag, FireSound = gunSound });
         var gun = AddGun(plane, "", damage: 20, unlimited: true, templates);
-        gun.BurstCount = 3;
+        gun.BurstCount = 2;
         gun.ProjectileSpeed = 380f;
         plane.Add(new EnemyPlane { Score = 100 });
         plane.Add(new DamageManager { HP = 60, HitSound = [Hit], Effect = templates.Get(Wreck), OnFireParticle = smoke });

@@ -81,7 +81,7 @@ public static class DogfightScene
         var plane = scene.Root("PlayerPlane");
         plane.Tag = CombatRelay.PlayerTag;
         plane.Transform.LocalPosition = PlayerStart;
-        CombatTemplates.AddBody(plane);
+        CombatTemplates.AddBody(plane, generous: false);
         CombatPlaneModel.Build(plane, PlayerPaint, PlayerTrim);
         var smoke = plane.AddChild("Smoke", new Vector3(0, 0.5f, -3f)).Add(new ParticleEmitter { Kind = ParticleKind.Smoke, Looping = true, PlayOnAwake = false, Size = 1.6f });
 
@@ -119,7 +119,7 @@ public static class DogfightScene
             brokenGlass = hud.Glass,
         });
         plane.Add<PlayerController>();
-        var cockpit = plane.AddChild("CockpitCamera", new Vector3(0, 0.95f, 2.1f)).Add(new Camera { FieldOfView = 72f, Near = 0.1f, Far = 3000f, Priority = 5 });
+        var cockpit = plane.AddChild("CockpitCamera", new Vector3(0, 1.4f, 1.6f)).Add(new Camera { FieldOfView = 72f, Near = 0.1f, Far = 3000f, Priority = 5 });
         var indicator = plane.Add<CockpitIndicator>();
         indicator.CockpitCameras.Add(cockpit);
         plane.Add<PlayerManager>();

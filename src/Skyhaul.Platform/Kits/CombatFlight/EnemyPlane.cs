@@ -39,9 +39,9 @@ public sealed class EnemyPlane : Behaviour
     public float SafeHeight { get; set; } = 90f;
 
     /// <summary>How far the player may be for it to open fire, and how far off its nose (degrees).</summary>
-    public float FireRange { get; set; } = 550f;
+    public float FireRange { get; set; } = 480f;
 
-    public float FireAngle { get; set; } = 7f;
+    public float FireAngle { get; set; } = 6f;
 
     /// <summary>Seconds between its bursts at the least.</summary>
     public float FireInterval { get; set; } = 1.2f;

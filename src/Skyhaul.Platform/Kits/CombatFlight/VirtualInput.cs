@@ -7,7 +7,7 @@ namespace Skyhaul.Platform.Kits.CombatFlight;
 /// and the gamepad as the host feeds them. One per engine (<see cref="Of"/>).
 /// Axes: "Directions"/"Vertical" is the throttle (throttle buttons), "Directions"/"Horizontal" the rudder (the mouse
 /// moved sideways while the cursor is locked, or Z and X). Buttons: "Fire" (fire button, or the left mouse button while
-/// the cursor is locked; held, it repeats), "Camera" (camera button), "Switch" (right mouse button or Tab).
+/// the cursor is locked; held, it repeats), "Camera" (camera button, or C), "Switch" (right mouse button or Tab).
 /// </summary>
 public sealed class VirtualInput
 {
@@ -81,7 +81,7 @@ public sealed class VirtualInput
 
         if (string.Equals(name, Camera, StringComparison.Ordinal))
         {
-            return input.GetButtonDown(KeyBindings.Camera);
+            return input.GetButtonDown(KeyBindings.Camera) || input.WasKeyPressed(Key.C);
         }
 
         if (string.Equals(name, Switch, StringComparison.Ordinal))
