@@ -43,7 +43,17 @@ public sealed class VirtualInput
     public static VirtualInput Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(() => new VirtualInput(engine));
+
+        // Asked for every frame: look it up first, so that no closure is made once it exists.
+        var existing = engine.Services.Get<VirtualInput>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var created = new VirtualInput(engine);
+        engine.Services.Set(created);
+        return created;
     }
 
     /// <summary>An axis of a group, -1..1; 0 for a name the manager does not know.</summary>

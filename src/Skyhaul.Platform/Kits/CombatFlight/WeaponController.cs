@@ -39,6 +39,17 @@ public sealed class WeaponController : Behaviour
 
     public bool LaunchWeapon() => Current?.Launch() ?? false;
 
+    /// <summary>Adds a weapon (one not found on the plane's children at the start) to the end of the list.</summary>
+    public void AddWeapon(Weapon weapon)
+    {
+        ArgumentNullException.ThrowIfNull(weapon);
+        if (!WeaponLists.Contains(weapon))
+        {
+            weapon.Controller = this;
+            WeaponLists.Add(weapon);
+        }
+    }
+
     /// <summary>Chooses the next weapon (round the list).</summary>
     public void SwitchWeapon()
     {
