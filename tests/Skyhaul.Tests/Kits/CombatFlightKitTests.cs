@@ -226,4 +226,28 @@ public class CombatFlightKitTests
         host.Step(1.0 / 60.0);
         Assert.False(input.Pressed(VirtualInput.Fire));
     }
+
+    [Fact]
+    public void A_plane_that_flies_into_the_ground_takes_its_crash_damage_and_the_player_going_down_ends_the_game()
+    {
+        using var host = Host();
+        var e = host.Engine;
+        var ground = new SceneObject("Ground");
+        ground.Transform.LocalPosition = new Vector3(-500, 0, -500);
+        ground.Add(new TerrainCollider { Heightmap = Heightmap.FromFunction(11, 11, 100f, (_, _) => 20f) });
+        e.AddRoot(ground);
+        var keeper = e.CreateObject("Keeper");
+        var game = keeper.Add<GameManager>();
+        keeper.Add(new CombatRelay { ScoreKeeper = keeper });
+        var ui = keeper.Add<GameUI>();
+        var plane = Plane(host, "P", "Player", new Vector3(0, 40, 0), Euler.FromDegrees(60, 0, 0));
+        plane.Get<FlightSystem>()!.Speed = 50f;
+        plane.Get<FlightSystem>()!.MinSpeed = 50f;
+        host.Step(0);
+
+        Assert.True(host.RunUntil(() => plane.IsDestroyed, 3.0, 0.02));
+        Assert.True(CombatRelay.Of(e)!.PlayerDown);
+        Assert.Equal(1, ui.Mode);
+        Assert.Equal(0, game.Killed);
+    }
 }
