@@ -1,26 +1,24 @@
-using Skyhaul.Desktop;
+using Skyhaul.Desktop.Benchmarks;
+using Skyhaul.Desktop.CommandLine;
+using Skyhaul.Desktop.Hosting;
 
-if (!CommandLine.TryParse(args, out var options, out var error))
+if (!ProgramOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine(CommandLine.Usage);
+    Console.Error.WriteLine(ProgramOptions.Usage);
     return 2;
 }
 
 if (options.Help)
 {
-    Console.WriteLine(CommandLine.Usage);
+    Console.WriteLine(ProgramOptions.Usage);
     return 0;
 }
 
 var dataDir = DataPaths.Resolve(options.DataDir);
-try
+if (!DataPaths.TryPrepare(dataDir, out var dataError))
 {
-    Directory.CreateDirectory(dataDir);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}");
+    Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {dataError}");
     return 2;
 }
 
@@ -40,7 +38,7 @@ try
         return 2;
     }
 
-    return options.Bench == "bare" ? Skyhaul.Desktop.Rendering.BareBench.Run(options, dataDir) : WindowRunner.Run(options, dataDir);
+    return options.Bench == "bare" ? BareBench.Run(options, dataDir) : WindowRunner.Run(options, dataDir);
 }
 catch (ArgumentException e)
 {

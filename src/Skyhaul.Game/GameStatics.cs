@@ -22,5 +22,6 @@ public static class GameStatics
         Progression.AnalyticsHandler.instance = null;
         Ads.AdsController.ResetStatics();
         Flight.Plane_Controller.Sliderspeed = 0f;
+        Missions.BreakOnCarCollision.ResetStatics();
     }
 }

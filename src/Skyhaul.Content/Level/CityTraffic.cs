@@ -1,80 +1,78 @@
 using System.Numerics;
-using Skyhaul.Platform;
-using Skyhaul.Platform.Kits.Waypoints;
-using Skyhaul.Platform.Rendering;
+using Skyhaul.Content.Level.Roads;
+using Skyhaul.Content.Level.Routes;
+using Skyhaul.Content.Level.Traffic;
 using Skyhaul.Platform.Scenes;
 using static Skyhaul.Content.Level.WorldLayout;
 
 namespace Skyhaul.Content.Level;
 
 /// <summary>
-/// Traffic in the city: cars of the traffic template going round loops of blocks clockwise on the inner lane,
-/// which keeps them on the right-hand side of each street.
+/// The world's traffic: cars of the traffic template in the city going round loops of blocks clockwise on the inner
+/// lane (the right-hand side of each street), clockwise round the highway loop on its inner lane, and on the
+/// airport's link road and apron. Every road level shares it; cars start clear of the levels' start positions.
 /// </summary>
 public static class CityTraffic
 {
     public const float LaneOffset = 4f;
+    public const float CitySpeed = 9f;
+    public const float HighwaySpeed = 12f;
+    public const float AirportSpeed = 7.5f;
 
-    /// <summary>Loops as (west, south, east, north) street lines, with the number of cars on each.</summary>
-    public static readonly (float West, float South, float East, float North, int Cars)[] Loops =
+    /// <summary>City loops as (west, south, east, north) street lines, with where along each loop its cars start.</summary>
+    public static readonly (float West, float South, float East, float North, float[] Starts)[] Loops =
     [
-        (CityWest + CityBuilder.BlockPitch, CitySouth + CityBuilder.BlockPitch, CityEast - CityBuilder.BlockPitch, CityNorth - CityBuilder.BlockPitch, 2),
-        (CityWest, CitySouth, CityEast, CityNorth, 3),
-        (CityWest, CityNorth - CityBuilder.BlockPitch, CityWest + (2 * CityBuilder.BlockPitch), CityNorth, 1),
+        (CityWest + CityBuilder.BlockPitch, CitySouth + CityBuilder.BlockPitch, CityEast - CityBuilder.BlockPitch, CityNorth - CityBuilder.BlockPitch, [60f, 380f, 700f]),
+        (CityWest, CitySouth, CityEast, CityNorth, [150f, 640f, 1130f, 1620f]),
+        (CityWest, CityNorth - CityBuilder.BlockPitch, CityWest + (2 * CityBuilder.BlockPitch), CityNorth, [300f]),
     ];
 
-    private static readonly Rgba[] Paints =
+    public static readonly float[] HighwayStarts = [120f, 520f, 920f, 1320f, 1720f];
+
+    /// <summary>The lane of a city loop: clockwise seen from above, on the inner side of its streets.</summary>
+    public static PathLine CityLane(int loop)
+    {
+        var (west, south, east, north, _) = Loops[loop];
+        return PathLine.RoundedLoop(
+        [
+            new Vector3(west + LaneOffset, 0f, north - LaneOffset),
+            new Vector3(east - LaneOffset, 0f, north - LaneOffset),
+            new Vector3(east - LaneOffset, 0f, south + LaneOffset),
+            new Vector3(west + LaneOffset, 0f, south + LaneOffset),
+        ], 7f, 4);
+    }
+
+    /// <summary>The shuttle on the link road: out to the apron on the north lane, back on the south lane.</summary>
+    public static PathLine ShuttleLane() => PathLine.RoundedLoop(
     [
-        Rgba.FromHex(0xC0392B), Rgba.FromHex(0x2980B9), Rgba.FromHex(0xF1C40F), Rgba.FromHex(0x27AE60), Rgba.FromHex(0xECF0F1), Rgba.FromHex(0x8E44AD),
-    ];
+        new Vector3(AirportLink.CityEnd - 50f, 0f, AirportLink.Z - AirportLink.LaneOffset),
+        new Vector3(AirportLink.CityEnd - 50f, 0f, AirportLink.Z + AirportLink.LaneOffset),
+        new Vector3(AirportLink.ApronEnd + 8f, 0f, AirportLink.Z + AirportLink.LaneOffset),
+        new Vector3(AirportLink.ApronEnd + 8f, 0f, AirportLink.Z - AirportLink.LaneOffset),
+    ], 2.9f, 4);
+
+    /// <summary>A service loop on the apron's east part, clear of the parked plane and its ramp.</summary>
+    public static PathLine ApronLane() => PathLine.RoundedLoop(
+    [
+        new Vector3(-470f, 0f, -222f),
+        new Vector3(-470f, 0f, -300f),
+        new Vector3(-575f, 0f, -300f),
+        new Vector3(-575f, 0f, -222f),
+    ], 8f, 4);
 
     public static SceneObject Build(SceneContent scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var traffic = scene.Root("Traffic");
         var template = scene.Templates.Get(Templates.TrafficCarTemplate.Name);
-        var n = 0;
         for (var l = 0; l < Loops.Length; l++)
         {
-            var (west, south, east, north, cars) = Loops[l];
-            var pathObject = traffic.AddChild($"Loop{l + 1}");
-            var corners = new[]
-            {
-                new Vector3(west + LaneOffset, 0f, north - LaneOffset),
-                new Vector3(east - LaneOffset, 0f, north - LaneOffset),
-                new Vector3(east - LaneOffset, 0f, south + LaneOffset),
-                new Vector3(west + LaneOffset, 0f, south + LaneOffset),
-            };
-            var path = pathObject.Add(new WaypointPath { Loop = true }.With(corners));
-            for (var c = 0; c < cars; c++)
-            {
-                // A follower heads for the first point when it starts: the cars start spread along the last side,
-                // driving towards it.
-                var car = template.Build();
-                car.Name = $"TrafficCar{++n}";
-                car.Transform.LocalPosition = Vector3.Lerp(corners[3], corners[0], (c + 0.5f) / cars);
-                var to = corners[0] - corners[3];
-                car.Transform.LocalEulerAngles = new Vector3(0, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, 0);
-                var follower = car.Get<WaypointFollower>()!;
-                follower.Path = path;
-                Repaint(car, Paints[n % Paints.Length]);
-                car.SetParent(traffic);
-            }
+            TrafficSpawner.OnLoop(traffic, template, $"Loop{l + 1}", CityLane(l), CitySpeed, l * 3, Loops[l].Starts);
         }
 
+        TrafficSpawner.OnLoop(traffic, template, "Highway", HighwayLoop.Clockwise, HighwaySpeed, 2, HighwayStarts);
+        TrafficSpawner.OnLoop(traffic, template, "Shuttle", ShuttleLane(), AirportSpeed, 5, 40f, 190f);
+        TrafficSpawner.OnLoop(traffic, template, "Apron", ApronLane(), AirportSpeed, 7, 30f, 200f);
         return traffic;
-    }
-
-    private static void Repaint(SceneObject car, Rgba paint)
-    {
-        if (car.Find("Body")?.Get<MeshRenderer>() is { } body)
-        {
-            body.Color = paint;
-        }
-
-        if (car.Find("Cabin")?.Get<MeshRenderer>() is { } cabin)
-        {
-            cabin.Color = paint.Shade(1.15f);
-        }
     }
 }

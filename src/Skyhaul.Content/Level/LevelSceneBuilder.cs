@@ -40,7 +40,7 @@ public static class LevelSceneBuilder
         bikecam.SetActive(false);
 
         var levels = scene.Root("Levels");
-        var parts = new LevelParts(scene, levels, ui, rccam, bikecam, SmallPlane(levels, ui));
+        var parts = new LevelParts(scene, levels, ui, rccam, bikecam, SmallPlane(scene, levels, ui));
         var smallPlane = parts.SmallPlane;
         var groups = new List<SceneObject>[16];
         groups[0] = [Career1.Build(levels, scene, ui).Root];
@@ -110,7 +110,7 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>The small plane of challenge 4 and free-mode level 2: one object in both groups with both checkpoint runs, disabled.</summary>
-    private static SceneObject SmallPlane(SceneObject levels, LevelUi ui)
+    private static SceneObject SmallPlane(SceneContent scene, SceneObject levels, LevelUi ui)
     {
         var plane = levels.AddChild("SmallPlane", new Vector3(FieldRunwayWest + 20f, PlaneRig.RunwayHeight, FieldRunwayZ));
         plane.SetActive(false);
@@ -124,6 +124,14 @@ public static class LevelSceneBuilder
         var timer = clock.Add(new Text { Value = "", Anchor = Anchor.Top, Offset = new Vector2(0, 70), Size = new Vector2(220, 60), FontSize = 44f, Color = Rgba.White, Bold = true });
         plane.Add(new checkpointsclear { Enabled = false, Timer = timer, LeveFail = ui.TimeOver.Root, LevelComplete = ui.Win.Root });
         plane.Add(new freemodecheckpoint { Enabled = false, Timer = timer, TimeOver = ui.TimeOver.Root });
+
+        // Its chase camera stands apart from it (a child would be dragged along before it eases) and comes on with it.
+        var camera = scene.Root("SmallPlaneCamera");
+        camera.Transform.LocalPosition = plane.Transform.LocalPosition + new Vector3(0, 8f, -30f);
+        camera.SetActive(false);
+        camera.Add(new Camera { Priority = 10, FieldOfView = 62f, Far = 4000f });
+        camera.Add(new PlaneFollowCamera { Target = plane, Distance = 28f, Height = 7f, LookHeight = 1.5f });
+        plane.Add<LevelSharedParts>().Objects.Add(camera);
         return plane;
     }
 }

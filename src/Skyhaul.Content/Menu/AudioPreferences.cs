@@ -16,7 +16,7 @@ public static class AudioPreferences
     public static void Apply(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Audio.MusicVolume = engine.Store.GetFloat(MenuSettings.MusicVolumeKey, 1f);
-        engine.Audio.EffectsVolume = engine.Store.GetFloat(MenuSettings.EffectsVolumeKey, 1f);
+        engine.Audio.MusicVolume = engine.Store.GetFloat(SettingKeys.MusicVolume, 1f);
+        engine.Audio.EffectsVolume = engine.Store.GetFloat(SettingKeys.EffectsVolume, 1f);
     }
 }

@@ -12,11 +12,6 @@ namespace Skyhaul.Content.Menu;
 /// </summary>
 public sealed class MenuSettings : Behaviour
 {
-    public const string MusicVolumeKey = "settings.musicVolume";
-    public const string EffectsVolumeKey = "settings.effectsVolume";
-    /// <summary>The desktop window follows this key (1 fullscreen); F11 and Alt+Enter write it too.</summary>
-    public const string FullscreenKey = "Fullscreen";
-
     [Required]
     public SceneObject? Panel { get; set; }
 
@@ -41,8 +36,8 @@ public sealed class MenuSettings : Behaviour
     protected override void OnStarted()
     {
         var store = RequireEngine().Store;
-        Music?.SetValueWithoutNotify(Volume(store.GetFloat(MusicVolumeKey, 1f)));
-        Effects?.SetValueWithoutNotify(Volume(store.GetFloat(EffectsVolumeKey, 1f)));
+        Music?.SetValueWithoutNotify(Volume(store.GetFloat(SettingKeys.MusicVolume, 1f)));
+        Effects?.SetValueWithoutNotify(Volume(store.GetFloat(SettingKeys.EffectsVolume, 1f)));
         ShowValues();
     }
 
@@ -53,7 +48,7 @@ public sealed class MenuSettings : Behaviour
     public void SetMusicVolume(float value)
     {
         var engine = RequireEngine();
-        engine.Store.SetFloat(MusicVolumeKey, Volume(value));
+        engine.Store.SetFloat(SettingKeys.MusicVolume, Volume(value));
         engine.Audio.MusicVolume = Volume(value);
         ShowValues();
     }
@@ -61,7 +56,7 @@ public sealed class MenuSettings : Behaviour
     public void SetEffectsVolume(float value)
     {
         var engine = RequireEngine();
-        engine.Store.SetFloat(EffectsVolumeKey, Volume(value));
+        engine.Store.SetFloat(SettingKeys.EffectsVolume, Volume(value));
         engine.Audio.EffectsVolume = Volume(value);
         ShowValues();
     }
@@ -69,7 +64,7 @@ public sealed class MenuSettings : Behaviour
     public void ToggleFullscreen()
     {
         var store = RequireEngine().Store;
-        store.SetInt(FullscreenKey, store.GetInt(FullscreenKey, 0) == 0 ? 1 : 0);
+        store.SetInt(SettingKeys.Fullscreen, store.GetInt(SettingKeys.Fullscreen, 0) == 0 ? 1 : 0);
         ShowValues();
     }
 
@@ -102,17 +97,17 @@ public sealed class MenuSettings : Behaviour
         var store = RequireEngine().Store;
         if (MusicValue is not null)
         {
-            MusicValue.Value = Percent(store.GetFloat(MusicVolumeKey, 1f));
+            MusicValue.Value = Percent(store.GetFloat(SettingKeys.MusicVolume, 1f));
         }
 
         if (EffectsValue is not null)
         {
-            EffectsValue.Value = Percent(store.GetFloat(EffectsVolumeKey, 1f));
+            EffectsValue.Value = Percent(store.GetFloat(SettingKeys.EffectsVolume, 1f));
         }
 
         if (Fullscreen is not null)
         {
-            Fullscreen.Label = store.GetInt(FullscreenKey, 0) != 0 ? "FULLSCREEN: ON" : "FULLSCREEN: OFF";
+            Fullscreen.Label = store.GetInt(SettingKeys.Fullscreen, 0) != 0 ? "FULLSCREEN: ON" : "FULLSCREEN: OFF";
         }
     }
 

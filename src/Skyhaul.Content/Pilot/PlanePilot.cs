@@ -64,7 +64,10 @@ public sealed class PlanePilot
         // the turn is flown in and out); the climb is put right once the turn is done.
         var vertical = Math.Clamp(-climbError * 6f, -1f, 1f);
         var turning = Math.Clamp((MathF.Abs(headingError) - 0.05f) / 0.1f, 0f, 1f) * Math.Clamp((bank - 0.04f) / 0.08f, 0f, 1f);
-        vertical *= 1f - (0.85f * turning);
+        // A long turn dips the nose further than it comes back by itself: past 8 degrees off the climb wanted the
+        // pilot pulls (or pushes) all the same.
+        var dipping = Math.Clamp((MathF.Abs(climbError) - 0.14f) / 0.12f, 0f, 1f);
+        vertical *= 1f - (0.85f * turning * (1f - dipping));
         return (Math.Clamp(headingError * 4f, -1f, 1f), vertical);
     }
 

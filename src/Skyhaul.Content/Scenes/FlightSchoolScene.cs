@@ -154,7 +154,7 @@ public static class FlightSchoolScene
         });
         slider.SetValueWithoutNotify(StartThrottle);
         slider.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_controller2.Speed_Controller)));
-        canvas.Add(new SliderKeys { Slider = slider });
+        canvas.Add(new Level.Ui.ThrottleKeys { Slider = slider });
 
         var menu = canvas.Add(new FlightSchoolMenu { Plane = plane });
         menu.PausePanel = Dialog(canvas, menu, "PausePanel", "PAUSED", "The school waits for you.", withResume: true);

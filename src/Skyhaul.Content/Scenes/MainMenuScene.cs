@@ -317,7 +317,7 @@ public static class MainMenuScene
         MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 84), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);
         MenuUi.Text(card, "KeysHeading", "KEYBOARD", Anchor.TopLeft, new Vector2(controlsLeft + 300, 86), new Vector2(180, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
         MenuUi.Text(card, "PadHeading", "GAMEPAD", Anchor.TopLeft, new Vector2(controlsLeft + 490, 86), new Vector2(146, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
-        var bindings = Platform.Input.KeyBindings.All;
+        var bindings = Controls.KeyBindings.All;
         for (var i = 0; i < bindings.Count; i++)
         {
             var y = 122 + (i * 26);

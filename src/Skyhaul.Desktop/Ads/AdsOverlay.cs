@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyhaul.Desktop.Hosting;
 using Skyhaul.Desktop.Rendering;
 using Skyhaul.Desktop.Ui;
 using Skyhaul.Platform;

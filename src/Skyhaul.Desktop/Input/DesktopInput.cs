@@ -1,38 +1,35 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyhaul.Content.Controls;
 using Skyhaul.Desktop.Ui;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
 using Skyhaul.Platform.Kits.CombatFlight;
-using Skyhaul.Platform.UI;
 
 namespace Skyhaul.Desktop.Input;
 
 /// <summary>
-/// Feeds keyboard, mouse and the first gamepad into the engine's input model at the start of each frame.
+/// Reads keyboard, mouse and the first gamepad from Raylib at the start of each frame and reports them to the
+/// <see cref="InputFeed"/> (keys, pad) and to the engine (the pointer). Only reading happens here: what the keys
+/// and the stick mean is the feed's business, so that it can be tested without a window.
 /// Key presses come from Raylib's queue, so a tap shorter than a frame still arrives as a press.
 /// Window keys (fullscreen, screenshot) are reported back to the window instead of the game.
 /// </summary>
 internal sealed class DesktopInput
 {
-    private readonly HashSet<Key> _tapped = [];
-    private readonly HashSet<Key> _held = [];
-    private readonly Func<Key, bool> _isHeld;
+    private readonly HashSet<Key> _down = [];
+    private readonly List<Key> _released = new(8);
     private Vector2 _lastMouse = new(float.NaN);
     private bool _lastMouseDown;
-
-    public DesktopInput() => _isHeld = k => _held.Contains(k) || _tapped.Contains(k);
 
     public bool FullscreenRequested { get; private set; }
 
     public bool ScreenshotRequested { get; private set; }
 
-    public void Poll(Engine engine, ScreenLayout layout)
+    public void Poll(Engine engine, InputFeed feed, ScreenLayout layout)
     {
-        var input = engine.Input;
         FullscreenRequested = false;
         ScreenshotRequested = false;
-        _tapped.Clear();
 
         int code;
         while ((code = Raylib.GetKeyPressed()) != 0)
@@ -56,14 +53,8 @@ internal sealed class DesktopInput
                 continue;
             }
 
-            if (key == Key.Escape)
-            {
-                input.PressBack();
-            }
-
-            _tapped.Add(key);
-            _held.Add(key);
-            input.KeyDown(key);
+            _down.Add(key);
+            feed.Press(key);
         }
 
         // Text typed this frame is not used by the game yet; drain the queue so it never overflows.
@@ -71,72 +62,58 @@ internal sealed class DesktopInput
         {
         }
 
-        foreach (var (rk, key) in KeyMap.All)
+        // Several Raylib keys can map to one key (both Enter keys): release only when none is down.
+        foreach (var key in _down)
         {
-            if (!_held.Contains(key) || Raylib.IsKeyDown(rk))
-            {
-                continue;
-            }
-
-            // Several Raylib keys can map to one key (both Enter keys): release only when none is down.
             if (!AnyDown(key))
             {
-                _held.Remove(key);
-                input.KeyUp(key);
+                _released.Add(key);
             }
         }
 
-        var pad = Raylib.IsGamepadAvailable(0);
-        var stick = Vector2.Zero;
-        if (pad)
+        foreach (var key in _released)
         {
-            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            stick.X += (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) ? 1 : 0) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) ? 1 : 0);
-            stick.Y += (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) ? 1 : 0) - (Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) ? 1 : 0);
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight))
-            {
-                input.PressBack();
-            }
+            _down.Remove(key);
+            feed.Release(key);
         }
 
-        var axes = InputRules.Axes(_isHeld, stick);
-        input.SetAxis(InputState.Horizontal, axes.X);
-        input.SetAxis(InputState.Vertical, axes.Y);
-        if (!Joystick.AnyLive(engine))
+        _released.Clear();
+        feed.Pad = ReadPad();
+        FeedPointer(engine.Input, layout);
+    }
+
+    private static PadState ReadPad()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
         {
-            input.SetVirtualAxis(InputState.Horizontal, axes.X);
-            input.SetVirtualAxis(InputState.Vertical, axes.Y);
+            return default;
         }
 
-        input.Tilt = InputRules.Tilt(axes);
-
-        foreach (var (button, keys) in InputRules.ButtonKeys)
+        return new PadState
         {
-            var held = false;
-            foreach (var k in keys)
-            {
-                held |= _held.Contains(k) || _tapped.Contains(k);
-            }
+            Connected = true,
+            LeftX = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+            LeftY = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY),
+            DpadLeft = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft),
+            DpadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight),
+            DpadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp),
+            DpadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
+            LeftTrigger = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger),
+            RightTrigger = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger),
+            FaceDown = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
+            FaceUp = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp),
+            LeftBumper = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1),
+            RightBumper = Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1),
+            BackPressed = Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight),
+        };
+    }
 
-            if (pad)
-            {
-                held |= button switch
-                {
-                    KeyBindings.Handbrake => Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
-                    KeyBindings.ThrottleUp => Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f,
-                    KeyBindings.ThrottleDown => Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0f,
-                    KeyBindings.Fire => Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1),
-                    KeyBindings.Camera => Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp),
-                    KeyBindings.Horn => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1),
-                    _ => false,
-                };
-            }
-
-            input.SetButton(button, held);
-        }
-
-        // The pointer is fed only when the mouse does something, so a scripted click is not overwritten
-        // by a mouse that sits still.
+    /// <summary>
+    /// The pointer is fed only when the mouse does something, so a scripted click is not overwritten
+    /// by a mouse that sits still.
+    /// </summary>
+    private void FeedPointer(InputState input, ScreenLayout layout)
+    {
         var mouse = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var quickClick = Raylib.IsMouseButtonPressed(MouseButton.Left) && !down;

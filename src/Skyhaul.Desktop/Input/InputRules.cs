@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Platform.Input;
 
 namespace Skyhaul.Desktop.Input;
@@ -23,19 +24,53 @@ internal static class InputRules
 
     public static IReadOnlyList<(string Button, Key[] Keys)> Buttons => ButtonKeys;
 
-    /// <summary>Keyboard plus stick, clamped: right and up (forward) are positive.</summary>
-    public static Vector2 Axes(Func<Key, bool> held, Vector2 stick)
+    /// <summary>Where the keys point: right and up (forward) are +1, both keys of an axis cancel.</summary>
+    public static Vector2 KeyTarget(Func<Key, bool> held)
     {
         var x = (held(Key.D) || held(Key.Right) ? 1f : 0f) - (held(Key.A) || held(Key.Left) ? 1f : 0f);
         var y = (held(Key.W) || held(Key.Up) ? 1f : 0f) - (held(Key.S) || held(Key.Down) ? 1f : 0f);
-        return new Vector2(Math.Clamp(x + DeadZone(stick.X), -1f, 1f), Math.Clamp(y + DeadZone(stick.Y), -1f, 1f));
+        return new Vector2(x, y);
     }
+
+    /// <summary>The pad's stick past its dead zone plus its d-pad, clamped: right and forward (stick pushed away) are positive.</summary>
+    public static Vector2 Stick(in PadState pad)
+    {
+        if (!pad.Connected)
+        {
+            return Vector2.Zero;
+        }
+
+        var x = DeadZone(pad.LeftX) + (pad.DpadRight ? 1f : 0f) - (pad.DpadLeft ? 1f : 0f);
+        var y = DeadZone(-pad.LeftY) + (pad.DpadUp ? 1f : 0f) - (pad.DpadDown ? 1f : 0f);
+        return new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f));
+    }
+
+    /// <summary>Keys plus stick, clamped to -1..1 per axis.</summary>
+    public static Vector2 Combine(Vector2 keys, Vector2 stick) =>
+        new(Math.Clamp(keys.X + stick.X, -1f, 1f), Math.Clamp(keys.Y + stick.Y, -1f, 1f));
+
+    /// <summary>Whether the pad holds a named button (triggers count once pressed past rest).</summary>
+    public static bool PadHolds(string button, in PadState pad) => pad.Connected && button switch
+    {
+        KeyBindings.Handbrake => pad.FaceDown,
+        KeyBindings.ThrottleUp => pad.RightTrigger > 0f,
+        KeyBindings.ThrottleDown => pad.LeftTrigger > 0f,
+        KeyBindings.Fire => pad.RightBumper,
+        KeyBindings.Camera => pad.FaceUp,
+        KeyBindings.Horn => pad.LeftBumper,
+        _ => false,
+    };
 
     /// <summary>Rescales a stick value so it starts from 0 just outside the dead zone.</summary>
     public static float DeadZone(float v)
     {
+        if (!float.IsFinite(v))
+        {
+            return 0f;
+        }
+
         var a = Math.Abs(v);
-        return a < StickDeadZone ? 0f : MathF.CopySign((a - StickDeadZone) / (1f - StickDeadZone), v);
+        return a < StickDeadZone ? 0f : MathF.CopySign(Math.Min(1f, (a - StickDeadZone) / (1f - StickDeadZone)), v);
     }
 
     /// <summary>How far back from upright a phone is held in play (about 53 degrees: gravity 0.6 down the screen, 0.8 into it).</summary>

@@ -48,6 +48,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(engine, _engine))
         {
             _engine = engine;
+            _meshes.Log = engine.Log;
         }
 
         DrawCalls = 0;
@@ -73,31 +74,15 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var aspect = Math.Max(1, width) / (float)Math.Max(1, height);
-        var view = RaylibMath.View(eye, rotation);
-        var projection = RaylibMath.Perspective(fov, aspect, near, far);
-        var viewProjection = view * projection;
+        var viewProjection = WorldPass.Begin(_shader, look, eye, rotation, fov, aspect, near, far);
         LastViewProjection = viewProjection;
         var frustum = Culling ? Frustum.From(viewProjection) : Frustum.Everything;
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(RaylibMath.ToRaylib(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(RaylibMath.ToRaylib(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(RaylibMath.WorldCullFace);
-
-        _shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), Math.Max(0, look.FogDensity), eye);
         if (camera is not null)
         {
             DrawOpaque(registry, frustum, eye);
         }
 
-        _sky.Draw(_shader, eye, far * 0.45f, look.SkyTop, look.SkyHorizon, look.FogColor);
-        _shader.SetFog(Math.Max(0, look.FogDensity));
+        WorldPass.DrawSky(_sky, _shader, look, eye, far);
         DrawCalls++;
         if (camera is not null)
         {
@@ -107,13 +92,7 @@ internal sealed class SceneRenderer : IDisposable
             ParticleDrawer.Draw(registry, engine.Time.Delta, right, up, frustum);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(RaylibMath.DefaultCullFace);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        WorldPass.End();
     }
 
     private void DrawOpaque(RenderRegistry registry, Frustum frustum, Vector3 eye)
@@ -219,18 +198,14 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        WorldPass.BeginTranslucent();
         foreach (var (_, r) in _translucent)
         {
             var data = r.Mesh ?? MeshFactory.ForShape(r.Shape);
             DrawOne(r, data!, r.Transform.WorldMatrix);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        WorldPass.EndTranslucent();
     }
 
     private void DrawOne(MeshRenderer r, MeshData data, Matrix4x4 world, MeshData? detail = null)

@@ -15,9 +15,34 @@ public class AppOpenAdController : Behaviour
     public string _adUnitId = "ca-app-pub-3940256099942544/9257395921";
     public TimeSpan TIMEOUT = TimeSpan.FromHours(4);
     public DateTime _expireTime;
-    public AppOpenAd? _appOpenAd;
 
     private Action<AppState>? _subscription;
+    private FullScreenAdSlot<AppOpenAd>? _slot;
+
+    public AppOpenAd? _appOpenAd => Slot.Ad;
+
+    private FullScreenAdSlot<AppOpenAd> Slot => _slot ??= new(
+        this,
+        "App open ad",
+        "Unexpected error: App open ad load event fired with  null ad and null error.",
+        static (network, id, answer) => network.LoadAppOpen(id, AdRequest.Default, answer))
+    {
+        Held = _ => _expireTime = AdsNetwork.For(RequireEngine()).LocalNow + TIMEOUT,
+        Opened = () => Slot.Log("App open ad full screen content opened."),
+        Closed = () =>
+        {
+            Slot.Log("App open ad full screen content closed.");
+            AdsLoadingScreens.Off(static s => s._AppOpenLoading);
+            AdsController.isAnyAdShowing = false;
+            LoadAd();
+        },
+        Failed = error =>
+        {
+            AdsLoadingScreens.Off(static s => s._AppOpenLoading);
+            AdsController.isAnyAdShowing = false;
+            Slot.LogError("App open ad failed to open full screen content with error : " + error);
+        },
+    };
 
     /// <summary>Subscribes to the app's foreground and background changes; loads nothing.</summary>
     public void onregister()
@@ -31,46 +56,7 @@ public class AppOpenAdController : Behaviour
         AdsNetwork.For(RequireEngine()).AppState.Subscribe(_subscription);
     }
 
-    public void LoadAd()
-    {
-        if (_appOpenAd is not null)
-        {
-            DestroyAd();
-        }
-
-        Log("Loading app open ad.");
-        var network = AdsNetwork.For(RequireEngine());
-        network.LoadAppOpen(_adUnitId, AdRequest.Default, (ad, error) =>
-        {
-            if (error is not null)
-            {
-                LogError("App open ad failed to load an ad with error : " + error);
-                return;
-            }
-
-            if (ad is null)
-            {
-                LogError("Unexpected error: App open ad load event fired with  null ad and null error.");
-                return;
-            }
-
-            if (!IsAttached || Owner.IsDestroyed)
-            {
-                ad.Destroy();
-                return;
-            }
-
-            if (_appOpenAd is not null)
-            {
-                DestroyAd();
-            }
-
-            Log("App open ad loaded with response : " + ad.GetResponseInfo());
-            _appOpenAd = ad;
-            _expireTime = network.LocalNow + TIMEOUT;
-            RegisterEventHandlers(ad);
-        });
-    }
+    public void LoadAd() => Slot.Load(_adUnitId);
 
     /// <summary>Starts the show routine on this controller.</summary>
     public void ShowAd() => StartRoutine(ShowAppOpen());
@@ -79,14 +65,14 @@ public class AppOpenAdController : Behaviour
     public IEnumerator ShowAppOpen()
     {
         var now = AdsNetwork.For(RequireEngine()).LocalNow;
-        if (_appOpenAd is null || !_appOpenAd.CanShowAd() || now >= _expireTime)
+        if (!Slot.CanShow || now >= _expireTime)
         {
             LoadAd();
-            LogError("App open ad is not ready yet.");
+            Slot.LogNotReady();
             yield break;
         }
 
-        Log("Showing app open ad.");
+        Slot.LogShowing();
         var service = AdsController.Existing;
         var busy = (service?.interstitial?.isinterisOpen ?? false)
             || (service?.rewardedAd?.rewardisOpen ?? false)
@@ -104,25 +90,9 @@ public class AppOpenAdController : Behaviour
         _appOpenAd?.Show();
     }
 
-    public void DestroyAd()
-    {
-        if (_appOpenAd is null)
-        {
-            return;
-        }
+    public void DestroyAd() => Slot.Destroy();
 
-        Log("Destroying app open ad.");
-        _appOpenAd.Destroy();
-        _appOpenAd = null;
-    }
-
-    public void LogResponseInfo()
-    {
-        if (_appOpenAd is not null)
-        {
-            Log(_appOpenAd.GetResponseInfo().ToString());
-        }
-    }
+    public void LogResponseInfo() => Slot.LogResponseInfo();
 
     protected override void OnDestroyed()
     {
@@ -132,7 +102,7 @@ public class AppOpenAdController : Behaviour
             _subscription = null;
         }
 
-        _appOpenAd?.Destroy();
+        _slot?.Release();
     }
 
     private void OnAppStateChanged(AppState state)
@@ -144,28 +114,5 @@ public class AppOpenAdController : Behaviour
         }
     }
 
-    private void RegisterEventHandlers(AppOpenAd ad)
-    {
-        ad.OnAdPaid += v => Log(FormattableString.Invariant($"App open ad paid {v.Value} {v.CurrencyCode}."));
-        ad.OnAdImpressionRecorded += () => Log("App open ad recorded an impression.");
-        ad.OnAdClicked += () => Log("App open ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () => Log("App open ad full screen content opened.");
-        ad.OnAdFullScreenContentClosed += () =>
-        {
-            Log("App open ad full screen content closed.");
-            AdsLoadingScreens.Off(static s => s._AppOpenLoading);
-            AdsController.isAnyAdShowing = false;
-            LoadAd();
-        };
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            AdsLoadingScreens.Off(static s => s._AppOpenLoading);
-            AdsController.isAnyAdShowing = false;
-            LogError("App open ad failed to open full screen content with error : " + error);
-        };
-    }
-
     private void Log(string line) => RequireEngine().Log.Info(line);
-
-    private void LogError(string line) => RequireEngine().Log.Error(line);
 }

@@ -7,113 +7,59 @@ namespace Skyhaul.Game.Ads;
 public class InterstitialAdController : Behaviour
 {
     public string _adUnitId = "ca-app-pub-3940256099942544/1033173712";
-    public InterstitialAd? _interstitialAd;
     public bool isinterisOpen;
 
-    public void LoadAd()
+    private FullScreenAdSlot<InterstitialAd>? _slot;
+
+    public InterstitialAd? _interstitialAd => Slot.Ad;
+
+    private FullScreenAdSlot<InterstitialAd> Slot => _slot ??= new(
+        this,
+        "Interstitial ad",
+        "Unexpected error: Interstitial load event fired with null ad and null error.",
+        static (network, id, answer) => network.LoadInterstitial(id, AdRequest.Default, answer))
     {
-        if (_interstitialAd is not null)
+        Opened = () =>
         {
-            DestroyAd();
-        }
-
-        Log("Loading interstitial ad.");
-        AdsNetwork.For(RequireEngine()).LoadInterstitial(_adUnitId, AdRequest.Default, (ad, error) =>
+            AdsLoadingScreens.Off(static s => s._LoadingScreen);
+            Slot.Log("Interstitial ad full screen content opened.");
+            isinterisOpen = true;
+        },
+        Closed = () =>
         {
-            if (error is not null)
-            {
-                LogError("Interstitial ad failed to load an ad with error : " + error);
-                return;
-            }
+            AdsLoadingScreens.Off(static s => s._LoadingScreen);
+            isinterisOpen = false;
+            LoadAd();
+            Slot.Log("Interstitial ad full screen content closed.");
+        },
+        Failed = error =>
+        {
+            AdsLoadingScreens.Off(static s => s._LoadingScreen);
+            isinterisOpen = false;
+            Slot.LogError("Interstitial ad failed to open full screen content with error : " + error);
+        },
+    };
 
-            if (ad is null)
-            {
-                LogError("Unexpected error: Interstitial load event fired with null ad and null error.");
-                return;
-            }
-
-            if (!IsAttached || Owner.IsDestroyed)
-            {
-                ad.Destroy();
-                return;
-            }
-
-            // Two loads in flight: the later answer replaces the earlier ad, which is released first.
-            if (_interstitialAd is not null)
-            {
-                DestroyAd();
-            }
-
-            Log("Interstitial ad loaded with response : " + ad.GetResponseInfo());
-            _interstitialAd = ad;
-            RegisterEventHandlers(ad);
-        });
-    }
+    public void LoadAd() => Slot.Load(_adUnitId);
 
     public void ShowAd()
     {
-        if (_interstitialAd is not null && _interstitialAd.CanShowAd())
+        if (Slot.CanShow)
         {
-            Log("Showing interstitial ad.");
-            _interstitialAd.Show();
+            Slot.LogShowing();
+            Slot.Ad!.Show();
             isinterisOpen = true;
             return;
         }
 
         AdsLoadingScreens.Off(static s => s._LoadingScreen);
         LoadAd();
-        LogError("Interstitial ad is not ready yet.");
+        Slot.LogNotReady();
     }
 
-    public void DestroyAd()
-    {
-        if (_interstitialAd is null)
-        {
-            return;
-        }
+    public void DestroyAd() => Slot.Destroy();
 
-        Log("Destroying interstitial ad.");
-        _interstitialAd.Destroy();
-        _interstitialAd = null;
-    }
+    public void LogResponseInfo() => Slot.LogResponseInfo();
 
-    public void LogResponseInfo()
-    {
-        if (_interstitialAd is not null)
-        {
-            Log(_interstitialAd.GetResponseInfo().ToString());
-        }
-    }
-
-    protected override void OnDestroyed() => _interstitialAd?.Destroy();
-
-    private void RegisterEventHandlers(InterstitialAd ad)
-    {
-        ad.OnAdPaid += v => Log(FormattableString.Invariant($"Interstitial ad paid {v.Value} {v.CurrencyCode}."));
-        ad.OnAdImpressionRecorded += () => Log("Interstitial ad recorded an impression.");
-        ad.OnAdClicked += () => Log("Interstitial ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () =>
-        {
-            AdsLoadingScreens.Off(static s => s._LoadingScreen);
-            Log("Interstitial ad full screen content opened.");
-            isinterisOpen = true;
-        };
-        ad.OnAdFullScreenContentClosed += () =>
-        {
-            AdsLoadingScreens.Off(static s => s._LoadingScreen);
-            isinterisOpen = false;
-            LoadAd();
-            Log("Interstitial ad full screen content closed.");
-        };
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            AdsLoadingScreens.Off(static s => s._LoadingScreen);
-            isinterisOpen = false;
-            LogError("Interstitial ad failed to open full screen content with error : " + error);
-        };
-    }
-
-    private void Log(string line) => RequireEngine().Log.Info(line);
-
-    private void LogError(string line) => RequireEngine().Log.Error(line);
+    protected override void OnDestroyed() => _slot?.Release();
 }

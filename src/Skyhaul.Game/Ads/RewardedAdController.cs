@@ -9,88 +9,64 @@ namespace Skyhaul.Game.Ads;
 public class RewardedAdController : Behaviour
 {
     public string _adUnitId = "ca-app-pub-3940256099942544/5224354917";
-    public RewardedAd? _rewardedAd;
 
     /// <summary>Called when the user earns the reward; replaced as a whole by the service's AddRewardEvent.</summary>
     public List<UiBinding>? OnUserEarnedRewardEvent = [];
     public bool rewardisOpen;
 
-    public void LoadAd()
+    private FullScreenAdSlot<RewardedAd>? _slot;
+
+    public RewardedAd? _rewardedAd => Slot.Ad;
+
+    private FullScreenAdSlot<RewardedAd> Slot => _slot ??= new(
+        this,
+        "Rewarded ad",
+        "Unexpected error: Rewarded load event fired with null ad and null error.",
+        static (network, id, answer) => network.LoadRewarded(id, AdRequest.Default, answer))
     {
-        if (_rewardedAd is not null)
+        Opened = () =>
         {
-            DestroyAd();
-        }
-
-        Log("Loading rewarded ad.");
-        AdsNetwork.For(RequireEngine()).LoadRewarded(_adUnitId, AdRequest.Default, (ad, error) =>
+            Slot.Log("Rewarded ad full screen content opened.");
+            rewardisOpen = true;
+        },
+        Closed = () =>
         {
-            if (error is not null)
-            {
-                LogError("Rewarded ad failed to load an ad with error : " + error);
-                return;
-            }
+            rewardisOpen = false;
+            LoadAd();
+            AdsLoadingScreens.Off(static s => s._RewardedLoading);
+            Slot.Log("Rewarded ad full screen content closed.");
+        },
+        Failed = error =>
+        {
+            rewardisOpen = false;
+            AdsLoadingScreens.Off(static s => s._RewardedLoading);
+            Slot.LogError("Rewarded ad failed to open full screen content with error : " + error);
+        },
+    };
 
-            if (ad is null)
-            {
-                LogError("Unexpected error: Rewarded load event fired with null ad and null error.");
-                return;
-            }
-
-            if (!IsAttached || Owner.IsDestroyed)
-            {
-                ad.Destroy();
-                return;
-            }
-
-            if (_rewardedAd is not null)
-            {
-                DestroyAd();
-            }
-
-            Log("Rewarded ad loaded with response : " + ad.GetResponseInfo());
-            _rewardedAd = ad;
-            RegisterEventHandlers(ad);
-        });
-    }
+    public void LoadAd() => Slot.Load(_adUnitId);
 
     public void ShowAd()
     {
-        if (_rewardedAd is not null && _rewardedAd.CanShowAd())
+        if (Slot.CanShow)
         {
-            Log("Showing rewarded ad.");
-            _rewardedAd.Show(OnReward);
+            Slot.LogShowing();
+            Slot.Ad!.Show(OnReward);
             return;
         }
 
         AdsLoadingScreens.Off(static s => s._RewardedLoading);
         LoadAd();
-        LogError("Rewarded ad is not ready yet.");
+        Slot.LogNotReady();
     }
 
-    public bool IsAdLoaded() => _rewardedAd is not null && _rewardedAd.CanShowAd();
+    public bool IsAdLoaded() => Slot.CanShow;
 
-    public void DestroyAd()
-    {
-        if (_rewardedAd is null)
-        {
-            return;
-        }
+    public void DestroyAd() => Slot.Destroy();
 
-        Log("Destroying rewarded ad.");
-        _rewardedAd.Destroy();
-        _rewardedAd = null;
-    }
+    public void LogResponseInfo() => Slot.LogResponseInfo();
 
-    public void LogResponseInfo()
-    {
-        if (_rewardedAd is not null)
-        {
-            Log(_rewardedAd.GetResponseInfo().ToString());
-        }
-    }
-
-    protected override void OnDestroyed() => _rewardedAd?.Destroy();
+    protected override void OnDestroyed() => _slot?.Release();
 
     private void OnReward(Reward reward)
     {
@@ -106,32 +82,5 @@ public class RewardedAdController : Behaviour
         Log(string.Format(CultureInfo.InvariantCulture, "Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
     }
 
-    private void RegisterEventHandlers(RewardedAd ad)
-    {
-        ad.OnAdPaid += v => Log(FormattableString.Invariant($"Rewarded ad paid {v.Value} {v.CurrencyCode}."));
-        ad.OnAdImpressionRecorded += () => Log("Rewarded ad recorded an impression.");
-        ad.OnAdClicked += () => Log("Rewarded ad was clicked.");
-        ad.OnAdFullScreenContentOpened += () =>
-        {
-            Log("Rewarded ad full screen content opened.");
-            rewardisOpen = true;
-        };
-        ad.OnAdFullScreenContentClosed += () =>
-        {
-            rewardisOpen = false;
-            LoadAd();
-            AdsLoadingScreens.Off(static s => s._RewardedLoading);
-            Log("Rewarded ad full screen content closed.");
-        };
-        ad.OnAdFullScreenContentFailed += error =>
-        {
-            rewardisOpen = false;
-            AdsLoadingScreens.Off(static s => s._RewardedLoading);
-            LogError("Rewarded ad failed to open full screen content with error : " + error);
-        };
-    }
-
     private void Log(string line) => RequireEngine().Log.Info(line);
-
-    private void LogError(string line) => RequireEngine().Log.Error(line);
 }

@@ -21,6 +21,7 @@ public sealed class ProgressStore : IDisposable
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly PlatformLog _log;
+    private readonly AtomicFile? _file;
     private FileStream? _lock;
     private bool _dirty;
 
@@ -28,10 +29,17 @@ public sealed class ProgressStore : IDisposable
     private bool _writeFailed;
 
     public ProgressStore(string filePath, PlatformLog log)
+        : this(filePath, log, null)
+    {
+    }
+
+    /// <summary>A store writing through <paramref name="files"/> (tests watch the steps of a write).</summary>
+    internal ProgressStore(string filePath, PlatformLog log, IFileLayer? files)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
-        FilePath = Path.GetFullPath(filePath);
+        _file = new AtomicFile(filePath, files);
+        FilePath = _file.FilePath;
         _log = log;
         try
         {
@@ -242,14 +250,12 @@ public sealed class ProgressStore : IDisposable
         try
         {
             var dir = Path.GetDirectoryName(FilePath)!;
-            foreach (var tmp in Directory.EnumerateFiles(dir, $".{Path.GetFileName(FilePath)}.*.tmp"))
+            foreach (var path in new[] { FilePath, BackupPath })
             {
-                File.Delete(tmp);
-            }
-
-            if (File.Exists(BackupPath + ".tmp"))
-            {
-                File.Delete(BackupPath + ".tmp");
+                foreach (var tmp in Directory.EnumerateFiles(dir, AtomicFile.TemporaryPattern(path)))
+                {
+                    File.Delete(tmp);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -301,36 +307,21 @@ public sealed class ProgressStore : IDisposable
             return path;
         }
 
-        var aside = $"{path}.bad-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return path;
-        }
-
-        return aside;
+        return DataFileReader.MoveAside(path) ?? path;
     }
+
+    /// <summary>Far more than a store of this game's keys can hold; anything bigger is not ours.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private static ReadResult Read(string path)
     {
-        byte[] bytes;
-        try
+        var file = DataFileReader.Read(path, MaxFileBytes);
+        if (file.Kind != DataFileReader.Kind.Good)
         {
-            if (!File.Exists(path))
-            {
-                return new ReadResult(ReadKind.Missing, default, "missing");
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new ReadResult(ReadKind.Bad, default, $"unreadable: {e.Message}");
+            return new ReadResult(file.Kind == DataFileReader.Kind.Missing ? ReadKind.Missing : ReadKind.Bad, default, file.Reason);
         }
 
+        var bytes = file.Bytes;
         if (bytes.Length == 0)
         {
             return new ReadResult(ReadKind.Bad, default, "empty");
@@ -395,37 +386,8 @@ public sealed class ProgressStore : IDisposable
         }
     }
 
-    private void WriteAtomically(string content)
-    {
-        var dir = Path.GetDirectoryName(FilePath)!;
-        var tmp = Path.Combine(dir, $".{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
-        WriteDurably(tmp, Encoding.UTF8.GetBytes(content));
-
-        // Keep the current good file as the backup before it is replaced (copy, flush, rename: never half a backup).
-        if (File.Exists(FilePath))
-        {
-            var bakTmp = BackupPath + ".tmp";
-            File.Copy(FilePath, bakTmp, overwrite: true);
-            using (var f = new FileStream(bakTmp, FileMode.Open, FileAccess.ReadWrite))
-            {
-                f.Flush(flushToDisk: true);
-            }
-
-            File.Move(bakTmp, BackupPath, overwrite: true);
-        }
-
-        File.Move(tmp, FilePath, overwrite: true);
-
-        // The renames are durable only once the folder itself is on disk.
-        DirectorySync.Flush(dir);
-    }
-
-    private static void WriteDurably(string path, byte[] bytes)
-    {
-        using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
-        f.Write(bytes);
-        f.Flush(flushToDisk: true);
-    }
+    // Only the lock holder gets here (a second instance is read-only), so the backup and the rename are its alone.
+    private void WriteAtomically(string content) => _file!.Write(Encoding.UTF8.GetBytes(content), keepBackup: true);
 
     private enum ReadKind
     {

@@ -1,3 +1,4 @@
+using Skyhaul.Desktop.CommandLine;
 using Skyhaul.Platform.Services.Analytics;
 
 namespace Skyhaul.Desktop.Tests.Units;
@@ -7,7 +8,7 @@ public class AnalyticsOptionsTests
     [Fact]
     public void The_analytics_options_become_engine_settings()
     {
-        Assert.True(CommandLine.TryParse(["--analytics-echo", "--analytics-deps", "unavailablemissing"], out var options, out var error), error);
+        Assert.True(ProgramOptions.TryParse(["--analytics-echo", "--analytics-deps", "unavailablemissing"], out var options, out var error), error);
 
         Assert.Equal("true", options.Settings[AnalyticsServices.EchoSetting]);
         Assert.Equal("UnavailableMissing", options.Settings[AnalyticsServices.DependenciesSetting]);
@@ -18,7 +19,7 @@ public class AnalyticsOptionsTests
     [InlineData("42")]
     public void An_unknown_dependency_answer_is_an_error(string value)
     {
-        Assert.False(CommandLine.TryParse(["--analytics-deps", value], out _, out var error));
+        Assert.False(ProgramOptions.TryParse(["--analytics-deps", value], out _, out var error));
         Assert.Contains("--analytics-deps", error, StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Desktop.Input;
 using Skyhaul.Platform.Input;
 
@@ -12,19 +13,20 @@ public class InputRulesTests
     [InlineData(new[] { Key.W, Key.Right }, 1f, 1f)]
     [InlineData(new[] { Key.S, Key.Down }, 0f, -1f)]
     [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
-    public void Arrows_and_wasd_make_the_axes(Key[] held, float x, float y)
+    public void Arrows_and_wasd_point_the_keys_target(Key[] held, float x, float y)
     {
-        var axes = InputRules.Axes(held.Contains, Vector2.Zero);
-        Assert.Equal(new Vector2(x, y), axes);
+        Assert.Equal(new Vector2(x, y), InputRules.KeyTarget(held.Contains));
     }
 
     [Fact]
-    public void The_stick_adds_to_the_keys_past_its_dead_zone_and_the_sum_is_clamped()
+    public void The_stick_counts_past_its_dead_zone_and_keys_plus_stick_are_clamped()
     {
-        Assert.Equal(Vector2.Zero, InputRules.Axes(_ => false, new Vector2(0.1f, -0.1f)));
-        Assert.Equal(1f, InputRules.Axes(_ => false, new Vector2(1f, 0)).X, 4);
-        Assert.Equal(1f, InputRules.Axes(k => k == Key.D, new Vector2(0.8f, 0)).X, 4);
+        Assert.Equal(Vector2.Zero, InputRules.Stick(new PadState { Connected = true, LeftX = 0.1f, LeftY = -0.1f }));
+        Assert.Equal(1f, InputRules.Stick(new PadState { Connected = true, LeftX = 1f }).X, 4);
+        Assert.Equal(Vector2.Zero, InputRules.Stick(new PadState { LeftX = 1f }));
+        Assert.Equal(1f, InputRules.Combine(new Vector2(1, 0), new Vector2(0.8f, 0)).X, 4);
         Assert.True(InputRules.DeadZone(0.2f) is > 0f and < 0.1f);
+        Assert.Equal(0f, InputRules.DeadZone(float.NaN));
     }
 
     [Fact]

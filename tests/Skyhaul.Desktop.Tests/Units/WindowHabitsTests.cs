@@ -1,3 +1,4 @@
+using Skyhaul.Desktop.Hosting;
 using Skyhaul.Platform.Device;
 using Skyhaul.Platform.Timing;
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Skyhaul.Desktop.Tests.Runs;
+
 namespace Skyhaul.Desktop.Tests.Windowed;
 
 /// <summary>
@@ -16,6 +19,7 @@ public class WindowSmokeTests
         File.WriteAllLines(script,
         [
             "# look, accept, look again",
+            "1.0 wait PrivacyCanvas/PolicyPannel/Dialog/Accept",
             $"1.0 screenshot {before}",
             "1.2 click PrivacyCanvas/PolicyPannel/Dialog/Accept",
             $"2.0 screenshot {after}",
@@ -27,6 +31,7 @@ public class WindowSmokeTests
         Assert.StartsWith("exit: scene=Startup ", run.ExitLine);
         Assert.Contains("script: click PrivacyCanvas/PolicyPannel/Dialog/Accept", run.Output);
         Assert.DoesNotContain("script: no widget", run.Output);
+        Assert.DoesNotContain("script: still waiting", run.Output);
 
         var first = PngFacts.Load(before);
         Assert.Equal((1280, 720), (first.Width, first.Height));
@@ -43,29 +48,39 @@ public class WindowSmokeTests
     [DisplayFact]
     public void The_menu_is_clicked_through_from_the_title_to_a_career_level()
     {
-        // Each click targets a widget inside the panel the previous click opened: a step whose widget is still off,
-        // or a click that lands on something else, breaks the chain and the script says so.
+        // Each click waits for its button to take clicks (the career panel opens behind "Loading ad..." and an ad),
+        // and the run must end in the level scene with career 1's group on, not merely with the clicks printed.
         var dir = GameProcess.TempDir();
+        var end = Path.Combine(dir, "end.png");
         var run = GameProcess.Run(
         [
-            "--data-dir", Path.Combine(dir, "data"), "--scene", "MainMenu", "--seconds", "5",
-            "--click", "MenuCanvas/TitleView/Play@1",
-            "--click", "MenuCanvas/ModeSelection/Career@2.5",
-            "--click", "MenuCanvas/CareerPanel/Level1@4",
-            "--screenshot", Path.Combine(dir, "end.png"),
+            "--data-dir", Path.Combine(dir, "data"), "--scene", "MainMenu",
+            "--seconds", MenuScript.Seconds.ToString(CultureInfo.InvariantCulture), "--script", MenuScript.Write(dir), "--screenshot", end,
         ]);
 
-        Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Contains("script: click MenuCanvas/TitleView/Play", run.Output);
-        Assert.Contains("script: click MenuCanvas/ModeSelection/Career", run.Output);
-        Assert.Contains("script: click MenuCanvas/CareerPanel/Level1", run.Output);
-        Assert.DoesNotContain("script: no widget", run.Output);
-        Assert.DoesNotContain(" is off", run.Output);
-        Assert.StartsWith("exit: scene=MainMenu ", run.ExitLine);
-
-        var end = PngFacts.Load(Path.Combine(dir, "end.png"));
-        Assert.True(end.DistinctColours() >= 8, $"the level draws only {end.DistinctColours()} colours");
+        MenuScript.AssertReachedCareer1(run);
+        var png = PngFacts.Load(end);
+        Assert.True(png.DistinctColours() >= 8, $"the level draws only {png.DistinctColours()} colours");
     }
+
+    [DisplayFact]
+    public void A_script_does_the_same_steps_with_and_without_a_window()
+    {
+        var dir = GameProcess.TempDir();
+        var script = MenuScript.Write(dir);
+        string[] Args(string data) =>
+            ["--data-dir", Path.Combine(dir, data), "--scene", "MainMenu", "--seconds", MenuScript.Seconds.ToString(CultureInfo.InvariantCulture), "--script", script];
+
+        var window = GameProcess.Run(Args("window"));
+        var headless = GameProcess.Run([.. Args("headless"), "--headless"]);
+
+        Assert.True(window.ExitCode == 0 && headless.ExitCode == 0, window.Output + headless.Output);
+        Assert.NotEmpty(MenuScript.Steps(window.Output));
+        Assert.Equal(MenuScript.Steps(headless.Output), MenuScript.Steps(window.Output));
+        Assert.Equal(Scene(headless.ExitLine), Scene(window.ExitLine));
+    }
+
+    private static string Scene(string exitLine) => exitLine.Split(' ').FirstOrDefault(f => f.StartsWith("scene=", StringComparison.Ordinal)) ?? "";
 
     [DisplayFact]
     public void The_showcase_draws_primitives_left_to_right_as_placed_in_the_world()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Platform.Hosting;
 using Skyhaul.Platform.Input;
 using Skyhaul.Platform.Scenes;

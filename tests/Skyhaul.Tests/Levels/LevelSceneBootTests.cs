@@ -17,13 +17,17 @@ public class LevelSceneBootTests
     }
 
     [Fact]
-    public void City_traffic_keeps_to_its_streets()
+    public void Traffic_keeps_to_its_roads_city_highway_and_airport()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 1.0 / 30.0 });
         GameContent.Install(host.Engine);
         host.Engine.Scenes.LoadImmediately(SceneNames.LevelIndex);
         var cars = host.Engine.FindAllWithTag(Skyhaul.Content.Templates.TrafficCarTemplate.Name);
-        Assert.NotEmpty(cars);
+        Assert.Contains(cars, c => c.Name.StartsWith("Loop", StringComparison.Ordinal));
+        Assert.Contains(cars, c => c.Name.StartsWith("Highway", StringComparison.Ordinal));
+        Assert.Contains(cars, c => c.Name.StartsWith("Shuttle", StringComparison.Ordinal));
+        Assert.Contains(cars, c => c.Name.StartsWith("Apron", StringComparison.Ordinal));
+        var highway = Skyhaul.Content.Level.Roads.HighwayLoop.Path;
         var starts = cars.Select(c => c.Transform.Position).ToList();
         for (var t = 0; t < 60; t++)
         {
@@ -31,7 +35,15 @@ public class LevelSceneBootTests
             foreach (var car in cars)
             {
                 var p = car.Transform.Position;
-                Assert.True(OnAStreet(p.X, Skyhaul.Content.Level.CityBuilder.StreetLinesX()) || OnAStreet(p.Z, Skyhaul.Content.Level.CityBuilder.StreetLinesZ()), $"{car.Name} left the streets at {p}");
+                var onRoad = car.Name[0] switch
+                {
+                    'L' => OnAStreet(p.X, Skyhaul.Content.Level.CityBuilder.StreetLinesX()) || OnAStreet(p.Z, Skyhaul.Content.Level.CityBuilder.StreetLinesZ()),
+                    'H' => Skyhaul.Content.Level.Routes.PathLanes.DistanceTo(highway, p) <= Skyhaul.Content.Level.Roads.HighwayLoop.Width / 2f,
+                    'S' => MathF.Abs(p.Z - Skyhaul.Content.Level.Roads.AirportLink.Z) <= Skyhaul.Content.Level.Roads.AirportLink.Width / 2f,
+                    _ => p.X is > -830f and < -450f && p.Z is > -322f and < -202f,
+                };
+                Assert.True(onRoad, $"{car.Name} left its road at {p}");
+                Assert.Equal(0f, p.Y);
             }
         }
 

@@ -27,11 +27,11 @@ public class MenuSettingsTests
             using var second = new GameHost(dataDirectory: folder);
             second.Open(1);
 
-            Assert.Equal(0.25f, second.Engine.Store.GetFloat(MenuSettings.MusicVolumeKey));
+            Assert.Equal(0.25f, second.Engine.Store.GetFloat(SettingKeys.MusicVolume));
             Assert.Equal(0.25f, second.Engine.Audio.MusicVolume);
             Assert.Equal(0.6f, second.Engine.Audio.EffectsVolume);
-            Assert.Equal(0.6f, second.Engine.Store.GetFloat(MenuSettings.EffectsVolumeKey));
-            Assert.Equal(1, second.Engine.Store.GetInt(MenuSettings.FullscreenKey));
+            Assert.Equal(0.6f, second.Engine.Store.GetFloat(SettingKeys.EffectsVolume));
+            Assert.Equal(1, second.Engine.Store.GetInt(SettingKeys.Fullscreen));
             Assert.Equal(0.25f, second.Get<Slider>("MenuCanvas/SettingsPanel/Card/Music").Value);
             Assert.Equal("FULLSCREEN: ON", second.Get<Button>("MenuCanvas/SettingsPanel/Card/Fullscreen").Label);
         }

@@ -231,8 +231,8 @@ public class ProgressStoreTests
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
         var store = host.Engine.Store;
 
-        // A folder where the temporary file should go makes every write fail.
-        var blocker = Path.Combine(folder.Path, $".{ProgressStore.DefaultFileName}.{Environment.ProcessId}.tmp");
+        // A folder where the file should go makes every rename, so every write, fail.
+        var blocker = folder.StoreFile;
         Directory.CreateDirectory(blocker);
         store.SetInt("unlockstatus", 2);
         host.StepFrames(5);

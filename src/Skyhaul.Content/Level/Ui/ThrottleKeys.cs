@@ -1,3 +1,4 @@
+using Skyhaul.Content.Controls;
 using Skyhaul.Platform.Input;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;

@@ -18,6 +18,12 @@ public sealed class VirtualInput
     public const string Camera = "Camera";
     public const string Switch = "Switch";
 
+    /// <summary>The host's named buttons the manager is made from (the game's controls list names the same ones).</summary>
+    public const string FireButton = "Fire";
+    public const string CameraButton = "Camera";
+    public const string ThrottleUpButton = "ThrottleUp";
+    public const string ThrottleDownButton = "ThrottleDown";
+
     /// <summary>Named button the desktop host holds while the right mouse button is down.</summary>
     public const string SecondaryPointer = "PointerSecondary";
 
@@ -67,7 +73,7 @@ public sealed class VirtualInput
 
         if (string.Equals(name, Vertical, StringComparison.Ordinal))
         {
-            return (input.GetButton(KeyBindings.ThrottleUp) ? 1f : 0f) - (input.GetButton(KeyBindings.ThrottleDown) ? 1f : 0f);
+            return (input.GetButton(ThrottleUpButton) ? 1f : 0f) - (input.GetButton(ThrottleDownButton) ? 1f : 0f);
         }
 
         if (string.Equals(name, Horizontal, StringComparison.Ordinal))
@@ -91,7 +97,7 @@ public sealed class VirtualInput
 
         if (string.Equals(name, Camera, StringComparison.Ordinal))
         {
-            return input.GetButtonDown(KeyBindings.Camera) || input.WasKeyPressed(Key.C);
+            return input.GetButtonDown(CameraButton) || input.WasKeyPressed(Key.C);
         }
 
         if (string.Equals(name, Switch, StringComparison.Ordinal))
@@ -108,10 +114,10 @@ public sealed class VirtualInput
         var input = _engine.Input;
         return string.Equals(name, Fire, StringComparison.Ordinal)
             ? FireHeld(input)
-            : input.GetButton(string.Equals(name, Camera, StringComparison.Ordinal) ? KeyBindings.Camera : name);
+            : input.GetButton(string.Equals(name, Camera, StringComparison.Ordinal) ? CameraButton : name);
     }
 
-    private bool FireHeld(InputState input) => input.GetButton(KeyBindings.Fire) || (CursorLocked && input.Pointer.Held);
+    private bool FireHeld(InputState input) => input.GetButton(FireButton) || (CursorLocked && input.Pointer.Held);
 
     private bool FirePressed(InputState input)
     {
@@ -123,7 +129,7 @@ public sealed class VirtualInput
 
         _fireFrame = frame;
         var now = _engine.Time.Time;
-        var down = input.GetButtonDown(KeyBindings.Fire) || (CursorLocked && input.Pointer.Pressed);
+        var down = input.GetButtonDown(FireButton) || (CursorLocked && input.Pointer.Pressed);
         if (down || (FireHeld(input) && now >= _fireNext))
         {
             _fireNext = now + FireRepeat;

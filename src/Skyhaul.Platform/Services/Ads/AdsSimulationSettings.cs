@@ -1,5 +1,7 @@
+using System.Text;
 using System.Globalization;
 using Skyhaul.Platform.Logging;
+using Skyhaul.Platform.Storage;
 
 namespace Skyhaul.Platform.Services.Ads;
 
@@ -59,51 +61,67 @@ public sealed class AdsSimulationSettings
         ArgumentNullException.ThrowIfNull(log);
         var settings = new AdsSimulationSettings();
         var path = Path.Combine(dataDirectory, FileName);
-        if (File.Exists(path))
+        var file = DataFileReader.Read(path, MaxFileBytes);
+        if (file.Kind == DataFileReader.Kind.Bad)
         {
-            try
-            {
-                foreach (var raw in File.ReadAllLines(path))
-                {
-                    var line = raw.Trim();
-                    if (line.Length == 0 || line[0] == '#')
-                    {
-                        continue;
-                    }
-
-                    var eq = line.IndexOf('=', StringComparison.Ordinal);
-                    if (eq <= 0)
-                    {
-                        log.Error($"{FileName}: ignored line \"{line}\" (expected key=value).");
-                        continue;
-                    }
-
-                    settings.Apply(line[..eq].Trim(), line[(eq + 1)..].Trim(), log);
-                }
-            }
-            catch (IOException e)
-            {
-                log.Error($"{FileName} could not be read: {e.Message}");
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                log.Error($"{FileName} could not be read: {e.Message}");
-            }
+            var aside = DataFileReader.MoveAside(path);
+            log.Error($"{FileName} could not be used ({file.Reason}); {(aside is null ? "it could not be moved aside" : $"moved aside to {aside}")}; the defaults apply.");
+        }
+        else if (file.Kind == DataFileReader.Kind.Good)
+        {
+            settings.ApplyFile(Encoding.UTF8.GetString(file.Bytes), log);
         }
 
         foreach (var (key, value) in overrides)
         {
             if (key.StartsWith("ads.", StringComparison.Ordinal) || key.StartsWith("consent.", StringComparison.Ordinal))
             {
-                settings.Apply(key, value, log);
+                _ = settings.Apply(key, value, log);
             }
         }
 
         return settings;
     }
 
-    private void Apply(string key, string value, PlatformLog log)
+    /// <summary>A garbage file must not flood the log: the first few bad lines are named, the rest only counted.</summary>
+    public const int BadLinesLogged = 5;
+
+    public const int MaxFileBytes = 64 * 1024;
+
+    private void ApplyFile(string text, PlatformLog log)
     {
+        var bad = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+
+            var eq = line.IndexOf('=', StringComparison.Ordinal);
+            if (eq <= 0 || !Apply(line[..eq].Trim(), line[(eq + 1)..].Trim(), bad < BadLinesLogged ? log : null))
+            {
+                if (eq <= 0 && bad < BadLinesLogged)
+                {
+                    log.Error($"{FileName}: ignored line \"{Shorten(line)}\" (expected key=value).");
+                }
+
+                bad++;
+            }
+        }
+
+        if (bad > BadLinesLogged)
+        {
+            log.Error($"{FileName}: {bad - BadLinesLogged} more bad lines ignored.");
+        }
+    }
+
+    private static string Shorten(string line) => line.Length <= 80 ? line : line[..80] + "...";
+
+    private bool Apply(string key, string value, PlatformLog? log)
+    {
+        var unknown = false;
         var ok = key switch
         {
             FillRateKey => TryNumber(value, 0, 1, v => FillRate = v),
@@ -118,15 +136,18 @@ public sealed class AdsSimulationSettings
             ConsentGeographyKey => TryGeography(value),
             _ => Unknown(),
         };
-        if (!ok)
+        if (!ok && !unknown)
         {
-            log.Error($"Ads simulation setting {key}=\"{value}\" is not valid; the default is kept.");
+            log?.Error($"Ads simulation setting {Shorten(key)}=\"{Shorten(value)}\" is not valid; the default is kept.");
         }
+
+        return ok && !unknown;
 
         bool Unknown()
         {
-            log.Error($"Unknown ads simulation setting \"{key}\".");
-            return true;
+            unknown = true;
+            log?.Error($"Unknown ads simulation setting \"{Shorten(key)}\".");
+            return false;
         }
     }
 

@@ -1,17 +1,21 @@
 using System.Globalization;
 using System.Text;
 using Skyhaul.Platform.Logging;
+using Skyhaul.Platform.Storage;
 
 namespace Skyhaul.Platform.Services.Analytics;
 
 /// <summary>
 /// The file delivered events wait in until something uploads them: one line per event
-/// ("time channel name"), appended to a file in the data folder. A write that fails is reported once
-/// and the game goes on; the event stays in the in-memory recorder.
+/// ("time channel name"), appended to a file in the data folder that other running instances append to as well.
+/// A write that fails is reported once and the game goes on; the event stays in the in-memory recorder.
 /// </summary>
 public sealed class AnalyticsOutbox
 {
     public const string DefaultFileName = "analytics-outbox.log";
+
+    /// <summary>Size at which the outbox is rotated to <c>.1</c> (the previous older copy is dropped).</summary>
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
 
     private readonly PlatformLog _log;
     private readonly Lock _gate = new();
@@ -27,6 +31,8 @@ public sealed class AnalyticsOutbox
 
     public string FilePath { get; }
 
+    public long MaxBytes { get; init; } = DefaultMaxBytes;
+
     public void Append(AnalyticsChannel channel, string name)
     {
         var line = string.Create(
@@ -35,20 +41,70 @@ public sealed class AnalyticsOutbox
         var bytes = Encoding.UTF8.GetBytes(line);
         lock (_gate)
         {
-            try
+            var outcome = AppendOnlyFile.Append(FilePath, bytes, out var sizeBefore, out var error);
+            if (outcome == AppendOnlyFile.Outcome.NotARegularFile && MoveAside(error))
             {
-                // Another instance of the game may append to the same file: open, write one line in one call, close.
-                using var f = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                f.Write(bytes);
+                outcome = AppendOnlyFile.Append(FilePath, bytes, out sizeBefore, out error);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+            if (outcome != AppendOnlyFile.Outcome.Written)
             {
-                if (!_failureReported)
-                {
-                    _failureReported = true;
-                    _log.Error($"Analytics: could not write {FilePath}: {e.Message}");
-                }
+                ReportOnce($"Analytics: could not write {FilePath}: {error}");
+                return;
             }
+
+            if (sizeBefore + bytes.Length > MaxBytes)
+            {
+                Rotate();
+            }
+        }
+    }
+
+    /// <summary>Something other than our file sits at the outbox's path: keep it aside and start a fresh outbox.</summary>
+    private bool MoveAside(string? why)
+    {
+        var aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        try
+        {
+            // A link is moved itself, never what it points at.
+            if (Directory.Exists(FilePath) && new DirectoryInfo(FilePath).LinkTarget is null)
+            {
+                Directory.Move(FilePath, aside);
+            }
+            else
+            {
+                File.Move(FilePath, aside);
+            }
+
+            _log.Error($"Analytics: {FilePath} is not a regular file ({why}); moved it aside to {aside} and started a new outbox");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportOnce($"Analytics: {FilePath} is not a regular file ({why}) and could not be moved aside: {e.Message}");
+            return false;
+        }
+    }
+
+    // The outbox only grows until something uploads it; past the cap the full file becomes the one older copy.
+    private void Rotate()
+    {
+        try
+        {
+            File.Move(FilePath, FilePath + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportOnce($"Analytics: could not rotate {FilePath}: {e.Message}");
+        }
+    }
+
+    private void ReportOnce(string line)
+    {
+        if (!_failureReported)
+        {
+            _failureReported = true;
+            _log.Error(line);
         }
     }
 

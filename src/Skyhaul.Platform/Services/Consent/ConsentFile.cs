@@ -1,28 +1,40 @@
 using System.Text.Json;
 using Skyhaul.Platform.Logging;
+using Skyhaul.Platform.Storage;
 
 namespace Skyhaul.Platform.Services.Consent;
 
 /// <summary>
-/// The consent module's own file in the data folder. Written atomically (temporary file, flushed, renamed); a file
-/// that cannot be read is moved aside and the status starts unknown again, so the form is simply asked once more.
+/// The consent module's own file in the data folder. Written atomically like the progress store; a file that cannot
+/// be read is moved aside and the status starts unknown again, so the form is simply asked once more.
 /// </summary>
-internal sealed class ConsentFile(string path, PlatformLog log)
+internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? files = null)
 {
     public const string FileName = "consent.json";
 
-    public string Path { get; } = path;
+    /// <summary>A status and one flag; anything near this size is not a consent answer.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    private readonly AtomicFile _file = new(path, files);
+
+    public string Path => _file.FilePath;
 
     public (ConsentStatus Status, bool? Personalised) Load()
     {
-        if (!File.Exists(Path))
+        var file = DataFileReader.Read(Path, MaxFileBytes);
+        if (file.Kind == DataFileReader.Kind.Missing)
         {
             return (ConsentStatus.Unknown, null);
         }
 
         try
         {
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(Path));
+            if (file.Kind == DataFileReader.Kind.Bad)
+            {
+                throw new IOException(file.Reason);
+            }
+
+            var saved = JsonSerializer.Deserialize<Saved>(file.Bytes);
             if (saved is not null && Enum.TryParse<ConsentStatus>(saved.Status, ignoreCase: false, out var status) && Enum.IsDefined(status))
             {
                 return (status, saved.Personalised);
@@ -40,17 +52,10 @@ internal sealed class ConsentFile(string path, PlatformLog log)
 
     public void Save(ConsentStatus status, bool? personalised)
     {
-        var tmp = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, new Saved { Status = status.ToString(), Personalised = personalised });
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tmp, Path, overwrite: true);
+            Directory.CreateDirectory(_file.Folder);
+            _file.Write(JsonSerializer.SerializeToUtf8Bytes(new Saved { Status = status.ToString(), Personalised = personalised }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -72,13 +77,9 @@ internal sealed class ConsentFile(string path, PlatformLog log)
 
     private void TryMoveAside()
     {
-        try
+        if (DataFileReader.MoveAside(Path, Path + ".bad") is null)
         {
-            File.Move(Path, Path + ".bad", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The consent file {Path} could not be moved aside: {e.Message}");
+            log.Error($"The consent file {Path} could not be moved aside.");
         }
     }
 

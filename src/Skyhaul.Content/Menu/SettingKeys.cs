@@ -1,0 +1,23 @@
+namespace Skyhaul.Content.Menu;
+
+/// <summary>
+/// The player's settings in the progress store, one key each. The settings panel writes them and the audio and the
+/// window read them, all through these names, so a panel and what it controls cannot drift apart.
+/// </summary>
+public static class SettingKeys
+{
+    /// <summary>0 to 1, default 1.</summary>
+    public const string MusicVolume = "settings.musicVolume";
+
+    /// <summary>0 to 1, default 1.</summary>
+    public const string EffectsVolume = "settings.effectsVolume";
+
+    /// <summary>1 for fullscreen; the settings panel, F11 and Alt+Enter write it, the window follows it each frame.</summary>
+    public const string Fullscreen = "settings.fullscreen";
+
+    /// <summary>1 (the default) pauses the game while the window is minimised or has lost focus.</summary>
+    public const string PauseWhenUnfocused = "settings.pauseWhenUnfocused";
+
+    /// <summary>0 (the default) draws without multisampling, 1 with 4x; it takes effect at the next start.</summary>
+    public const string GraphicsQuality = "settings.graphicsQuality";
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Skyhaul.Desktop.Benchmarks;
+
+/// <summary>Median and 99th percentile of frame times, skipping the warm-up frames (uploads, first batches).</summary>
+internal static class FrameStats
+{
+    public const int WarmUpFrames = 30;
+
+    public static (double Median, double P99) Summarise(IReadOnlyList<double> frameMs)
+    {
+        var data = frameMs.Skip(Math.Min(WarmUpFrames, frameMs.Count / 2)).OrderBy(x => x).ToArray();
+        if (data.Length == 0)
+        {
+            return (0, 0);
+        }
+
+        double At(double q) => data[Math.Clamp((int)Math.Ceiling(q * data.Length) - 1, 0, data.Length - 1)];
+        return (At(0.5), At(0.99));
+    }
+
+    public static string Describe(string name, IReadOnlyList<double> frameMs, int drawCalls, int triangles)
+    {
+        var (median, p99) = Summarise(frameMs);
+        return string.Create(CultureInfo.InvariantCulture, $"bench: mode={name} frames={frameMs.Count} median_ms={median:0.00} p99_ms={p99:0.00} fps={(median > 0 ? 1000 / median : 0):0.0} draws={drawCalls} triangles={triangles}");
+    }
+
+    /// <summary>Medians of the engine frame, the draw submission and the present (where the software renderer finishes).</summary>
+    public static string DescribeSplit(IReadOnlyList<(double Engine, double Draw, double Present)> parts)
+    {
+        var e = Summarise([.. parts.Select(p => p.Engine)]).Median;
+        var d = Summarise([.. parts.Select(p => p.Draw)]).Median;
+        var p = Summarise([.. parts.Select(p => p.Present)]).Median;
+        return string.Create(CultureInfo.InvariantCulture, $"bench: split engine_ms={e:0.00} draw_ms={d:0.00} present_ms={p:0.00}");
+    }
+}

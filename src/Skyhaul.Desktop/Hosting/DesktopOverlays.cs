@@ -1,0 +1,14 @@
+using Skyhaul.Platform;
+
+namespace Skyhaul.Desktop.Hosting;
+
+/// <summary>The overlays drawn over the UI and GUI each frame, in order (full-screen ads, the consent form).</summary>
+internal static class DesktopOverlays
+{
+    /// <summary>Add an overlay's constructor here.</summary>
+    public static IReadOnlyList<IDesktopOverlay> Create(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return [new Ads.AdsOverlay(engine)];
+    }
+}

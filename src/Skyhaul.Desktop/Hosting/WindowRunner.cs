@@ -1,0 +1,159 @@
+using Raylib_cs;
+using Skyhaul.Content.Menu;
+using Skyhaul.Desktop.Audio;
+using Skyhaul.Desktop.Benchmarks;
+using Skyhaul.Desktop.CommandLine;
+using Skyhaul.Desktop.Input;
+using Skyhaul.Desktop.Rendering;
+using Skyhaul.Desktop.Ui;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Device;
+
+namespace Skyhaul.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a resizable window on real time: the shared <see cref="FrameLoop"/> (devices, script, feed,
+/// the engine's frame), then the 3D world, the UI canvases, the GUI pass and the overlays.
+/// </summary>
+internal static class WindowRunner
+{
+    public static int Run(ProgramOptions options, string dataDir)
+    {
+        var clock = new PausableClock(new Platform.Timing.SystemClock());
+        using var engine = new Engine(new EngineOptions
+        {
+            Clock = clock,
+            DataDirectory = dataDir,
+            Log = GameSetup.CreateLog(),
+            Settings = options.Settings,
+        });
+
+        // A window has a desktop behind it whose browser the links open; a headless run only records them.
+        engine.Device.UrlLauncher = new SystemUrlLauncher(engine.Log);
+
+        // Multisampling doubles the software renderer's frame time; it is the high-quality setting, read at start.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (engine.Store.GetInt(SettingKeys.GraphicsQuality, 0) >= 1)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Skyhaul");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+        var audio = RaylibAudio.TryStart(engine.Log, Path.Combine(assets, "Sounds"));
+        engine.Audio.Backend = audio;
+        if (audio is not null)
+        {
+            engine.Audio.OneShot += (_, clip, volume) => audio.PlayOneShot(clip, volume);
+        }
+
+        // GPU resources go before the window closes (their GL context goes with it).
+        var scene = new SceneRenderer();
+        var fonts = new FontCache(Path.Combine(assets, "Fonts"));
+        var textures = new TextureCache(Path.Combine(assets, "Textures"));
+        var text = new TextDrawer(fonts);
+        var ui = new UiRenderer(text, textures);
+        var input = new DesktopInput();
+        engine.Services.Set<Platform.Kits.CombatFlight.ICursorLock>(new CursorLock());
+        var habits = new WindowHabits(engine, options.Fullscreen);
+        var overlays = DesktopOverlays.Create(engine);
+        var layout = ScreenLayout.For(1280, 720);
+        void ReadDevices(Engine e, InputFeed feed)
+        {
+            e.Device.ScreenWidth = layout.WindowWidth;
+            e.Device.ScreenHeight = layout.WindowHeight;
+            e.Gui.ScreenWidth = layout.AreaWidth;
+            e.Gui.ScreenHeight = layout.AreaHeight;
+            input.Poll(e, feed, layout);
+        }
+
+        using var loop = new FrameLoop(engine, options, hasWindow: true, ReadDevices);
+        habits.Start();
+        var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
+        var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
+        while (!Raylib.WindowShouldClose())
+        {
+            layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            habits.Update();
+            var paused = habits.InBackground && habits.PauseWhenUnfocused && options.Seconds is null;
+            clock.SetPaused(paused);
+            audio?.SetPaused(paused);
+            bench?.FrameStarted();
+            if (!paused)
+            {
+                fonts.BeginFrame();
+                loop.RunFrame();
+                fly?.Update();
+            }
+
+            bench?.EngineDone();
+            if (input.FullscreenRequested)
+            {
+                habits.ToggleFullscreen();
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(190, 227, 247, 255));
+            scene.Draw(engine, layout.WindowWidth, layout.WindowHeight);
+            ui.Draw(engine, layout);
+            GuiRenderer.Draw(engine, layout, text, textures);
+            for (var i = 0; i < overlays.Count; i++)
+            {
+                overlays[i].Draw(engine, layout.WindowWidth, layout.WindowHeight);
+            }
+
+            if (paused)
+            {
+                Raylib.DrawRectangle(0, 0, layout.WindowWidth, layout.WindowHeight, new Color(0, 0, 0, 110));
+                text.Draw("Paused", new Platform.UI.RectF(0, 0, layout.WindowWidth, layout.WindowHeight), 48 * layout.Scale, Platform.UI.TextAlign.Center, Color.White, bold: true);
+            }
+
+            loop.StopRequested |= fly?.Frame >= FlyThrough.BenchFrames;
+            var quitting = loop.ShouldQuit;
+            var shot = loop.Script.PendingScreenshot;
+            loop.Script.PendingScreenshot = null;
+            if (shot is not null || (quitting && options.Screenshot is not null) || input.ScreenshotRequested)
+            {
+                Rlgl.DrawRenderBatchActive();
+                SaveShot(engine, shot ?? (quitting ? options.Screenshot : null) ?? DefaultShotPath(dataDir));
+            }
+
+            bench?.DrawDone();
+            Raylib.EndDrawing();
+            bench?.FramePresented();
+            if (quitting)
+            {
+                break;
+            }
+        }
+
+        bench?.Report("engine", scene.DrawCalls, scene.Triangles, allocations: true);
+        var status = loop.Finish();
+        audio?.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+        return status;
+    }
+
+    private static string DefaultShotPath(string dataDir) =>
+        Path.Combine(dataDir, "screenshots", $"skyhaul-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    private static void SaveShot(Engine engine, string path)
+    {
+        try
+        {
+            Screenshot.Save(path);
+            engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Error($"Cannot save a screenshot to {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Skyhaul.Game.Missions;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Game.Flight;
+
+/// <summary>On a traffic car's wheel: turns it 15 degrees a frame about its axle, and holds it while a traffic car is stopped.</summary>
+public class TrafficCarWheelRotation : Behaviour
+{
+    private static readonly Vector3 Turn = new(15f, 0f, 0f);
+
+    protected override void OnFrame()
+    {
+        if (!BreakOnCarCollision.isCarStop)
+        {
+            Transform.Rotate(Turn);
+        }
+    }
+}
