@@ -150,11 +150,22 @@ public static class DogfightScene
             HandleColor = new Rgba(0, 0, 0, 0),
         });
 
-        var banner = MenuUi.Text(canvas, "WaveBanner", "WAVE 1", Anchor.Top, new Vector2(0, 150), new Vector2(800, 60), 44, MenuPalette.Accent, bold: true);
-        var hint = MenuUi.Panel(canvas, "Hint", Anchor.Bottom, new Vector2(0, -70), new Vector2(900, 64), MenuPalette.Night.WithAlpha(170), radius: 12f);
+        // The wave banner and the opening hint show only while playing, not over the pause and game-over screens.
+        var inPlay = MenuUi.Group(canvas, "InPlay");
+        canvas.Add(new ShowInMode { Screens = screens, Group = inPlay, Mode = 0 });
+        var banner = MenuUi.Text(inPlay, "WaveBanner", "WAVE 1", Anchor.Top, new Vector2(0, 150), new Vector2(800, 60), 44, MenuPalette.Accent, bold: true);
+        var hint = MenuUi.Panel(inPlay, "Hint", Anchor.Bottom, new Vector2(0, -70), new Vector2(900, 64), MenuPalette.Night.WithAlpha(170), radius: 12f);
         MenuUi.Text(hint, "Line1", "Shoot down the red fighters. Fly with A D W S or the arrows, throttle E / Q.", Anchor.Top, new Vector2(0, 6), new Vector2(880, 26), 19, MenuPalette.Ink);
         MenuUi.Text(hint, "Line2", "Fire: F, Ctrl or the mouse. Tab or right mouse: missiles. C: cockpit view. Esc: pause.", Anchor.Bottom, new Vector2(0, -6), new Vector2(880, 26), 19, MenuPalette.Muted);
         canvas.Add(new WaveBanner { Waves = waves, Banner = banner, Hint = hint });
+
+        // The pause and game-over screens are drawn over a dimmed view, so that their words stand clear of the fight.
+        for (var mode = 1; mode <= 2; mode++)
+        {
+            var dim = MenuUi.Cover(canvas, mode == 1 ? "GameOverDim" : "PauseDim", MenuPalette.Night.WithAlpha(120));
+            dim.SetActive(false);
+            canvas.Add(new ShowInMode { Screens = screens, Group = dim, Mode = mode });
+        }
 
         var tally = MenuUi.Panel(canvas, "GameOverTally", Anchor.Center, new Vector2(0, 210), new Vector2(360, 48), MenuPalette.Night.WithAlpha(190), radius: 10f);
         MenuUi.Text(tally, "Label", "FIGHTERS SHOT DOWN", Anchor.Left, new Vector2(16, 0), new Vector2(260, 30), 20, MenuPalette.Ink, TextAlign.Left, bold: true);
