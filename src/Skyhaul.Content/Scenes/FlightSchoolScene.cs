@@ -164,7 +164,7 @@ public static class FlightSchoolScene
     private static SceneObject Dialog(SceneObject canvas, FlightSchoolMenu menu, string name, string heading, string line, bool withResume)
     {
         var cover = MenuUi.Cover(canvas, name, MenuPalette.Dim);
-        var card = MenuUi.Card(cover, "Card", Anchor.Center, Vector2.Zero, new Vector2(620, 330), heading);
+        var card = MenuUi.Card(cover, "Card", Anchor.Center, Vector2.Zero, new Vector2(620, withResume ? 330 : 268), heading);
         MenuUi.Text(card, "Line", line, Anchor.Top, new Vector2(0, 84), new Vector2(580, 30), MenuPalette.Body, MenuPalette.Muted);
         var y = 140f;
         if (withResume)
