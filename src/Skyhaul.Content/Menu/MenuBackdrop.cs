@@ -41,9 +41,10 @@ public static class MenuBackdrop
         Apron(world);
         Showcase(world);
 
-        // The straight-ahead test flyer, low and near enough to read at its 10 metres a second.
-        var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-260, 46, 170), Rgba.FromHex(0xE74C3C));
-        flyer.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        // The straight-ahead test flyer at its 10 metres a second: it crosses the title view from left to right,
+        // about 150 m out, high over the apron.
+        var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-7, 30, 291), Rgba.FromHex(0xE74C3C));
+        flyer.Transform.LocalEulerAngles = new Vector3(0, 157, 0);
         flyer.Add<Game.Flight.Plane_controller2_Test>();
         flyer.Add(new TrackLoop { TrackLength = 520f });
         return look;

@@ -7,7 +7,7 @@ namespace Skyhaul.Platform.Kits.CombatFlight;
 /// and the gamepad as the host feeds them. One per engine (<see cref="Of"/>).
 /// Axes: "Directions"/"Vertical" is the throttle (throttle buttons), "Directions"/"Horizontal" the rudder (the mouse
 /// moved sideways while the cursor is locked, or Z and X). Buttons: "Fire" (fire button, or the left mouse button while
-/// the cursor is locked; held, it repeats), "Camera" (camera button, or C), "Switch" (right mouse button or Tab).
+/// the cursor is locked; held, it repeats), "Camera" (camera button, or C), "Switch" (right mouse button, Tab, or the gamepad's left bumper).
 /// </summary>
 public sealed class VirtualInput
 {
@@ -23,6 +23,9 @@ public sealed class VirtualInput
     public const string CameraButton = "Camera";
     public const string ThrottleUpButton = "ThrottleUp";
     public const string ThrottleDownButton = "ThrottleDown";
+
+    /// <summary>The host's button on the gamepad's left bumper (the horn of the road vehicles): weapon switch in the air.</summary>
+    public const string BumperButton = "Horn";
 
     /// <summary>Named button the desktop host holds while the right mouse button is down.</summary>
     public const string SecondaryPointer = "PointerSecondary";
@@ -102,7 +105,7 @@ public sealed class VirtualInput
 
         if (string.Equals(name, Switch, StringComparison.Ordinal))
         {
-            return input.GetButtonDown(SecondaryPointer) || input.WasKeyPressed(Key.Tab);
+            return input.GetButtonDown(SecondaryPointer) || input.WasKeyPressed(Key.Tab) || input.GetButtonDown(BumperButton);
         }
 
         return input.GetButtonDown(name);
