@@ -48,6 +48,14 @@ internal static class PlaneLevelChecks
         Assert.True(landed.IsOn);
         Assert.Equal(runwayZ, landed.Transform.Position.Z, 1);
         Assert.Equal(0f, landed.Transform.Position.Y, 1);
+
+        // The follow-me car drove off ahead of the landed plane, and stands still behind the win panel.
+        var car = landed.Find("FollowMe")!;
+        var ahead = Vector3.Dot(car.Transform.Position - landed.Transform.Position, landed.Transform.Forward);
+        Assert.True(ahead > 30f, $"the follow-me car is {ahead:0.0} m ahead");
+        var held = car.Transform.Position;
+        run.Host.StepFrames(10);
+        Assert.Equal(held, car.Transform.Position);
     }
 
     /// <summary>
