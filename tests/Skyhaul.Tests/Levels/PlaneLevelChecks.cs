@@ -77,6 +77,13 @@ internal static class PlaneLevelChecks
         var crashedAt = engine.Time.Time;
         Assert.Null(run.Outcome.Outcome);
 
+        // The chase camera rode on the model, so the view stays where the plane went up in flames.
+        var view = engine.FindByPath($"Levels/{group}/PlaneCamera")!.Transform;
+        var (seenFrom, seenAlong) = (view.Position, view.Rotation);
+        run.Host.Advance(0.5);
+        Assert.Equal(seenFrom, view.Position);
+        Assert.Equal(seenAlong, view.Rotation);
+
         Assert.Equal(LevelOutcomeKind.Failed, run.RunToOutcome(maxSeconds: 3));
         Assert.InRange(engine.Time.Time - crashedAt, 1.0 - LevelRun.FrameTime, 1.0 + LevelRun.FrameTime);
         var fail = engine.FindByPath("LevelUi/FailPanel")!;
