@@ -14,6 +14,7 @@ public sealed class ProgramOptions
                                 headless runs default to 10 and stop early once a level is won or lost)
           --screenshot FILE     write a PNG of the last frame to FILE at quit (needs a window)
           --fullscreen          start in fullscreen
+          --render-scale S      draw the 3D world at S (0.5..1) of the window's size, the UI at full size
           --level NAME          play a level: career1..career10, challenge1..challenge4, free1, free2
           --autopilot           let the scripted pilot play the level (with --level), or fly the
                                 extra scenes (with --scene Dogfight or "Flight school")
@@ -50,6 +51,9 @@ public sealed class ProgramOptions
     /// is the difference) or "bare" (the same meshes with no engine).
     /// </summary>
     public string? Bench { get; private set; }
+
+    /// <summary>Draws the 3D world at this share of the window's size for this run (0.5 to 1), whatever the setting says.</summary>
+    public float? RenderScale { get; private set; }
 
     /// <summary>Instead of the content's scenes, a renderer showcase scene (every primitive, terrain, UI widgets).</summary>
     public bool Showcase { get; private set; }
@@ -148,6 +152,15 @@ public sealed class ProgramOptions
                         }
 
                         result.Level = level;
+                        break;
+                    case "--render-scale":
+                        var scaleText = Value();
+                        if (!float.TryParse(scaleText, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var scale) || !(scale >= 0.5f && scale <= 1f))
+                        {
+                            throw new FormatException($"--render-scale needs a number from 0.5 to 1, not \"{scaleText}\".");
+                        }
+
+                        result.RenderScale = scale;
                         break;
                     case "--autopilot":
                         result.Autopilot = true;

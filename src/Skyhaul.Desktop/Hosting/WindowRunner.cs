@@ -52,7 +52,7 @@ internal static class WindowRunner
         }
 
         // GPU resources go before the window closes (their GL context goes with it).
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer { ScaleOverride = options.RenderScale };
         var fonts = new FontCache(Path.Combine(assets, "Fonts"));
         var textures = new TextureCache(Path.Combine(assets, "Textures"));
         var text = new TextDrawer(fonts);
