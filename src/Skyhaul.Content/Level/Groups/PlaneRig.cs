@@ -1,4 +1,3 @@
-using Skyhaul.Platform.Audio;
 using System.Numerics;
 using Skyhaul.Content.Level.Ui;
 using Skyhaul.Game.Flight;
@@ -25,7 +24,12 @@ public static class PlaneRig
         plane.Tag = "Player";
         plane.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         var model = Parts.Group(plane, "Aeroplane", new Vector3(0, -RunwayHeight, 0));
-        CargoPlaneModel.Build(model, "Model", openHold: false, solid: false, isStatic: false);
+        var body = CargoPlaneModel.Build(model, "Model", openHold: false, solid: false, isStatic: false);
+        foreach (var propeller in CargoPlaneModel.Propellers(body))
+        {
+            propeller.Add(new FanControls { slider = ui.Plane.Throttle });
+        }
+
         PlaneBody.Add(plane);
 
         var hud = ui.Plane;
@@ -37,9 +41,9 @@ public static class PlaneRig
         var adPlayer = Sounds.Source(plane, Sounds.Engine, loop: true, playOnAwake: true, volume: 0.7f);
         var adG = Sounds.Source(plane, Sounds.Engine, loop: true, volume: 0.3f);
         var takeoff = Sounds.Source(plane, Sounds.TakeOff);
+        // The music itself plays from the level scene's music object (its sound button steps through the tracks).
         var music = group.AddChild("GamePlaySound");
         music.Tag = "stopaudio";
-        Sounds.Source(music, Sounds.Music, loop: true, playOnAwake: true, volume: 0.4f).Channel = AudioChannel.Music;
 
         var controller = plane.Add(new Plane_Controller
         {
@@ -74,6 +78,12 @@ public static class PlaneRig
 
         // The shared throttle reaches every plane's controller; only the plane of the running level is on.
         hud.Throttle.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_Controller.Speed_Controller)));
+        var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
+        if (hud.Km is { } km)
+        {
+            feed.SpeedChanged.Add(UiBinding.To(km, nameof(Speed_O_Meter_KM.KM)));
+        }
+
         return new Rig(plane, controller, cameraObject);
     }
 

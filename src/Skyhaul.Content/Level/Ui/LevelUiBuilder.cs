@@ -34,6 +34,8 @@ public static class LevelUiBuilder
         var smallPlane = PlaneHudBuilder.Build(canvases[LevelUi.SmallPlaneControls], "Small plane", 3.2f);
         VehicleControlPanel.Build(canvases[LevelUi.VehicleControls]);
         VehicleControlPanel.Build(canvases[LevelUi.BikeControls]);
+        var carGauges = VehicleGauges.Build(canvases[LevelUi.VehicleControls]);
+        var bikeGauges = VehicleGauges.Build(canvases[LevelUi.BikeControls]);
         VehicleHint(canvases[LevelUi.VehicleControls], "W/S throttle and brake   A/D steer   Space handbrake");
         VehicleHint(canvases[LevelUi.BikeControls], "W/S throttle and brake   A/D lean and steer");
 
@@ -68,12 +70,15 @@ public static class LevelUiBuilder
             Minimap = minimap,
             Plane = plane,
             SmallPlane = smallPlane,
+            CarGauges = carGauges,
+            BikeGauges = bikeGauges,
         };
     }
 
     private static void VehicleHint(SceneObject canvas, string text)
     {
-        Label(canvas, "Hint", text, Anchor.Bottom, new Vector2(0, -16), new Vector2(900, 32), 20f, Rgba.White);
+        // Above the bottom banner's strip and between the steering and pedal buttons.
+        Label(canvas, "Hint", text, Anchor.Bottom, new Vector2(0, -BannerClearance.Height - 8), new Vector2(600, 32), 20f, Rgba.White);
     }
 
     private static (SceneObject Panel, PausePanelButtons Buttons) PausePanel(SceneObject root, string name)
