@@ -222,6 +222,6 @@ public sealed partial class Engine : IDisposable
         _fixedUpdates.Compact();
         _lateUpdates.Compact();
         _guiPasses.Compact();
-        Store.FlushIfChanged();
+        Store.FlushIfChanged(Time.RealTime);
     }
 }

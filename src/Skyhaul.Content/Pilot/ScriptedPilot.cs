@@ -17,6 +17,8 @@ public sealed class ScriptedPilot : Behaviour
     private LevelRoute? _route;
     private PlanePilot? _plane;
     private RoadPilot? _road;
+    private RingPilot? _rings;
+    private readonly TrafficGap _traffic = new();
     private float _horizontal;
     private float _vertical;
     private bool _steering;
@@ -35,6 +37,7 @@ public sealed class ScriptedPilot : Behaviour
         var o = engine.CreateObject(ObjectName);
         engine.KeepAcrossLoads(o);
         var pilot = o.Add<ScriptedPilot>();
+        o.Add<ButtonPresser>();
 
         // Inputs go in before anything reads them: the stick copies the device axes once a frame.
         engine.FrameStarting += pilot.Reapply;
@@ -72,9 +75,19 @@ public sealed class ScriptedPilot : Behaviour
                 throttle.Value = _plane.Speed;
             }
         }
+        else if (_rings is not null)
+        {
+            (_horizontal, _vertical) = _rings.Steer(vehicle.Position, vehicle.Rotation);
+            if (_route.Throttle is { } throttle && throttle.Owner.IsOn && throttle.Interactable)
+            {
+                throttle.Value = _rings.Speed;
+            }
+        }
         else if (_road is not null)
         {
-            (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, RoadPilot.SpeedOf(_route.Vehicle));
+            var speed = RoadPilot.SpeedOf(_route.Vehicle);
+            (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, speed);
+            _vertical = _traffic.Limit(vehicle.Position, vehicle.Forward, speed, _vertical);
         }
 
         _steering = true;
@@ -86,19 +99,25 @@ public sealed class ScriptedPilot : Behaviour
         _route = engine.FindBehaviour<LevelRoute>();
         _plane = null;
         _road = null;
+        _rings = null;
         if (_route is null)
         {
             return;
         }
 
         var start = _route.Vehicle.Transform.Position;
-        if (_route.Kind == RouteKind.Plane)
+        if (_route.Kind == RouteKind.Rings)
+        {
+            _rings = new RingPilot(_route.Points, start);
+        }
+        else if (_route.Kind == RouteKind.Plane)
         {
             _plane = new PlanePilot(_route.Points, start);
         }
         else
         {
             _road = new RoadPilot(_route.Points, start);
+            _traffic.Find(engine);
         }
     }
 
