@@ -25,13 +25,13 @@ public class HeadlessRunTests
     [Fact]
     public void Headless_keys_and_clicks_reach_the_game_as_a_players_do()
     {
-        // The level opens behind its hint panel, tapped first as a player would. Escape is the pause button's key;
-        // the panel (up after the pause's ad wait) is left by its Resume button, clicked through the pointer.
+        // Enter starts the level from its hint panel; Escape is the pause button's key; the panel (up after the
+        // pause's ad wait) is left by its Resume button, clicked through the pointer.
         var dir = GameProcess.TempDir();
         var script = Path.Combine(dir, "pause.txt");
         File.WriteAllLines(script,
         [
-            "0.5 click Opening/HintPanel/Card/Start",
+            "0.5 key Enter",
             "1 wait LevelUi/PlaneControls/Pause",
             "1 key Escape",
             "1 wait LevelUi/PausePanel0/Card/Resume",
