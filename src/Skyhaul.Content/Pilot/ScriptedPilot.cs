@@ -17,6 +17,7 @@ public sealed class ScriptedPilot : Behaviour
     private LevelRoute? _route;
     private PlanePilot? _plane;
     private RoadPilot? _road;
+    private TrafficBrake? _traffic;
     private float _horizontal;
     private float _vertical;
     private bool _steering;
@@ -27,6 +28,9 @@ public sealed class ScriptedPilot : Behaviour
     public PlanePilot? Plane => _plane;
 
     public RoadPilot? Road => _road;
+
+    /// <summary>Drive on regardless of the traffic ahead (a reckless driver, for the tests that fail a level by it).</summary>
+    public bool IgnoreTraffic { get; set; }
 
     /// <summary>Creates the pilot in the running engine.</summary>
     public static ScriptedPilot Attach(Engine engine)
@@ -74,7 +78,12 @@ public sealed class ScriptedPilot : Behaviour
         }
         else if (_road is not null)
         {
-            (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, RoadPilot.SpeedOf(_route.Vehicle));
+            var speed = RoadPilot.SpeedOf(_route.Vehicle);
+            (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, speed);
+            if (!IgnoreTraffic && _traffic is not null)
+            {
+                _vertical = _traffic.Limit(vehicle.Position, vehicle.Forward, speed, _vertical);
+            }
         }
 
         _steering = true;
@@ -86,6 +95,7 @@ public sealed class ScriptedPilot : Behaviour
         _route = engine.FindBehaviour<LevelRoute>();
         _plane = null;
         _road = null;
+        _traffic = null;
         if (_route is null)
         {
             return;
@@ -99,6 +109,7 @@ public sealed class ScriptedPilot : Behaviour
         else
         {
             _road = new RoadPilot(_route.Points, start);
+            _traffic = new TrafficBrake(engine, _route.Vehicle);
         }
     }
 

@@ -1,0 +1,48 @@
+using Skyhaul.Content;
+using Skyhaul.Content.Templates;
+using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Tests.Levels;
+
+public class TrafficPlacementTests
+{
+    /// <summary>Far enough that no car is in the way of a level's vehicle in the first seconds.</summary>
+    private const float Clearance = 25f;
+
+    [Fact]
+    public void No_traffic_car_starts_near_where_any_level_puts_its_road_vehicles()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Engine);
+        host.Engine.Scenes.LoadImmediately(SceneNames.LevelIndex);
+        var cars = host.Engine.FindAllWithTag(TrafficCarTemplate.Name);
+        var vehicles = new List<SceneObject>();
+        Collect(host.Engine.FindByPath("Levels")!, vehicles);
+        Assert.Contains(vehicles, v => v.Path.Contains("Career9", StringComparison.Ordinal));
+        Assert.Contains(vehicles, v => v.Path.Contains("Challenge1", StringComparison.Ordinal));
+
+        foreach (var v in vehicles)
+        {
+            foreach (var car in cars)
+            {
+                var d = System.Numerics.Vector3.Distance(v.Transform.Position, car.Transform.Position);
+                Assert.True(d >= Clearance, $"{car.Name} starts {d:0.0} m from {v.Path}");
+            }
+        }
+    }
+
+    // Road vehicles of every level (groups are off, so they are walked rather than found by tag).
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        if (o.CompareTag("Player") && o.Get<Skyhaul.Platform.Kits.Vehicles.VehicleController>() is not null)
+        {
+            into.Add(o);
+        }
+
+        foreach (var c in o.Children)
+        {
+            Collect(c, into);
+        }
+    }
+}
