@@ -25,6 +25,22 @@ public static class CargoPlaneModel
     public const float HoldRearZ = -14f;
     public const float RampLength = 9f;
 
+    /// <summary>The name of each engine's propeller hub.</summary>
+    public const string PropellerName = "Propeller";
+
+    /// <summary>The propeller hubs of a model built here.</summary>
+    public static IEnumerable<SceneObject> Propellers(SceneObject model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        foreach (var part in model.Find("Fuselage")?.Children ?? [])
+        {
+            if (part.Name == PropellerName)
+            {
+                yield return part;
+            }
+        }
+    }
+
     /// <summary>
     /// Builds the model under <paramref name="parent"/>. With <paramref name="openHold"/> the rear is open with a ramp down to
     /// the ground and the inside parts are solid, so a vehicle can drive in; otherwise the fuselage is closed.
@@ -64,7 +80,10 @@ public static class CargoPlaneModel
         {
             var engine = Parts.Shape(hull, "Engine", Platform.Rendering.PrimitiveShape.Cylinder, new Vector3(x, wingY - 1.1f, 5f), new Vector3(1.6f, 4.2f, 1.6f), Palette.PlaneGrey, false, new Vector3(90, 0, 0), isStatic);
             _ = engine;
-            Parts.Box(hull, "Propeller", new Vector3(x, wingY - 1.1f, 7.2f), new Vector3(4.2f, 0.35f, 0.15f), Palette.PlaneDark, isStatic: isStatic);
+            // A hub whose up axis points along the nose, so a spinner turning it about up turns the blades in their disc.
+            var hub = hull.AddChild(PropellerName, new Vector3(x, wingY - 1.1f, 7.2f));
+            hub.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            Parts.Box(hub, "Blade", Vector3.Zero, new Vector3(4.2f, 0.15f, 0.35f), Palette.PlaneDark, isStatic: isStatic);
         }
 
         // Landing gear.

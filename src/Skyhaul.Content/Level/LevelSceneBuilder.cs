@@ -38,9 +38,11 @@ public static class LevelSceneBuilder
         bikecam.Add(new Camera { Priority = 5, FieldOfView = 65f });
         bikecam.Add(new BikeFollowCamera());
         bikecam.SetActive(false);
+        ui.CarGauges!.Camera = rccam.Get<VehicleFollowCamera>();
+        ui.BikeGauges!.Camera = bikecam.Get<BikeFollowCamera>();
 
         var levels = scene.Root("Levels");
-        var parts = new LevelParts(scene, levels, ui, rccam, bikecam, SmallPlane(scene, levels, ui));
+        var parts = new LevelParts(scene, levels, ui, rccam, bikecam, SmallPlaneRig.Build(levels, scene, ui));
         var smallPlane = parts.SmallPlane;
         var groups = new List<SceneObject>[16];
         groups[0] = [Career1.Build(levels, scene, ui).Root];
@@ -107,31 +109,5 @@ public static class LevelSceneBuilder
         root.SetActive(false);
         root.Add<LevelSharedParts>().Objects.Add(controls);
         return root;
-    }
-
-    /// <summary>The small plane of challenge 4 and free-mode level 2: one object in both groups with both checkpoint runs, disabled.</summary>
-    private static SceneObject SmallPlane(SceneContent scene, SceneObject levels, LevelUi ui)
-    {
-        var plane = levels.AddChild("SmallPlane", new Vector3(FieldRunwayWest + 20f, PlaneRig.RunwayHeight, FieldRunwayZ));
-        plane.SetActive(false);
-        plane.Tag = "Player";
-        var model = Parts.Group(plane, "Model", new Vector3(0, -PlaneRig.RunwayHeight + 1.2f, 0));
-        Parts.Box(model, "Fuselage", new Vector3(0, 1f, 0), new Vector3(1.4f, 1.4f, 8f), Palette.TowerWhite, isStatic: false);
-        Parts.Box(model, "Wing", new Vector3(0, 1.6f, 0.6f), new Vector3(11f, 0.2f, 1.6f), Palette.Red, isStatic: false);
-        Parts.Box(model, "Tail", new Vector3(0, 2f, -3.6f), new Vector3(0.2f, 1.6f, 1.2f), Palette.Red, isStatic: false);
-        Parts.Box(model, "Tailplane", new Vector3(0, 1.3f, -3.6f), new Vector3(3.6f, 0.15f, 1f), Palette.Red, isStatic: false);
-        var clock = ui.SmallPlane.Canvas.AddChild("Clock");
-        var timer = clock.Add(new Text { Value = "", Anchor = Anchor.Top, Offset = new Vector2(0, 70), Size = new Vector2(220, 60), FontSize = 44f, Color = Rgba.White, Bold = true });
-        plane.Add(new checkpointsclear { Enabled = false, Timer = timer, LeveFail = ui.TimeOver.Root, LevelComplete = ui.Win.Root });
-        plane.Add(new freemodecheckpoint { Enabled = false, Timer = timer, TimeOver = ui.TimeOver.Root });
-
-        // Its chase camera stands apart from it (a child would be dragged along before it eases) and comes on with it.
-        var camera = scene.Root("SmallPlaneCamera");
-        camera.Transform.LocalPosition = plane.Transform.LocalPosition + new Vector3(0, 8f, -30f);
-        camera.SetActive(false);
-        camera.Add(new Camera { Priority = 10, FieldOfView = 62f, Far = 4000f });
-        camera.Add(new PlaneFollowCamera { Target = plane, Distance = 28f, Height = 7f, LookHeight = 1.5f });
-        plane.Add<LevelSharedParts>().Objects.Add(camera);
-        return plane;
     }
 }

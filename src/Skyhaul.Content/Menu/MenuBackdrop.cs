@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Game.Flight;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
@@ -37,13 +38,24 @@ public static class MenuBackdrop
         Ground(world);
         Airport(world);
         Scenery(world);
-        MenuModels.CargoPlane(world, "CargoPlane", PlanePosition, PlaneYaw);
+        var parked = MenuModels.CargoPlane(world, "CargoPlane", PlanePosition, PlaneYaw);
+        foreach (var child in parked.Children)
+        {
+            if (child.Name.StartsWith("Propeller", StringComparison.Ordinal))
+            {
+                child.Add<rotatelandedfans>();
+            }
+        }
+
+        // A crate waiting under the plane's belly to be loaded.
+        world.Add<Cube>();
         Apron(world);
         Showcase(world);
 
         var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-420, 70, 240), Rgba.FromHex(0xE74C3C));
         flyer.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         flyer.Add(new FlyPast { Speed = 42f, TrackLength = 840f });
+        flyer.Find("Propeller")!.Add<fanControls_P47>();
         return look;
     }
 
@@ -134,6 +146,15 @@ public static class MenuBackdrop
         }
     }
 
+    /// <summary>A pivot on a pad whose own nose axis points straight up, turned by <see cref="ModelRotation"/>.</summary>
+    private static SceneObject Turntable(SceneObject world, string name, Vector3 position, float heading)
+    {
+        var pivot = world.AddChild(name, position);
+        pivot.Transform.LocalEulerAngles = new Vector3(-90, 0, heading);
+        pivot.Add<ModelRotation>();
+        return pivot;
+    }
+
     private static void Showcase(SceneObject world)
     {
         var pads = new (string Name, Vector3 Position)[]
@@ -148,13 +169,19 @@ public static class MenuBackdrop
             Prim.Add(world, name + "Rim", PrimitiveShape.Cylinder, position + new Vector3(0, 0.18f, 0), new Vector3(12.8f, 0.3f, 12.8f), MenuPalette.Accent, isStatic: true);
         }
 
-        var car = MenuModels.Car(world, "ShowcaseCar", pads[0].Position + new Vector3(0, 0.4f, 0), Rgba.FromHex(0xE74C3C));
-        car.Add(new Turntable { DegreesPerSecond = 18f });
-        var truck = MenuModels.Truck(world, "ShowcaseTruck", pads[1].Position + new Vector3(0, 0.4f, 0), Rgba.FromHex(0x2E86DE));
-        truck.Transform.LocalEulerAngles = new Vector3(0, 120, 0);
-        truck.Add(new Turntable { DegreesPerSecond = -14f });
+        // Car and truck turn on pivots whose nose axis points up, the way their display turntables spin them.
+        var car = MenuModels.Car(Turntable(world, "CarTurntable", pads[0].Position + new Vector3(0, 0.4f, 0), 0f), "ShowcaseCar", Vector3.Zero, Rgba.FromHex(0xE74C3C));
+        car.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        foreach (var wheel in MenuModels.WheelsOf(car))
+        {
+            wheel.Add<rotatetyre>();
+        }
+
+        var truck = MenuModels.Truck(Turntable(world, "TruckTurntable", pads[1].Position + new Vector3(0, 0.4f, 0), 120f), "ShowcaseTruck", Vector3.Zero, Rgba.FromHex(0x2E86DE));
+        truck.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         var plane = MenuModels.LightPlane(world, "ShowcasePlane", pads[2].Position + new Vector3(0, 0.4f, 0), Rgba.FromHex(0xF1C40F));
         plane.Transform.LocalEulerAngles = new Vector3(0, 240, 0);
-        plane.Add(new Turntable { DegreesPerSecond = 16f });
+        plane.Add<ModelRotation__Smallpassengerplane>();
+        plane.Add<PlaneSelection>();
     }
 }

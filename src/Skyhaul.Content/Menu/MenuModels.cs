@@ -45,7 +45,7 @@ public static class MenuModels
                 var n = s + (x < 8 ? "1" : "2");
                 Prim.AlongZ(p, "Engine" + n, new Vector3(side * x, 4.7f, 2.8f), 0.9f, 4.4f, Belly);
                 Prim.Add(p, "Spinner" + n, PrimitiveShape.Cone, new Vector3(side * x, 4.7f, 5.3f), new Vector3(0.9f, 0.8f, 0.9f), Metal, new Vector3(90, 0, 0));
-                Prim.AlongZ(p, "Propeller" + n, new Vector3(side * x, 4.7f, 5.05f), 1.9f, 0.06f, Blur);
+                Propeller(p, "Propeller" + n, new Vector3(side * x, 4.7f, 5.05f), 1.9f);
             }
 
             Prim.AlongX(p, "MainWheel" + s, new Vector3(side * 2.3f, 0.62f, 2.4f), 0.62f, 0.6f, Rubber);
@@ -98,7 +98,7 @@ public static class MenuModels
         Prim.Add(a, "Wing", PrimitiveShape.Box, new Vector3(0, 1.95f, 0.5f), new Vector3(9.6f, 0.14f, 1.4f), Body);
         Prim.Add(a, "Fin", PrimitiveShape.Box, new Vector3(0, 2.3f, -4.1f), new Vector3(0.12f, 1.5f, 1.1f), paint);
         Prim.Add(a, "Stabiliser", PrimitiveShape.Box, new Vector3(0, 1.6f, -4.2f), new Vector3(3.2f, 0.1f, 0.9f), Body);
-        Prim.AlongZ(a, "Propeller", new Vector3(0, 1.3f, 3.65f), 0.9f, 0.04f, Blur);
+        Propeller(a, "Propeller", new Vector3(0, 1.3f, 3.65f), 0.9f);
         Prim.AlongX(a, "WheelL", new Vector3(-0.9f, 0.3f, 0.8f), 0.3f, 0.2f, Rubber);
         Prim.AlongX(a, "WheelR", new Vector3(0.9f, 0.3f, 0.8f), 0.3f, 0.2f, Rubber);
         Prim.AlongX(a, "WheelTail", new Vector3(0, 0.18f, -3.8f), 0.18f, 0.12f, Rubber);
@@ -131,12 +131,47 @@ public static class MenuModels
         return c;
     }
 
+    /// <summary>
+    /// A two-bladed propeller in front of an engine: a hub whose own up axis points along the nose, so a spinner
+    /// turning it about its up axis turns the blades in their disc, with a faint disc for the blur.
+    /// </summary>
+    public static SceneObject Propeller(SceneObject parent, string name, Vector3 position, float radius)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var hub = parent.AddChild(name, position);
+        hub.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        Prim.Add(hub, "Blade", PrimitiveShape.Box, Vector3.Zero, new Vector3(radius * 2f, 0.05f, radius * 0.16f), Rubber);
+        Prim.Add(hub, "Disc", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(radius * 2f, 0.02f, radius * 2f), Blur);
+        return hub;
+    }
+
+    /// <summary>The wheel pivots of a model (objects named Wheel...), which turn about their own right axis like axles.</summary>
+    public static IEnumerable<SceneObject> WheelsOf(SceneObject model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        foreach (var child in model.Children)
+        {
+            if (child.Name.StartsWith("Wheel", StringComparison.Ordinal))
+            {
+                yield return child;
+            }
+        }
+    }
+
     private static void Wheels(SceneObject parent, float track, float[] axles, float radius)
     {
         for (var i = 0; i < axles.Length; i++)
         {
-            Prim.AlongX(parent, $"WheelL{i}", new Vector3(-track, radius, axles[i]), radius, 0.3f, Rubber);
-            Prim.AlongX(parent, $"WheelR{i}", new Vector3(track, radius, axles[i]), radius, 0.3f, Rubber);
+            Wheel(parent, $"WheelL{i}", new Vector3(-track, radius, axles[i]), radius);
+            Wheel(parent, $"WheelR{i}", new Vector3(track, radius, axles[i]), radius);
         }
+    }
+
+    // The pivot stays square to the model so that turning it about its right axis rolls the tyre; a hub mark shows the turn.
+    private static void Wheel(SceneObject parent, string name, Vector3 position, float radius)
+    {
+        var pivot = parent.AddChild(name, position);
+        Prim.AlongX(pivot, "Tyre", Vector3.Zero, radius, 0.3f, Rubber);
+        Prim.Add(pivot, "Hub", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.32f, radius * 1.1f, radius * 0.3f), Metal);
     }
 }

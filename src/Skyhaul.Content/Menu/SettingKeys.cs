@@ -20,6 +20,4 @@ public static class SettingKeys
 
     /// <summary>0 (the default) draws without multisampling, 1 with 4x; it takes effect at the next start.</summary>
     public const string GraphicsQuality = "settings.graphicsQuality";
-
-    public static IReadOnlyList<string> All { get; } = [MusicVolume, EffectsVolume, Fullscreen, PauseWhenUnfocused, GraphicsQuality];
 }

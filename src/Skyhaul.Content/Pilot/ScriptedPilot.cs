@@ -18,6 +18,7 @@ public sealed class ScriptedPilot : Behaviour
     private PlanePilot? _plane;
     private RoadPilot? _road;
     private TrafficBrake? _traffic;
+    private RingPilot? _rings;
     private float _horizontal;
     private float _vertical;
     private bool _steering;
@@ -76,6 +77,14 @@ public sealed class ScriptedPilot : Behaviour
                 throttle.Value = _plane.Speed;
             }
         }
+        else if (_rings is not null)
+        {
+            (_horizontal, _vertical) = _rings.Steer(vehicle.Position, vehicle.Rotation);
+            if (_route.Throttle is { } throttle && throttle.Owner.IsOn && throttle.Interactable)
+            {
+                throttle.Value = _rings.Speed;
+            }
+        }
         else if (_road is not null)
         {
             var speed = RoadPilot.SpeedOf(_route.Vehicle);
@@ -96,13 +105,18 @@ public sealed class ScriptedPilot : Behaviour
         _plane = null;
         _road = null;
         _traffic = null;
+        _rings = null;
         if (_route is null)
         {
             return;
         }
 
         var start = _route.Vehicle.Transform.Position;
-        if (_route.Kind == RouteKind.Plane)
+        if (_route.Kind == RouteKind.Rings)
+        {
+            _rings = new RingPilot(_route.Points, start);
+        }
+        else if (_route.Kind == RouteKind.Plane)
         {
             _plane = new PlanePilot(_route.Points, start);
         }

@@ -11,6 +11,7 @@ internal static class ExitLine
     /// <summary>Extra fields, in order. Add a provider here rather than changing the line's start.</summary>
     public static IReadOnlyList<Func<Engine, string?>> Fields { get; } =
     [
+        Content.Level.CheckpointTally.ExitField,
     ];
 
     public static string For(Engine engine)

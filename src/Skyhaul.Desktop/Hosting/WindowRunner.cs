@@ -7,6 +7,7 @@ using Skyhaul.Desktop.Input;
 using Skyhaul.Desktop.Rendering;
 using Skyhaul.Desktop.Ui;
 using Skyhaul.Platform;
+using Skyhaul.Platform.Device;
 
 namespace Skyhaul.Desktop.Hosting;
 
@@ -26,6 +27,9 @@ internal static class WindowRunner
             Log = GameSetup.CreateLog(),
             Settings = options.Settings,
         });
+
+        // A window has a desktop behind it whose browser the links open; a headless run only records them.
+        engine.Device.UrlLauncher = new SystemUrlLauncher(engine.Log);
 
         // Multisampling doubles the software renderer's frame time; it is the high-quality setting, read at start.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -74,9 +78,10 @@ internal static class WindowRunner
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             habits.Update();
-            var paused = habits.InBackground && habits.PauseWhenUnfocused && options.Seconds is null;
+            var paused = habits.Paused && options.Seconds is null;
             clock.SetPaused(paused);
-            audio?.SetPaused(paused);
+            // A full-screen ad holds the game's sounds where they are, as the app's pause would.
+            audio?.SetPaused(paused || engine.Time.Held);
             bench?.FrameStarted();
             if (!paused)
             {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skyhaul.Platform.Logging;
 using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Rendering;
@@ -10,6 +11,9 @@ internal sealed class GpuMeshes : IDisposable
     private readonly HashSet<int> _refused = [];
 
     public int Count => _meshes.Count;
+
+    /// <summary>Where a refused mesh is reported (the engine's log; none in a bare benchmark, whose meshes the renderer reported).</summary>
+    public PlatformLog? Log { get; set; }
 
     public Mesh Get(MeshData data)
     {
@@ -29,7 +33,7 @@ internal sealed class GpuMeshes : IDisposable
         {
             if (_refused.Add(data.Id))
             {
-                Console.Error.WriteLine($"Renderer: mesh \"{data.Name}\" has {data.Positions.Length} vertices; at most {MeshFactory.MaxVertices} can be drawn, so it is skipped.");
+                Log?.Error($"Renderer: mesh \"{data.Name}\" has {data.Positions.Length} vertices; at most {MeshFactory.MaxVertices} can be drawn, so it is skipped.");
             }
 
             mesh = default;

@@ -48,6 +48,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(engine, _engine))
         {
             _engine = engine;
+            _meshes.Log = engine.Log;
         }
 
         DrawCalls = 0;

@@ -84,8 +84,8 @@ internal sealed class TestScript
     }
 
     /// <summary>
-    /// On, and for a widget also reachable: the UI takes the pointer and a click at its centre lands on it or on
-    /// one of its children (not on a loading screen or a panel over it).
+    /// On, and for a widget that takes the pointer also reachable: interactable, the UI takes the pointer and a click
+    /// at its centre lands on it or on one of its children (not on a loading screen, a panel or an ad over it).
     /// </summary>
     public static bool IsThere(Engine engine, string path)
     {
@@ -96,10 +96,11 @@ internal sealed class TestScript
             return false;
         }
 
+        // Only what takes the pointer can be reached by a click; a label is there once it is on.
         var widget = target.Get<Widget>();
-        if (widget is null)
+        if (widget is null || widget is not (Button or Slider or Joystick) && !widget.BlocksPointer)
         {
-            return true;
+            return widget?.Enabled ?? true;
         }
 
         if (engine.Ui.Blocked || AdScreen.For(engine).TakesInput || !widget.Enabled || widget is Button { Interactable: false })

@@ -1,6 +1,8 @@
 namespace Skyhaul.Platform.Logging;
 
 /// <summary>Writes ordinary lines to standard output and error lines to standard error.</summary>
+/// <remarks>The one place the engine layer may use the console: it is where the platform log goes.</remarks>
+#pragma warning disable RS0030
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(in LogLine line)
@@ -15,3 +17,4 @@ public sealed class ConsoleLogSink : ILogSink
         }
     }
 }
+#pragma warning restore RS0030

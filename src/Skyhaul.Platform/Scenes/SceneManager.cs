@@ -62,6 +62,10 @@ public sealed class SceneManager
     public void LoadImmediately(int index)
     {
         var scene = Find(index) ?? throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index}.");
+
+        // This scene replaces whatever was on its way, or that load would replace it again a few frames later.
+        _pending = null;
+        CancelBackground();
         var content = new SceneContent(_engine.Templates);
         foreach (var _ in scene.Build(content))
         {
@@ -76,11 +80,7 @@ public sealed class SceneManager
         {
             var scene = _pending;
             _pending = null;
-            if (_background is not null)
-            {
-                _background.Builder?.Dispose();
-                _background = null;
-            }
+            CancelBackground();
 
             var content = new SceneContent(_engine.Templates);
             try
@@ -147,6 +147,15 @@ public sealed class SceneManager
         Activate(load.Scene, load.Content!);
         load.Progress = 1f;
         load.IsDone = true;
+    }
+
+    private void CancelBackground()
+    {
+        if (_background is not null)
+        {
+            _background.Builder?.Dispose();
+            _background = null;
+        }
     }
 
     private void BuildFailed(SceneDefinition scene, Exception e) =>

@@ -39,6 +39,9 @@ public sealed class UiBinding
     /// <summary>Calls the binding as a button press would (callback lists set in the content).</summary>
     public void Invoke() => Invoke(Target?.Engine ?? Engine.Current, null, false);
 
+    /// <summary>Calls the binding as a value-changed callback list would, passing the value (kits and content feeds).</summary>
+    public void Invoke(object? value) => Invoke(Target?.Engine ?? Engine.Current, value, true);
+
     internal void Invoke(Engine? engine, object? value, bool hasValue)
     {
         if (Callback is not null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Game.Flight;
 using Skyhaul.Platform.Kits.Cameras;
 using Skyhaul.Platform.Rendering;
 
@@ -25,8 +26,18 @@ public class LevelCameraTests
         var camera = RenderRegistry.Of(engine).ActiveCamera();
         Assert.NotNull(camera);
         var follow = camera.Owner.Get<FollowCamera>();
-        Assert.True(follow is not null, $"{level} is seen through {camera.Owner.Path}, which follows nothing");
-        Assert.Same(player, follow.Target);
+        if (follow is null)
+        {
+            // The plane levels' chase camera is eased after an anchor riding on the plane.
+            var chase = engine.FindBehaviour<Cam1>();
+            Assert.True(chase is not null, $"{level} is seen through {camera.Owner.Path}, which follows nothing");
+            Assert.StartsWith(player.Path + "/", chase.Owner.Path, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Same(player, follow.Target);
+        }
+
         var away = Vector3.Distance(camera.Owner.Transform.Position, player.Transform.Position);
         Assert.True(away < 80f, $"{level}: the camera is {away:0} m from {player.Path}");
     }

@@ -11,6 +11,9 @@ public enum RouteKind
 
     /// <summary>Driven with the steering and throttle axes.</summary>
     Road,
+
+    /// <summary>Flown like <see cref="Plane"/>, but through rings that ask for sustained turns.</summary>
+    Rings,
 }
 
 /// <summary>

@@ -35,12 +35,20 @@ public sealed class LevelUi
     public required PlaneHud Plane { get; init; }
 
     public required PlaneHud SmallPlane { get; init; }
+
+    /// <summary>The rev counter and speedometer of the vehicle and motorbike canvases.</summary>
+    public VehicleGauges? CarGauges { get; init; }
+
+    public VehicleGauges? BikeGauges { get; init; }
 }
 
 /// <summary>A win, fail or time-over panel and its buttons (Next only on the win panel).</summary>
 public sealed class ResultPanel
 {
     public required SceneObject Root { get; init; }
+
+    /// <summary>The line under the title: what happened (a crash names what the plane hit).</summary>
+    public required Text Line { get; init; }
 
     public Button? Next { get; init; }
 
@@ -74,4 +82,7 @@ public sealed class PlaneHud
     public required SceneObject Meter2 { get; init; }
 
     public required Image FlightImage { get; init; }
+
+    /// <summary>The speedometer's needle, which the flying plane feeds with its speed.</summary>
+    public Skyhaul.Game.Flight.Speed_O_Meter_KM? Km { get; init; }
 }

@@ -9,6 +9,11 @@ namespace Skyhaul.Content.Level.Ui;
 /// <summary>A plane's controls: a vertical throttle on the left, the joystick on the right, two speed gauges at the bottom.</summary>
 public static class PlaneHudBuilder
 {
+    public const float GaugeSize = 130f;
+
+    /// <summary>The gauges' bottom edge sits this far above the screen's bottom.</summary>
+    public const float GaugeLift = 120f;
+
     public static PlaneHud Build(SceneObject canvas, string title, float startThrottle)
     {
         _ = startThrottle;
@@ -32,21 +37,18 @@ public static class PlaneHudBuilder
         var stickObject = canvas.AddChild("Joystick");
         var stick = stickObject.Add(new Joystick { Anchor = Anchor.BottomRight, Offset = new Vector2(-40, -40), Size = new Vector2(230, 230) });
 
-        var meter1 = Gauge(canvas, "Meter1", "RPM", new Vector2(-80, -16));
-        var meter2 = Gauge(canvas, "Meter2", "KM/H", new Vector2(80, -16));
+        // Beside the throttle and above the bottom banner's strip (see BannerClearance).
+        var meter1 = GaugeDial.Rpm(canvas, "Meter1", "RPM", Anchor.BottomLeft, new Vector2(158, -GaugeLift), GaugeSize, GaugeDial.ThrottleRpm);
+        var meter2 = GaugeDial.Km(canvas, "Meter2", "KM/H", Anchor.BottomLeft, new Vector2(158 + GaugeSize + 12, -GaugeLift), GaugeSize, GaugeDial.Kmh);
+        throttle.OnValueChanged.Add(UiBinding.To(meter1.Needle.Get<Skyhaul.Game.Flight.Speed_O_Meter>()!, nameof(Skyhaul.Game.Flight.Speed_O_Meter.RPM)));
 
         var imageObject = canvas.AddChild("FlightImage");
         var image = imageObject.Add(new Image { Anchor = Anchor.Top, Offset = new Vector2(0, 20), Size = new Vector2(360, 44), Color = Hud });
         Label(imageObject, "Title", title, Anchor.Center, Vector2.Zero, new Vector2(360, 44), 24f, Rgba.White, bold: true);
-        return new PlaneHud { Canvas = canvas, SliderPanel = sliderPanel, Throttle = throttle, Stick = stick, Meter1 = meter1, Meter2 = meter2, FlightImage = image };
-    }
-
-    private static SceneObject Gauge(SceneObject canvas, string name, string caption, Vector2 offset)
-    {
-        var gauge = Panel(canvas, name, Anchor.Bottom, offset, new Vector2(130, 130), Hud, 65f);
-        Label(gauge, "Caption", caption, Anchor.Bottom, new Vector2(0, -18), new Vector2(120, 22), 16f, Rgba.White, bold: true);
-        var needle = gauge.AddChild("Needle");
-        needle.Add(new Image { Anchor = Anchor.Center, Size = new Vector2(6, 52), Offset = new Vector2(0, -22), Color = Rgba.FromHex(0xE74C3C) });
-        return gauge;
+        return new PlaneHud
+        {
+            Canvas = canvas, SliderPanel = sliderPanel, Throttle = throttle, Stick = stick, Meter1 = meter1.Root, Meter2 = meter2.Root, FlightImage = image,
+            Km = meter2.Needle.Get<Skyhaul.Game.Flight.Speed_O_Meter_KM>(),
+        };
     }
 }

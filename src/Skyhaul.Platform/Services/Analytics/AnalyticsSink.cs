@@ -14,7 +14,10 @@ internal sealed class AnalyticsSink(AnalyticsRecorder recorder, AnalyticsOutbox 
         outbox.Append(channel, name);
         if (echo)
         {
+            // The echo is its own console channel (a setting asks for it), apart from the log's lines.
+#pragma warning disable RS0030
             Console.Out.WriteLine($"analytics {(channel == AnalyticsChannel.Platform ? "platform" : "hosted")}: {name}");
+#pragma warning restore RS0030
         }
     }
 }

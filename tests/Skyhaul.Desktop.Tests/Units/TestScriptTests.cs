@@ -1,0 +1,51 @@
+using Skyhaul.Desktop.Input;
+using Skyhaul.Desktop.Scripting;
+using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.UI;
+
+namespace Skyhaul.Desktop.Tests.Units;
+
+/// <summary>The script on a manual clock: a wait holds back a click while something covers its button.</summary>
+public class TestScriptTests
+{
+    [Fact]
+    public void A_click_after_a_wait_lands_only_once_nothing_covers_the_button_and_it_takes_clicks()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var clicks = 0;
+        var ui = engine.CreateObject("Ui");
+        ui.Add(new Canvas { SortOrder = 1 });
+        var go = ui.AddChild("Go").Add(new Button { Interactable = false });
+        go.Bind(UiBinding.To(() => clicks++));
+        ui.AddChild("Caption").Add(new Text { Value = "Go when you can" });
+        var cover = engine.CreateObject("Cover");
+        cover.Add(new Canvas { SortOrder = 5 });
+        cover.AddChild("Backdrop").Add(new Panel { Anchor = Anchor.Stretch });
+
+        var feed = new InputFeed();
+        var script = new TestScript(
+            [new ScriptStep(0, StepKind.Wait, "Ui/Go"), new ScriptStep(0, StepKind.Click, "Ui/Go")],
+            feed,
+            canScreenshot: false);
+        engine.FrameStarting += e =>
+        {
+            script.Tick(e);
+            feed.Apply(e.Input, false, e.Time.RealDelta);
+        };
+
+        host.Advance(0.5);
+        Assert.False(TestScript.IsThere(engine, "Ui/Go"));
+        Assert.True(TestScript.IsThere(engine, "Ui/Caption"), "a label takes no clicks: it is there once on");
+        cover.SetActive(false);
+        host.Advance(0.5);
+        Assert.Equal(0, clicks);
+        Assert.False(script.Done);
+
+        go.Interactable = true;
+        host.StepFrames(3);
+        Assert.Equal(1, clicks);
+        Assert.True(script.Done);
+        Assert.Contains(host.LogCapture.Lines, l => l.Text.StartsWith("script: Ui/Go is there after 1", StringComparison.Ordinal));
+    }
+}
