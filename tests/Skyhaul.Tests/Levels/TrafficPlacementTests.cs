@@ -32,6 +32,24 @@ public class TrafficPlacementTests
         }
     }
 
+    [Theory]
+    [InlineData("Levels/Challenge1/Motorbike")]
+    [InlineData("Levels/Challenge2/SportsCar")]
+    [InlineData("Levels/Challenge3/Truck")]
+    [InlineData("Levels/Career9/HeavyTruck")]
+    public void The_road_levels_vehicles_count_their_traffic_contacts_towards_the_fail_panel(string path)
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Engine);
+        host.Engine.Scenes.LoadImmediately(SceneNames.LevelIndex);
+        var vehicle = host.Engine.FindByPath(path)!;
+        var contacts = vehicle.Find(Skyhaul.Content.Level.Traffic.TrafficContact.VolumeName)!.Get<Skyhaul.Game.Missions.TrafficCarsCollision>()!;
+        Assert.Same(host.Engine.FindByPath("LevelUi/FailPanel"), contacts.LevelFailed);
+        Assert.NotNull(contacts.Warning);
+        Assert.False(contacts.Warning!.ActiveSelf);
+        Assert.True(contacts.Owner.Get<Skyhaul.Platform.Physics.BoxCollider>()!.IsTrigger);
+    }
+
     // Road vehicles of every level (groups are off, so they are walked rather than found by tag).
     private static void Collect(SceneObject o, List<SceneObject> into)
     {
