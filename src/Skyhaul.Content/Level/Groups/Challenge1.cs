@@ -58,8 +58,9 @@ public static class Challenge1
         var distances = RoadCourse.Spread(CheckpointCount, 45f, lane.Length - 25f);
         var course = RoadCourse.Build(root, ui, bike, hud, timer, lane, distances, CheckpointDiameter, d => RoadCourse.SpeedAlong(lane, d, TopSpeed, BendSpeed), lane.Length);
 
-        // The bike camera sits low and close: the arrow rides just over the helmet, clear of the clock.
-        course.Guide.ArrowHeight = 2.6f;
+        // The bike camera sits low and close: the arrow floats ahead of the bike, below the camera, clear of the clock.
+        course.Guide.ArrowHeight = 1.2f;
+        course.Guide.ArrowAhead = 3.5f;
         return new Group(bike, root, course);
     }
 }

@@ -35,6 +35,9 @@ public sealed class RouteGuide : Behaviour
 
     public float ArrowHeight { get; set; } = 4.2f;
 
+    /// <summary>How far ahead of the vehicle the arrow floats (a low camera sees it in front rather than over the roof).</summary>
+    public float ArrowAhead { get; set; }
+
     public Rgba Normal { get; set; } = Rgba.FromHex(0xF1C40F, 90);
 
     public Rgba Highlight { get; set; } = Rgba.FromHex(0x2ECC71, 150);
@@ -113,7 +116,9 @@ public sealed class RouteGuide : Behaviour
         var to = Targets[Next].Transform.Position - from;
         to.Y = 0;
         var bob = 0.25f * MathF.Sin((float)Time.Time * 3f);
-        Arrow.Transform.Position = from + new Vector3(0, ArrowHeight + bob, 0);
+        var ahead = Vehicle.Transform.Forward;
+        ahead.Y = 0;
+        Arrow.Transform.Position = from + (ahead * ArrowAhead) + new Vector3(0, ArrowHeight + bob, 0);
         if (to.LengthSquared() > 1e-4f)
         {
             Arrow.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X, to.Z));
