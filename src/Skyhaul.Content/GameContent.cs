@@ -11,6 +11,8 @@ public static class GameContent
         Content.Scenes.StartupScene.Definition,
         Content.Scenes.MainMenuScene.Definition,
         Content.Scenes.LevelScene.Definition,
+        Content.Scenes.DogfightScene.Definition,
+        Content.Scenes.FlightSchoolScene.Definition,
     ];
 
     public static void RegisterTemplates(TemplateLibrary templates)
@@ -19,6 +21,7 @@ public static class GameContent
         Templates.AdsControllerTemplate.Register(templates);
         Templates.ExplosionTemplate.Register(templates);
         Templates.TrafficCarTemplate.Register(templates);
+        Combat.CombatTemplates.Register(templates);
     }
 
     /// <summary>Registers scenes and templates; the host then opens scene 0 (or the one asked for).</summary>
@@ -33,6 +36,7 @@ public static class GameContent
         RegisterTemplates(engine.Templates);
         Platform.Physics.PhysicsWorld.AttachTo(engine);
         Menu.AudioPreferences.Install(engine);
+        Game.Combat.CombatSetup.Install(engine);
     }
 
     /// <summary>Every problem the content check finds in the shipped content.</summary>

@@ -60,6 +60,8 @@ public static class WorldBuilder
         Groups.AirportRoad.Build(world);
         Roads.HighwayLoop.Build(world);
         Roads.AirportLink.Build(world);
+        Groups.CityWestLink.Build(world);
+        Groups.HarbourRoad.Build(world);
         yield return 0.8f;
         CoastBuilder.Build(world, map);
         IslandBuilder.Build(world);

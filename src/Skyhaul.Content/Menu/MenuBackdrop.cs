@@ -52,9 +52,12 @@ public static class MenuBackdrop
         Apron(world);
         Showcase(world);
 
-        var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-420, 70, 240), Rgba.FromHex(0xE74C3C));
-        flyer.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
-        flyer.Add(new FlyPast { Speed = 42f, TrackLength = 840f });
+        // The straight-ahead test flyer at its 10 metres a second: it crosses the title view from left to right,
+        // about 150 m out, high over the apron.
+        var flyer = MenuModels.LightPlane(world, "FlyPast", new Vector3(-7, 30, 291), Rgba.FromHex(0xE74C3C));
+        flyer.Transform.LocalEulerAngles = new Vector3(0, 157, 0);
+        flyer.Add<Game.Flight.Plane_controller2_Test>();
+        flyer.Add(new TrackLoop { TrackLength = 520f });
         flyer.Find("Propeller")!.Add<fanControls_P47>();
         return look;
     }

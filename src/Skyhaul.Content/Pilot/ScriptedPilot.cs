@@ -17,8 +17,8 @@ public sealed class ScriptedPilot : Behaviour
     private LevelRoute? _route;
     private PlanePilot? _plane;
     private RoadPilot? _road;
-    private TrafficBrake? _traffic;
     private RingPilot? _rings;
+    private readonly TrafficGap _traffic = new();
     private float _horizontal;
     private float _vertical;
     private bool _steering;
@@ -40,6 +40,7 @@ public sealed class ScriptedPilot : Behaviour
         var o = engine.CreateObject(ObjectName);
         engine.KeepAcrossLoads(o);
         var pilot = o.Add<ScriptedPilot>();
+        o.Add<ButtonPresser>();
 
         // Inputs go in before anything reads them: the stick copies the device axes once a frame.
         engine.FrameStarting += pilot.Reapply;
@@ -89,7 +90,7 @@ public sealed class ScriptedPilot : Behaviour
         {
             var speed = RoadPilot.SpeedOf(_route.Vehicle);
             (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, speed);
-            if (!IgnoreTraffic && _traffic is not null)
+            if (!IgnoreTraffic)
             {
                 _vertical = _traffic.Limit(vehicle.Position, vehicle.Forward, speed, _vertical);
             }
@@ -104,7 +105,6 @@ public sealed class ScriptedPilot : Behaviour
         _route = engine.FindBehaviour<LevelRoute>();
         _plane = null;
         _road = null;
-        _traffic = null;
         _rings = null;
         if (_route is null)
         {
@@ -123,7 +123,7 @@ public sealed class ScriptedPilot : Behaviour
         else
         {
             _road = new RoadPilot(_route.Points, start);
-            _traffic = new TrafficBrake(engine, _route.Vehicle);
+            _traffic.Find(engine);
         }
     }
 

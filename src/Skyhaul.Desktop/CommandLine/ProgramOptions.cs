@@ -15,7 +15,8 @@ public sealed class ProgramOptions
           --screenshot FILE     write a PNG of the last frame to FILE at quit (needs a window)
           --fullscreen          start in fullscreen
           --level NAME          play a level: career1..career10, challenge1..challenge4, free1, free2
-          --autopilot           let the scripted pilot play the level (with --level)
+          --autopilot           let the scripted pilot play the level (with --level), or fly the
+                                extra scenes (with --scene Dogfight or "Flight school")
           --help                show this help
         """ + "\n" + Ads.AdsOptions.Usage + "\n" + Analytics.AnalyticsOptions.Usage;
 
@@ -195,9 +196,9 @@ public sealed class ProgramOptions
             return "--bench measures drawing and needs a window; drop --headless (the headless frame cost is in bench/Skyhaul.Bench).";
         }
 
-        if (Autopilot && Level is null)
+        if (Autopilot && Level is null && !Content.Pilot.ExtraScenePilots.Flies(Scene))
         {
-            return "--autopilot needs --level.";
+            return "--autopilot needs --level, or --scene Dogfight or \"Flight school\".";
         }
 
         if (Level is not null && (Scene is not null || Showcase))

@@ -29,6 +29,11 @@ internal static class GameSetup
         if (options.Level is null)
         {
             OpenFirstScene(engine, options.Scene);
+            if (options.Autopilot)
+            {
+                ExtraScenePilots.Attach(engine, options.Scene);
+            }
+
             return null;
         }
 

@@ -58,9 +58,11 @@ internal static class WindowRunner
         var text = new TextDrawer(fonts);
         var ui = new UiRenderer(text, textures);
         var input = new DesktopInput();
+        engine.Services.Set<Platform.Kits.CombatFlight.ICursorLock>(new CursorLock());
         var habits = new WindowHabits(engine, options.Fullscreen);
         var overlays = DesktopOverlays.Create(engine);
         var layout = ScreenLayout.For(1280, 720);
+        engine.Device.Vibrator = new Device.GamepadVibrator();
         void ReadDevices(Engine e, InputFeed feed)
         {
             e.Device.ScreenWidth = layout.WindowWidth;

@@ -4,6 +4,7 @@ using Skyhaul.Content.Controls;
 using Skyhaul.Desktop.Ui;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
+using Skyhaul.Platform.Kits.CombatFlight;
 
 namespace Skyhaul.Desktop.Input;
 
@@ -124,6 +125,12 @@ internal sealed class DesktopInput
         {
             input.SetPointer(layout.ToReference(mouse), down);
         }
+
+        // The combat kit flies with the mouse's movement and switches weapons with its right button.
+        var moved = float.IsNaN(_lastMouse.X) ? Vector2.Zero : (mouse - _lastMouse) / VirtualInput.MousePixelsPerUnit;
+        input.SetAxis(VirtualInput.MouseX, moved.X);
+        input.SetAxis(VirtualInput.MouseY, moved.Y);
+        input.SetButton(VirtualInput.SecondaryPointer, Raylib.IsMouseButtonDown(MouseButton.Right));
 
         _lastMouse = mouse;
         _lastMouseDown = down;

@@ -73,12 +73,18 @@ internal static class InputRules
         return a < StickDeadZone ? 0f : MathF.CopySign(Math.Min(1f, (a - StickDeadZone) / (1f - StickDeadZone)), v);
     }
 
-    /// <summary>The device's gravity when tilted like the axes ask (right = roll right, up = tip away), as a phone would report.</summary>
+    /// <summary>How far back from upright a phone is held in play (about 53 degrees: gravity 0.6 down the screen, 0.8 into it).</summary>
+    public static readonly float RestTilt = MathF.Acos(0.6f);
+
+    /// <summary>
+    /// The device's gravity when tilted like the axes ask, as a phone held at the playing angle would report it:
+    /// right rolls it right, up (forward) tips its top away. At rest gravity is (0, -0.6, -0.8).
+    /// </summary>
     public static Vector3 Tilt(Vector2 axes)
     {
         const float maxAngle = 0.6f;
         var roll = axes.X * maxAngle;
-        var pitch = axes.Y * maxAngle;
-        return Vector3.Normalize(new Vector3(MathF.Sin(roll), -MathF.Cos(roll) * MathF.Cos(pitch), MathF.Sin(pitch)));
+        var back = RestTilt + (axes.Y * maxAngle);
+        return Vector3.Normalize(new Vector3(MathF.Sin(roll), -MathF.Cos(roll) * MathF.Cos(back), -MathF.Cos(roll) * MathF.Sin(back)));
     }
 }

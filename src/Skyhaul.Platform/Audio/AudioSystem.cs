@@ -60,6 +60,19 @@ public sealed class AudioSystem
         Backend?.Play(source);
     }
 
+    /// <summary>A playing source changed its clip: the player drops the old sound and starts the new one, if any.</summary>
+    internal void ClipChanged(AudioSource source)
+    {
+        if (source.Clip is null)
+        {
+            Backend?.Stop(source);
+        }
+        else
+        {
+            Backend?.Play(source);
+        }
+    }
+
     internal void Stopped(AudioSource source)
     {
         _playing.Remove(source);

@@ -31,8 +31,11 @@ public sealed class InputState
     /// </summary>
     public bool Suppressed { get; set; }
 
-    /// <summary>Device tilt as a gravity direction in device space (x right, y up, z out of the screen); emulated on desktop.</summary>
-    public Vector3 Tilt { get; set; } = new(0, -1, 0);
+    /// <summary>
+    /// Device tilt as a gravity direction in device space (x right, y up, z out of the screen); emulated on desktop.
+    /// At rest a phone held to play, tipped back about 53 degrees from upright.
+    /// </summary>
+    public Vector3 Tilt { get; set; } = new(0, -0.6f, -0.8f);
 
     /// <summary>The pointer for this frame.</summary>
     public PointerState Pointer => Suppressed ? default : _pointer;

@@ -25,12 +25,13 @@ public class HeadlessRunTests
     [Fact]
     public void Headless_keys_and_clicks_reach_the_game_as_a_players_do()
     {
-        // Escape is the pause button's key; the panel (up after the pause's ad wait) is left by its Resume button,
-        // clicked through the pointer.
+        // Enter starts the level from its hint panel; Escape is the pause button's key; the panel (up after the
+        // pause's ad wait) is left by its Resume button, clicked through the pointer.
         var dir = GameProcess.TempDir();
         var script = Path.Combine(dir, "pause.txt");
         File.WriteAllLines(script,
         [
+            "0.5 key Enter",
             "1 wait LevelUi/PlaneControls/Pause",
             "1 key Escape",
             "1 wait LevelUi/PausePanel0/Card/Resume",
@@ -48,6 +49,43 @@ public class HeadlessRunTests
         Assert.Contains("script: LevelUi/PausePanel0 is off as expected", run.Output);
         Assert.DoesNotContain("script: expected", run.Output);
         Assert.Matches(@"^exit: scene=Level frames=360 seconds=6 .*result=running", run.ExitLine);
+    }
+
+    [Fact]
+    public void The_extra_scenes_fly_on_autopilot_and_report_kills_and_rings()
+    {
+        var dir = GameProcess.TempDir();
+        var fight = GameProcess.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--scene", "Dogfight", "--autopilot", "--seconds", "40"]);
+        Assert.True(fight.ExitCode == 0, fight.Output);
+        Assert.Matches(@"^exit: scene=Dogfight frames=2400 seconds=40 kills=[1-9]\d* result=(running|failed)$", fight.ExitLine);
+
+        var school = GameProcess.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--scene", "flight school", "--autopilot", "--seconds", "30"]);
+        Assert.True(school.ExitCode == 0, school.Output);
+        Assert.Matches(@"^exit: scene=Flight school frames=1800 seconds=30 checkpoints=[1-9]\d*$", school.ExitLine);
+    }
+
+    [Fact]
+    public void A_flight_school_plane_dived_into_the_ground_can_be_flown_again()
+    {
+        var dir = GameProcess.TempDir();
+        var script = Path.Combine(dir, "crash.txt");
+        File.WriteAllLines(script,
+        [
+            "1 hold W 8",
+            "1 wait SchoolCanvas/CrashPanel/Card/Retry",
+            "1 expect SchoolCanvas/CrashPanel on",
+            "1 click SchoolCanvas/CrashPanel/Card/Retry",
+            "1 wait SchoolCanvas/Caption",
+            "1 expect SchoolCanvas/CrashPanel off",
+        ]);
+
+        var run = GameProcess.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--scene", "Flight school", "--seconds", "20", "--script", script]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("script: SchoolCanvas/CrashPanel is on as expected", run.Output);
+        Assert.Contains("script: click SchoolCanvas/CrashPanel/Card/Retry", run.Output);
+        Assert.Contains("script: SchoolCanvas/CrashPanel is off as expected", run.Output);
+        Assert.DoesNotContain("script: expected", run.Output);
     }
 
     [Fact]

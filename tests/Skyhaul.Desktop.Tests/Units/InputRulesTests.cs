@@ -30,10 +30,12 @@ public class InputRulesTests
     }
 
     [Fact]
-    public void Tilt_at_rest_is_straight_down_and_follows_the_axes()
+    public void Tilt_at_rest_is_a_phone_held_to_play_and_follows_the_axes()
     {
         var rest = InputRules.Tilt(Vector2.Zero);
-        Assert.Equal(-1f, rest.Y, 4);
+        Assert.Equal(-0.6f, rest.Y, 4);
+        Assert.Equal(-0.8f, rest.Z, 4);
+        Assert.True(InputRules.Tilt(new Vector2(0, 1)).Y > -0.6f);
         Assert.True(InputRules.Tilt(new Vector2(1, 0)).X > 0.3f);
         Assert.Equal(1f, InputRules.Tilt(new Vector2(1, 1)).Length(), 4);
     }

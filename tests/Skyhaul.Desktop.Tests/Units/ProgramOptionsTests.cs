@@ -53,12 +53,23 @@ public class ProgramOptionsTests
     [InlineData("needs a window", "--headless", "--screenshot", "/tmp/x.png")]
     [InlineData("needs a window", "--headless", "--bench", "engine")]
     [InlineData("--autopilot needs --level", "--autopilot")]
+    [InlineData("--autopilot needs --level", "--autopilot", "--scene", "MainMenu")]
     [InlineData("cannot be used together", "--level", "career1", "--scene", "MainMenu")]
     [InlineData("cannot be used together", "--level", "career1", "--showcase")]
     public void Options_that_cannot_go_together_are_refused_with_the_reason(string reason, params string[] args)
     {
         Assert.False(ProgramOptions.TryParse(args, out _, out var error));
         Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("Dogfight")]
+    [InlineData("flight school")]
+    [InlineData("3")]
+    public void The_autopilot_flies_the_extra_scenes(string scene)
+    {
+        Assert.True(ProgramOptions.TryParse(["--scene", scene, "--autopilot"], out var options, out var error), error);
+        Assert.True(options.Autopilot);
     }
 
     [Fact]

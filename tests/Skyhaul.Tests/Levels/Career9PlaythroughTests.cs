@@ -19,14 +19,14 @@ public class Career9PlaythroughTests
         var engine = run.Host.Engine;
         var truck = engine.FindByPath(Truck)!;
         var contacts = truck.Find(TrafficContact.VolumeName)!.Get<TrafficCarsCollision>()!;
-        var door = engine.FindByPath("Levels/Career9/CargoHold/RearDoor")!.Get<AnimationStateMachine>()!;
+        var door = engine.FindByPath("Levels/Career9/HoldDoor")!.Get<AnimationStateMachine>()!;
         var guide = engine.FindByPath("Levels/Career9/Route")!.Get<RouteGuide>()!;
 
         Assert.Equal(LevelOutcomeKind.Won, run.RunToOutcome(maxSeconds: 400));
 
         Assert.Equal(0, contacts.warningCount);
-        Assert.Equal(CargoHold.Closed, door.CurrentState);
-        Assert.True(engine.FindByPath("Levels/Career9/CargoHold/DoorCamera")!.IsOn);
+        Assert.Equal(CargoHold.ClosedState, door.CurrentState);
+        Assert.True(engine.FindByPath("Levels/Career9/HoldCamera")!.IsOn);
         Assert.False(engine.FindByPath("RCCCamera")!.IsOn);
         Assert.Equal(9, engine.Store.GetInt("unlockstatus"));
         Assert.Equal(guide.Targets.Count, guide.Next);

@@ -47,7 +47,26 @@ public class Free2PlaythroughTests
     }
 
     [Fact]
-    public void A_ring_hides_for_two_seconds_and_the_next_one_lights_past_the_last_back_round_the_loop()
+    public void Flying_into_the_island_hill_crashes_and_the_fail_panel_opens_before_the_clock_runs_out()
+    {
+        using var run = new LevelRun("free2", pilot: false);
+        var engine = run.Host.Engine;
+        var plane = engine.FindByPath(Plane)!;
+        run.Host.Step(LevelRun.FrameTime);
+
+        // Low over the sea west of the island, heading east at its hill.
+        plane.Transform.Position = IslandBuilder.Centre + new System.Numerics.Vector3(-260f, 12f, 8f);
+        plane.Transform.EulerAngles = new System.Numerics.Vector3(0, 90f, 0);
+        engine.FindByPath("LevelUi/SmallPlaneControls/ThrottlePanel/Throttle")!.Get<Skyhaul.Platform.UI.Slider>()!.Value = 15f;
+
+        Assert.True(run.Host.RunUntil(() => !plane.Find("Model")!.ActiveSelf, 10), "the plane never hit the island");
+        Assert.Equal(LevelOutcomeKind.Failed, run.RunToOutcome(maxSeconds: 3));
+        Assert.True(engine.FindByPath("LevelUi/FailPanel")!.IsOn);
+        Assert.False(engine.FindByPath("LevelUi/TimeOverPanel")!.IsOn);
+    }
+
+    [Fact]
+    public void Past_the_last_ring_the_loop_start_lights_and_an_old_ring_changes_nothing()
     {
         using var run = new LevelRun("free2", pilot: false);
         var engine = run.Host.Engine;

@@ -19,7 +19,8 @@ public class LevelCameraTests
     {
         using var run = new LevelRun(level, pilot: false);
         var engine = run.Host.Engine;
-        run.Host.Advance(1.0);
+        // Career 7 opens on a fixed shot of the parked truck; the drivable one and its camera come on two seconds in.
+        run.Host.Advance(level == "career7" ? 2.5 : 1.0);
 
         var players = engine.FindAllWithTag("Player");
         var player = Assert.Single(players);

@@ -20,6 +20,12 @@ public class TrafficFlowTests
         }
 
         host.Engine.Scenes.LoadImmediately(SceneNames.LevelIndex);
+        if (level is not null)
+        {
+            // Past the level's opening, as a player taps through it.
+            Skyhaul.Content.Pilot.ButtonPresser.Attach(host.Engine, openingOnly: true);
+        }
+
         var cars = host.Engine.FindAllWithTag(TrafficCarTemplate.Name);
         var last = cars.Select(c => c.Transform.Position).ToArray();
         var stuckFor = new double[cars.Count];

@@ -47,7 +47,7 @@ public static class Career9
     public static List<SceneObject> Build(LevelParts parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var g = Build(parts.Levels, parts.Ui, parts.VehicleCamera);
+        var g = BuildGroup(parts);
         RushHour(g.Root, parts.Scene.Templates.Get(Templates.TrafficCarTemplate.Name));
         var shared = g.Root.Get<LevelSharedParts>()!;
         shared.Objects.Add(parts.VehicleControls);
@@ -55,10 +55,14 @@ public static class Career9
         return [g.Truck, g.Root];
     }
 
-    public static Group Build(SceneObject levels, LevelUi ui, SceneObject vehicleCamera)
+    /// <summary>The door starts to close once the load is this far past where a car's nose closes it: the truck is 9.5 m long.</summary>
+    public const float HoldZoneShift = 9f;
+
+    public static Group BuildGroup(LevelParts parts)
     {
-        ArgumentNullException.ThrowIfNull(levels);
-        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(parts);
+        var levels = parts.Levels;
+        var ui = parts.Ui;
         var root = levels.AddChild("Career9");
         root.SetActive(false);
         root.Add<LevelSharedParts>();
@@ -71,7 +75,15 @@ public static class Career9
         var contacts = TrafficContact.Attach(truck, TrafficContact.Warning(root), ui.Fail.Root);
         TrafficContact.Counter(hud, contacts, new Vector2(0, 88));
 
-        var hold = CargoHold.Build(root, ui, vehicleCamera);
+        var hold = CargoHold.Build(root, parts, on: true);
+
+        // The heavy truck is twice a car's length: the door waits until all of it is in. The arrow over the tail stays.
+        hold.Zone.Transform.LocalPosition += new Vector3(0, 0, HoldZoneShift);
+        if (hold.Zone.Find("Arrow") is { } rampArrow)
+        {
+            rampArrow.Transform.LocalPosition -= new Vector3(0, 0, HoldZoneShift);
+        }
+
         var course = root.AddChild("Route");
         var route = course.Add(new LevelRoute { Kind = RouteKind.Road, Vehicle = truck });
         var guide = course.Add(new RouteGuide { Vehicle = truck, PassRadius = PassRadius, Normal = Rgba.FromHex(0x2ECC71, 60), Highlight = Rgba.FromHex(0x2ECC71, 160) });

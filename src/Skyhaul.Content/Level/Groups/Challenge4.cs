@@ -13,7 +13,7 @@ public static class Challenge4
 {
     public const int RingCount = 21;
 
-    public const string Caption = "Throttle up, take off east and fly the 21 rings down the coast before the clock runs out";
+    public const string Caption = "Throttle up (E), take off east and fly all 21 rings down the coast in time";
 
     /// <summary>The coast run seen from above: off the runway's end, a wide turn over the sea, then south along the shore.</summary>
     public static readonly PathLine Path = new(

@@ -46,6 +46,7 @@ public static class CourseRings
         ArgumentNullException.ThrowIfNull(plane);
         var arrow = parent.AddChild("NextRingArrow", plane.Transform.LocalPosition);
         var look = arrow.AddChild("Look");
+        look.Transform.LocalScale = new Vector3(2.2f, 2.2f, 2.2f);
         var head = look.AddChild("Head", new Vector3(0, 0, 1.4f));
         head.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         head.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);

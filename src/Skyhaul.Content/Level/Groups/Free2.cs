@@ -11,7 +11,7 @@ namespace Skyhaul.Content.Level.Groups;
 /// </summary>
 public static class Free2
 {
-    public const string Caption = "Fly through the rings round the island: every ring adds 3 seconds";
+    public const string Caption = "Throttle up (E) and circle the island through the rings: each adds 3 seconds";
 
     /// <summary>The loop round the island: clockwise, entered at its north point heading east.</summary>
     public const float LoopRadius = 300f;

@@ -1,4 +1,3 @@
-using Skyhaul.Platform.Audio;
 using System.Numerics;
 using Skyhaul.Content.Level.Ui;
 using Skyhaul.Game.Flight;
@@ -42,9 +41,9 @@ public static class PlaneRig
         var adPlayer = Sounds.Source(plane, Sounds.Engine, loop: true, playOnAwake: true, volume: 0.7f);
         var adG = Sounds.Source(plane, Sounds.Engine, loop: true, volume: 0.3f);
         var takeoff = Sounds.Source(plane, Sounds.TakeOff);
+        // The music itself plays from the level scene's music object (its sound button steps through the tracks).
         var music = group.AddChild("GamePlaySound");
         music.Tag = "stopaudio";
-        Sounds.Source(music, Sounds.Music, loop: true, playOnAwake: true, volume: 0.4f).Channel = AudioChannel.Music;
 
         var controller = plane.Add(new Plane_Controller
         {

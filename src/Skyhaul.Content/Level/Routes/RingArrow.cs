@@ -20,7 +20,7 @@ public sealed class RingArrow : Behaviour
 
     public float Ahead { get; set; } = 16f;
 
-    public float Above { get; set; } = 4.5f;
+    public float Above { get; set; } = 5f;
 
     /// <summary>The part drawn; hidden when there is no ring left or the plane is gone.</summary>
     public SceneObject? Look { get; set; }

@@ -23,6 +23,7 @@ public sealed class RingTally : Behaviour
 
     private checkpointsclear? _run;
     private int _shown = -1;
+    private int _required = -1;
     private readonly Dictionary<int, string> _texts = [];
 
     /// <summary>Checkpoints passed in the run that is going on.</summary>
@@ -39,9 +40,17 @@ public sealed class RingTally : Behaviour
     private void Show()
     {
         var n = Passed;
-        if (n == _shown)
+        var required = _run is { IsActiveAndEnabled: true } r ? r.checkpoints : 0;
+        if (n == _shown && required == _required)
         {
             return;
+        }
+
+        // The run sets how many it needs when it starts, which may be after this counter's first frame.
+        if (required != _required)
+        {
+            _texts.Clear();
+            _required = required;
         }
 
         _shown = n;

@@ -14,7 +14,8 @@ namespace Skyhaul.Content.Level.Ui;
 /// <param name="TickEvery">Units between tick marks.</param>
 /// <param name="LabelEvery">Units between numbers.</param>
 /// <param name="LabelScale">What one unit reads as on the face (20 for a scale in twenties of km/h).</param>
-public sealed record DialScale(float DegreesPerUnit, float Units, float TickEvery, float LabelEvery, float LabelScale);
+/// <param name="CaptionLeft">The caption sits in the empty left half of a dial that sweeps only its right half.</param>
+public sealed record DialScale(float DegreesPerUnit, float Units, float TickEvery, float LabelEvery, float LabelScale, bool CaptionLeft = false);
 
 /// <summary>A round gauge: a face with ticks and numbers and a needle turned by <see cref="Speed_O_Meter"/> or <see cref="Speed_O_Meter_KM"/>.</summary>
 public static class GaugeDial
@@ -26,12 +27,12 @@ public static class GaugeDial
     public static readonly DialScale ThrottleRpm = new(Speed_O_Meter.DegreesPerUnit, LevelUiBuilder.ThrottleMax, 1.5f, 3f, 1f);
 
     /// <summary>A road vehicle's rev counter reads thousands of rpm (0 to 8).</summary>
-    public static readonly DialScale EngineRpm = new(Speed_O_Meter.DegreesPerUnit, 8f, 0.5f, 1f, 1f);
+    public static readonly DialScale EngineRpm = new(Speed_O_Meter.DegreesPerUnit, 8f, 0.5f, 2f, 1f, CaptionLeft: true);
 
     /// <summary>Km/h in units of <see cref="KmhPerUnit"/>, up to 180.</summary>
     public static readonly DialScale Kmh = new(Speed_O_Meter_KM.DegreesPerUnit, 180f / KmhPerUnit, 20f / KmhPerUnit, 40f / KmhPerUnit, KmhPerUnit);
 
-    public static readonly Rgba Face = Rgba.FromHex(0x0B1320, 170);
+    public static readonly Rgba Face = Rgba.FromHex(0x0B1320, 205);
     public static readonly Rgba NeedleColor = Rgba.FromHex(0xE74C3C);
 
     /// <summary>The dial object (its root panel) and the needle object carrying the needle behaviour.</summary>
@@ -70,7 +71,8 @@ public static class GaugeDial
             var dir = new Vector2(MathF.Sin(a), -MathF.Cos(a));
             var tick = ticks.AddChild("Tick");
             tick.Add(new Image { Anchor = Anchor.Center, Offset = dir * (radius - 4f - (length / 2f)), Size = new Vector2(major ? 3f : 2f, length), Rotation = cw, Color = Rgba.White });
-            if (major)
+            // A number close to a full turn would sit on top of the zero.
+            if (major && (cw < 330f || units == 0f))
             {
                 var value = (units * scale.LabelScale).ToString("0", CultureInfo.InvariantCulture);
                 var label = Label(ticks, "Number", value, Anchor.Center, dir * (radius - 27f), new Vector2(34, 16), 12f, Rgba.FromHex(0xD6DEE6));
@@ -78,7 +80,8 @@ public static class GaugeDial
             }
         }
 
-        Label(dial, "Caption", caption, Anchor.Center, new Vector2(0, radius * 0.42f), new Vector2(size * 0.7f, 18), 13f, Rgba.White, bold: true);
+        var captionAt = scale.CaptionLeft ? new Vector2(-radius * 0.42f, 0) : new Vector2(0, radius * 0.42f);
+        Label(dial, "Caption", caption, Anchor.Center, captionAt, new Vector2(size * 0.5f, 18), 13f, Rgba.White, bold: true);
         var needle = dial.AddChild("Needle");
         var length2 = radius - 14f;
         var picture = needle.Add(new Image { Anchor = Anchor.Center, Size = new Vector2(5, length2), Offset = new Vector2(0, -length2 / 2f), Color = NeedleColor });

@@ -34,7 +34,8 @@ public sealed class VehicleGauges : Behaviour
     public static VehicleGauges Build(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var rpm = GaugeDial.Rpm(canvas, "Meter1", "RPM x1000", Anchor.BottomRight, new Vector2(-40 - Size - 10, -290), Size, GaugeDial.EngineRpm);
+        var rpm = GaugeDial.Rpm(canvas, "Meter1", "RPM", Anchor.BottomRight, new Vector2(-40 - Size - 10, -290), Size, GaugeDial.EngineRpm);
+        Widgets.Label(rpm.Root, "Unit", "x1000", Anchor.Center, new Vector2(-Size * 0.21f, 15), new Vector2(Size * 0.5f, 14), 10f, Skyhaul.Platform.Rgba.FromHex(0xD6DEE6));
         var km = GaugeDial.Km(canvas, "Meter2", "KM/H", Anchor.BottomRight, new Vector2(-30, -290), Size, GaugeDial.Kmh);
         return canvas.Add(new VehicleGauges { Rpm = rpm.Needle.Get<Speed_O_Meter>(), Km = km.Needle.Get<Speed_O_Meter_KM>() });
     }

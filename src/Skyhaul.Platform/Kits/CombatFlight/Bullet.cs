@@ -1,0 +1,44 @@
+using System.Numerics;
+using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.Timing;
+
+namespace Skyhaul.Platform.Kits.CombatFlight;
+
+/// <summary>A round in flight: it travels straight each physics step and hits the first thing on its path.</summary>
+public sealed class Bullet : Behaviour
+{
+    private float _flown;
+
+    /// <summary>The plane that fired it.</summary>
+    public SceneObject? Shooter { get; set; }
+
+    public Vector3 Velocity { get; set; }
+
+    public int Damage { get; set; }
+
+    public float Range { get; set; } = 700f;
+
+    public Template? HitEffect { get; set; }
+
+    protected internal override void OnPhysicsStep()
+    {
+        var engine = RequireEngine();
+        const float dt = GameTime.FixedDelta;
+        var from = Transform.Position;
+        var to = from + (Velocity * dt);
+        var shooter = Shooter ?? Owner;
+        if (CombatProjectiles.Trace(engine, shooter, from, to, out var hit, out var point))
+        {
+            CombatProjectiles.Hit(engine, hit, shooter, Damage, HitEffect, point);
+            engine.Destroy(Owner);
+            return;
+        }
+
+        Transform.Position = to;
+        _flown += Velocity.Length() * dt;
+        if (_flown > Range)
+        {
+            engine.Destroy(Owner);
+        }
+    }
+}
