@@ -11,7 +11,7 @@ public class TrafficPlacementTests
     private const float Clearance = 25f;
 
     [Fact]
-    public void No_traffic_car_starts_near_where_any_level_puts_its_road_vehicles()
+    public void No_traffic_car_starts_near_where_any_level_puts_its_road_vehicles_or_its_relay_stops()
     {
         using var host = new HeadlessHost();
         GameContent.Install(host.Engine);
@@ -21,6 +21,7 @@ public class TrafficPlacementTests
         Collect(host.Engine.FindByPath("Levels")!, vehicles);
         Assert.Contains(vehicles, v => v.Path.Contains("Career9", StringComparison.Ordinal));
         Assert.Contains(vehicles, v => v.Path.Contains("Challenge1", StringComparison.Ordinal));
+        Assert.Contains(vehicles, v => v.Get<Skyhaul.Game.Flight.Relay.ActivateNextCar>() is not null);
 
         foreach (var v in vehicles)
         {
@@ -50,10 +51,12 @@ public class TrafficPlacementTests
         Assert.True(contacts.Owner.Get<Skyhaul.Platform.Physics.BoxCollider>()!.IsTrigger);
     }
 
-    // Road vehicles of every level (groups are off, so they are walked rather than found by tag).
+    // Road vehicles and relay stops of every level (groups are off, so they are walked rather than found by tag).
     private static void Collect(SceneObject o, List<SceneObject> into)
     {
-        if (o.CompareTag("Player") && o.Get<Skyhaul.Platform.Kits.Vehicles.VehicleController>() is not null)
+        var isVehicle = o.CompareTag("Player") && o.Get<Skyhaul.Platform.Kits.Vehicles.VehicleController>() is not null;
+        var isStop = o.Components.Any(c => c.GetType().Namespace == typeof(Skyhaul.Game.Flight.Relay.ActivateNextCar).Namespace);
+        if (isVehicle || isStop)
         {
             into.Add(o);
         }
