@@ -128,12 +128,13 @@ public static class MainMenuScene
         for (var i = 0; i < extras.Length; i++)
         {
             var button = MenuUi.Button(card, extras[i].Name, extras[i].Label, Anchor.TopLeft, new Vector2(28 + (i * (half + MenuPalette.Gap)), extrasTop), new Vector2(half, 48), ButtonKind.Quiet, 18);
-            var extra = button.Owner.Add(new ExtraSceneButton { SceneName = extras[i].Scene });
+            var extra = button.Owner.Add(new ExtraSceneButton { SceneName = extras[i].Scene, Loading = menu.Loading, Percent = menu.LoadingText?.Get<Text>() });
             button.Bind(UiBinding.To(extra, nameof(ExtraSceneButton.Open)));
         }
 
         // Back closes an open level panel first, so that the title view never comes back with one still up.
         MenuUi.Button(card, "Back", "BACK", Anchor.BottomLeft, new Vector2(28, -24), new Vector2(size.X, 52), ButtonKind.Quiet)
+            .Cancels()
             .Bind(UiBinding.To(menu, nameof(Lockmanager.GoBacktoModefromCareer)))
             .Bind(UiBinding.To(() => LeaveLevelPanel(anim)))
             .Bind(UiBinding.To(menu, nameof(Lockmanager.Back)))
@@ -152,6 +153,7 @@ public static class MainMenuScene
         var card = MenuUi.Card(canvas, name, Anchor.TopLeft, MainOffset, MainCard, heading, subheading);
         card.SetActive(false);
         MenuUi.Button(card, "Back", "BACK TO MODES", Anchor.Bottom, new Vector2(0, -24), new Vector2(320, 52), ButtonKind.Quiet)
+            .Cancels()
             .Bind(UiBinding.To(menu, nameof(Lockmanager.GoBacktoModefromCareer)))
             .Bind(UiBinding.To(() => LeaveLevelPanel(anim)));
         return card;
@@ -268,6 +270,7 @@ public static class MainMenuScene
         }
 
         MenuUi.Button(card, "Close", "CLOSE", Anchor.BottomRight, new Vector2(-28, -24), new Vector2(240, 56), ButtonKind.Primary)
+            .Cancels()
             .Bind(UiBinding.To(worlds, nameof(WorldPicker.Close)));
     }
 
@@ -328,6 +331,7 @@ public static class MainMenuScene
         }
 
         MenuUi.Button(card, "Done", "DONE", Anchor.BottomLeft, new Vector2(28, -24), new Vector2(width, 56), ButtonKind.Primary)
+            .Cancels()
             .Bind(UiBinding.To(settings, nameof(MenuSettings.Close)));
     }
 }
