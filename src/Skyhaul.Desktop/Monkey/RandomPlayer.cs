@@ -28,7 +28,7 @@ internal sealed class RandomPlayer
     private readonly List<(Key Key, double Until)> _holds = [];
     private readonly List<Key> _shortcuts = [];
     private double _next;
-    private double _moodUntil;
+    private double _moodUntil = -1;
     private bool _poking;
     private bool _inMenus;
     private PadState _pad;
@@ -71,10 +71,12 @@ internal sealed class RandomPlayer
         // In the menus a player mostly presses buttons; in a level or a flying scene mostly plays, for a good while,
         // and only now and then pokes at the pause button and the panels (which is how the scene gets left).
         var inMenus = engine.Scenes.Current?.Index is SceneNames.StartupIndex or SceneNames.MainMenuIndex;
-        if (now >= _moodUntil || inMenus != _inMenus)
+        // A scene just entered starts as a player would: buttons in the menus, playing anywhere else.
+        var entered = inMenus != _inMenus || _moodUntil < 0;
+        if (entered || now >= _moodUntil)
         {
             _inMenus = inMenus;
-            _poking = _random.NextDouble() < (inMenus ? 0.85 : 0.15);
+            _poking = entered ? inMenus : _random.NextDouble() < (inMenus ? 0.85 : 0.12);
             _moodUntil = now + (_poking ? Range(2, 8) : Range(10, 45));
         }
 
