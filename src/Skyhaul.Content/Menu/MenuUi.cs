@@ -12,7 +12,7 @@ public static class MenuUi
     {
         ArgumentNullException.ThrowIfNull(scene);
         var o = scene.Root(name);
-        o.Add(new Canvas { SortOrder = sortOrder });
+        o.Add(new Canvas { SortOrder = sortOrder, Navigable = true });
         return o;
     }
 

@@ -128,12 +128,13 @@ public static class MainMenuScene
         for (var i = 0; i < extras.Length; i++)
         {
             var button = MenuUi.Button(card, extras[i].Name, extras[i].Label, Anchor.TopLeft, new Vector2(28 + (i * (half + MenuPalette.Gap)), extrasTop), new Vector2(half, 48), ButtonKind.Quiet, 18);
-            var extra = button.Owner.Add(new ExtraSceneButton { SceneName = extras[i].Scene });
+            var extra = button.Owner.Add(new ExtraSceneButton { SceneName = extras[i].Scene, Loading = menu.Loading, Percent = menu.LoadingText?.Get<Text>() });
             button.Bind(UiBinding.To(extra, nameof(ExtraSceneButton.Open)));
         }
 
         // Back closes an open level panel first, so that the title view never comes back with one still up.
         MenuUi.Button(card, "Back", "BACK", Anchor.BottomLeft, new Vector2(28, -24), new Vector2(size.X, 52), ButtonKind.Quiet)
+            .Cancels()
             .Bind(UiBinding.To(menu, nameof(Lockmanager.GoBacktoModefromCareer)))
             .Bind(UiBinding.To(() => LeaveLevelPanel(anim)))
             .Bind(UiBinding.To(menu, nameof(Lockmanager.Back)))
@@ -152,6 +153,7 @@ public static class MainMenuScene
         var card = MenuUi.Card(canvas, name, Anchor.TopLeft, MainOffset, MainCard, heading, subheading);
         card.SetActive(false);
         MenuUi.Button(card, "Back", "BACK TO MODES", Anchor.Bottom, new Vector2(0, -24), new Vector2(320, 52), ButtonKind.Quiet)
+            .Cancels()
             .Bind(UiBinding.To(menu, nameof(Lockmanager.GoBacktoModefromCareer)))
             .Bind(UiBinding.To(() => LeaveLevelPanel(anim)));
         return card;
@@ -268,6 +270,7 @@ public static class MainMenuScene
         }
 
         MenuUi.Button(card, "Close", "CLOSE", Anchor.BottomRight, new Vector2(-28, -24), new Vector2(240, 56), ButtonKind.Primary)
+            .Cancels()
             .Bind(UiBinding.To(worlds, nameof(WorldPicker.Close)));
     }
 
@@ -312,7 +315,6 @@ public static class MainMenuScene
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyPolicy)));
         MenuUi.Button(card, "PrivacyOptions", "AD CHOICES", Anchor.TopLeft, new Vector2(left + half + MenuPalette.Gap, 322), new Vector2(half, 56), ButtonKind.Quiet, 20)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyOptions)));
-        Audio.MusicRig.Button(card, music, Anchor.TopLeft, new Vector2(left, 390), new Vector2(width, 56), MenuPalette.Action, 22f);
 
         const float controlsLeft = 456;
         MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 84), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);
@@ -327,7 +329,9 @@ public static class MainMenuScene
             MenuUi.Text(card, $"Pad{i}", bindings[i].Gamepad, Anchor.TopLeft, new Vector2(controlsLeft + 490, y), new Vector2(146, 26), 16, MenuPalette.Muted, TextAlign.Left);
         }
 
+        Audio.MusicRig.Button(card, music, Anchor.TopLeft, new Vector2(controlsLeft, 122 + (bindings.Count * 26) + 12), new Vector2(width, 48), MenuPalette.Action, 22f);
         MenuUi.Button(card, "Done", "DONE", Anchor.BottomLeft, new Vector2(28, -24), new Vector2(width, 56), ButtonKind.Primary)
+            .Cancels()
             .Bind(UiBinding.To(settings, nameof(MenuSettings.Close)));
     }
 }

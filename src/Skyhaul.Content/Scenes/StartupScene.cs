@@ -91,6 +91,7 @@ public static class StartupScene
         MenuUi.Button(card, "PolicyLink", "PRIVACY POLICY", Anchor.BottomLeft, new Vector2(28, -28), new Vector2(300, 64), ButtonKind.Quiet)
             .Bind(UiBinding.To(policy, nameof(policypannel.openlink), PrivacyPolicyUrl));
         MenuUi.Button(card, "Accept", "ACCEPT", Anchor.BottomRight, new Vector2(-28, -28), new Vector2(300, 64), ButtonKind.Primary)
+            .FocusedFirst()
             .Bind(UiBinding.To(policy, nameof(policypannel.AcceptPolicy)));
     }
 }

@@ -57,7 +57,7 @@ internal static class WindowRunner
         var textures = new TextureCache(Path.Combine(assets, "Textures"));
         var text = new TextDrawer(fonts);
         var ui = new UiRenderer(text, textures);
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         engine.Services.Set<Platform.Kits.CombatFlight.ICursorLock>(new CursorLock());
         var habits = new WindowHabits(engine, options.Fullscreen);
         var overlays = DesktopOverlays.Create(engine);

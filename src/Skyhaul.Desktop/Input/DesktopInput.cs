@@ -15,8 +15,9 @@ namespace Skyhaul.Desktop.Input;
 /// Key presses come from Raylib's queue, so a tap shorter than a frame still arrives as a press.
 /// Window keys (fullscreen, screenshot) are reported back to the window instead of the game.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
+    private readonly RawButtonWatch? _raw = RawButtonWatch.TryStart();
     private readonly HashSet<Key> _down = [];
     private readonly List<Key> _released = new(8);
     private Vector2 _lastMouse = new(float.NaN);
@@ -116,7 +117,9 @@ internal sealed class DesktopInput
     {
         var mouse = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var quickClick = Raylib.IsMouseButtonPressed(MouseButton.Left) && !down;
+        var (presses, releases) = _raw?.Take() ?? (0, 0);
+        var quickClick = RawButtonWatch.MissedClick(presses, releases, _lastMouseDown, down)
+            && Raylib.IsCursorOnScreen();
         if (quickClick)
         {
             input.Click(layout.ToReference(mouse));
@@ -135,6 +138,8 @@ internal sealed class DesktopInput
         _lastMouse = mouse;
         _lastMouseDown = down;
     }
+
+    public void Dispose() => _raw?.Dispose();
 
     private static bool AnyDown(Key key)
     {

@@ -18,6 +18,7 @@ internal sealed class InputFeed
     private readonly Func<Key, bool> _isHeld;
     private AxisRamp _x;
     private AxisRamp _y;
+    private PadNavigation _padNav;
 
     public InputFeed() => _isHeld = IsHeld;
 
@@ -70,6 +71,11 @@ internal sealed class InputFeed
             {
                 input.PressBack();
             }
+
+            if (InputRules.KeyNavigation(key, IsHeld(Key.LeftShift) || IsHeld(Key.RightShift)) is { } move)
+            {
+                input.PressNavigation(move);
+            }
         }
 
         _events.Clear();
@@ -77,7 +83,10 @@ internal sealed class InputFeed
         if (pad.Connected && pad.BackPressed)
         {
             input.PressBack();
+            input.PressNavigation(Navigation.Cancel);
         }
+
+        _padNav.Step(pad, input);
 
         var target = InputRules.KeyTarget(_isHeld);
         var keys = new Vector2(_x.Step(target.X, dt), _y.Step(target.Y, dt));

@@ -61,6 +61,19 @@ internal static class InputRules
         _ => false,
     };
 
+    /// <summary>The menu move a key makes, if any: arrows move, Tab steps (Shift+Tab back), Enter and Space press, Escape goes back.</summary>
+    public static Navigation? KeyNavigation(Key key, bool shift) => key switch
+    {
+        Key.Up => Navigation.Up,
+        Key.Down => Navigation.Down,
+        Key.Left => Navigation.Left,
+        Key.Right => Navigation.Right,
+        Key.Tab => shift ? Navigation.Previous : Navigation.Next,
+        Key.Enter or Key.Space => Navigation.Accept,
+        Key.Escape => Navigation.Cancel,
+        _ => null,
+    };
+
     /// <summary>Rescales a stick value so it starts from 0 just outside the dead zone.</summary>
     public static float DeadZone(float v)
     {

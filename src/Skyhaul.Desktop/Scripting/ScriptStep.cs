@@ -14,6 +14,9 @@ internal enum StepKind
     Wait,
     Expect,
     CloseAd,
+
+    /// <summary>Waits until a full-screen ad shows its close button (then keys can close it as a player would).</summary>
+    WaitAd,
 }
 
 /// <summary>
@@ -22,7 +25,7 @@ internal enum StepKind
 /// </summary>
 internal readonly record struct ScriptStep(double Seconds, StepKind Kind, string Argument, double Value = 0)
 {
-    public const string Grammar = "SECONDS click PATH | key NAME | hold NAME SECONDS | back | screenshot FILE | wait PATH | expect PATH on|off | close ad";
+    public const string Grammar = "SECONDS click PATH | key NAME | hold NAME SECONDS | back | screenshot FILE | wait PATH | wait ad | expect PATH on|off | close ad";
 
     public static bool TryParseClick(string text, out ScriptStep step, out string error)
     {
@@ -114,6 +117,9 @@ internal readonly record struct ScriptStep(double Seconds, StepKind Kind, string
                 return true;
             case "screenshot" when arg.Length > 0:
                 step = new ScriptStep(s, StepKind.Screenshot, arg);
+                return true;
+            case "wait" when arg.Equals("ad", StringComparison.OrdinalIgnoreCase):
+                step = new ScriptStep(s, StepKind.WaitAd, "ad");
                 return true;
             case "wait" when arg.Length > 0:
                 step = new ScriptStep(s, StepKind.Wait, arg);

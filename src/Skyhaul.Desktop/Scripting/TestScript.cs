@@ -57,7 +57,7 @@ internal sealed class TestScript
         while (_next < _steps.Count && _steps[_next].Seconds <= now + 1e-9)
         {
             var step = _steps[_next];
-            if ((step.Kind == StepKind.Wait && !IsThere(engine, step.Argument)) || (step.Kind == StepKind.CloseAd && !AdCloseShown(engine)))
+            if ((step.Kind == StepKind.Wait && !IsThere(engine, step.Argument)) || (step.Kind is StepKind.CloseAd or StepKind.WaitAd && !AdCloseShown(engine)))
             {
                 if (_waitStarted < 0)
                 {
@@ -78,7 +78,7 @@ internal sealed class TestScript
         ArgumentNullException.ThrowIfNull(engine);
         if (_next < _steps.Count && _waitStarted >= 0)
         {
-            var what = _steps[_next].Kind == StepKind.CloseAd ? "a full-screen ad to close" : _steps[_next].Argument;
+            var what = _steps[_next].Kind is StepKind.CloseAd or StepKind.WaitAd ? "a full-screen ad to close" : _steps[_next].Argument;
             engine.Log.Error($"script: still waiting for {what} at exit ({_steps.Count - _next - 1} steps after it not run)");
         }
     }
@@ -159,6 +159,10 @@ internal sealed class TestScript
                 break;
             case StepKind.Expect:
                 Expect(engine, step.Argument, step.Value != 0);
+                break;
+            case StepKind.WaitAd:
+                engine.Log.Info(FormattableString.Invariant($"script: an ad to close is there after {(_waitStarted < 0 ? 0 : now - _waitStarted):0.###} s"));
+                _waitStarted = -1;
                 break;
             case StepKind.CloseAd:
                 // Where a player would press: the close button the ad shows, through the pointer.

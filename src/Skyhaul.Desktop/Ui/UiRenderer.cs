@@ -22,6 +22,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     public Dictionary<Type, Action<Widget, RectF, UiDrawContext>> Drawers { get; } = [];
 
     private UiDrawContext? _context;
+    private Widget? _focus;
 
     public void Draw(Engine engine, ScreenLayout layout)
     {
@@ -31,6 +32,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         }
 
         var context = _context;
+        _focus = engine.Ui.Focus.Shown;
         text.Fonts.BindShapes();
         var canvases = engine.Ui.ActiveCanvases;
         for (var i = 0; i < canvases.Count; i++)
@@ -62,6 +64,10 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
                 }
 
                 DrawWidget(widget, screen, context);
+                if (ReferenceEquals(widget, _focus))
+                {
+                    DrawFocus(widget, screen, context.Layout.Scale);
+                }
             }
         }
 
@@ -111,6 +117,14 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
                 break;
         }
+    }
+
+    /// <summary>A light ring with a dark edge, so that the focus reads on light cards and dark covers alike.</summary>
+    private static void DrawFocus(Widget w, RectF r, float s)
+    {
+        var radius = (w is Button b ? b.CornerRadius : 12f) * s;
+        Shapes.RoundedOutline(r.Inset(-7f * s, -7f * s), radius + (7f * s), Math.Max(1f, 2f * s), new Color(11, 19, 32, 230));
+        Shapes.RoundedOutline(r.Inset(-5f * s, -5f * s), radius + (5f * s), Math.Max(2f, 4f * s), new Color(255, 236, 140, 255));
     }
 
     private static void DrawButton(Button b, RectF r, UiDrawContext c)

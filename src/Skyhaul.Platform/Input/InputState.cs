@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly HashSet<string> _buttonsPressed = new(StringComparer.Ordinal);
     private readonly HashSet<string> _buttonsReleased = new(StringComparer.Ordinal);
     private readonly List<Vector2> _pendingClicks = [];
+    private readonly bool[] _navigation = new bool[8];
     private PointerState _pointer;
     private bool _backPending;
     private bool _back;
@@ -101,6 +102,14 @@ public sealed class InputState
         }
     }
 
+    /// <summary>A menu move (arrow, Tab, Enter, Escape, d-pad, A, B) for this frame; hosts report it with the key.</summary>
+    public void PressNavigation(Navigation action) => _navigation[(int)action] = true;
+
+    public bool WasNavigationPressed(Navigation action) => !Suppressed && _navigation[(int)action];
+
+    /// <summary>Takes a menu move so that nothing else in this frame acts on it.</summary>
+    public void ConsumeNavigation(Navigation action) => _navigation[(int)action] = false;
+
     /// <summary>Presses the back key for the coming frame.</summary>
     public void PressBack() => _backPending = true;
 
@@ -134,6 +143,7 @@ public sealed class InputState
 
     internal void EndFrame()
     {
+        Array.Clear(_navigation);
         _pressed.Clear();
         _released.Clear();
         _buttonsPressed.Clear();

@@ -31,6 +31,12 @@ public sealed class Button : Widget
     /// <summary>Key that also clicks this button while it is on (shown next to the label on the desktop).</summary>
     public Input.Key Shortcut { get; set; }
 
+    /// <summary>The screen's way back: Escape or the pad's B presses it (Back, Done, Close, Resume).</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>Where the focus starts on its screen (Accept on the privacy panel), instead of the first in reading order.</summary>
+    public bool FocusFirst { get; set; }
+
     public List<UiBinding> OnClick { get; } = [];
 
     public Button Bind(UiBinding binding)

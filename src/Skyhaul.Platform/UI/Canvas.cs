@@ -16,6 +16,9 @@ public sealed class Canvas : Component
     /// <summary>A canvas switched off with this flag draws nothing even while its object is on.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Menus and panels: keys and the pad move a focus over its buttons (game controls stay off it).</summary>
+    public bool Navigable { get; set; }
+
     public static RectF ReferenceRect => new(0, 0, ReferenceWidth, ReferenceHeight);
 
     protected internal override void OnAttachedToEngine(Engine engine) => engine.Ui.Register(this);

@@ -16,7 +16,14 @@ public sealed class UiSystem
     private readonly List<Button> _shortcutButtons = [];
     private Widget? _captured;
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        Focus = new FocusNavigator(this);
+    }
+
+    /// <summary>The keyboard and gamepad focus of menus.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Set by overlays that take all input while they are up.</summary>
     public bool Blocked { get; set; }
@@ -199,6 +206,21 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Whether a button that is on, interactable and reachable has this key as its shortcut.</summary>
+    internal bool HasShortcutTarget(Input.Key key)
+    {
+        for (var i = 0; i < _shortcutButtons.Count; i++)
+        {
+            var b = _shortcutButtons[i];
+            if (b.Shortcut == key && b.Interactable && IsReachable(b) && b.FindCanvas() is { Visible: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private int FirstWithKey(Input.Key key)
     {
         for (var i = 0; i < _shortcutButtons.Count; i++)
@@ -244,7 +266,12 @@ public sealed class UiSystem
         }
 
         TickJoysticks();
-        ClickShortcuts();
+
+        // A key that moved or pressed the focus is not also a button's shortcut in the same frame.
+        if (!Focus.Process(_engine.Input))
+        {
+            ClickShortcuts();
+        }
     }
 
     private void TickJoysticks()

@@ -23,6 +23,39 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Keys_alone_walk_from_the_start_up_screen_to_career_level_1()
+    {
+        // No click and no pointer: Enter accepts the privacy panel (its focus starts on Accept), presses Play and
+        // Career, Escape closes the career panel's ad, Right moves into the level tiles and Enter starts level 1.
+        var dir = GameProcess.TempDir();
+        var script = Path.Combine(dir, "keys.txt");
+        File.WriteAllLines(script,
+        [
+            "0 wait PrivacyCanvas/PolicyPannel/Dialog/Accept",
+            "0 key Enter",
+            "0 wait MenuCanvas/TitleView/Play",
+            "0 key Enter",
+            "0 wait MenuCanvas/ModeSelection/Career",
+            "0 key Enter",
+            "0 wait ad",
+            "0 key Escape",
+            "0 wait MenuCanvas/CareerPanel/Level1",
+            "34 key Right",
+            "35 key Enter",
+            "35 wait Levels/Career1",
+            "35 expect Levels/Career1 on",
+        ]);
+
+        var run = GameProcess.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--seconds", "40", "--script", script]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("script: click", run.Output);
+        Assert.Contains("script: Levels/Career1 is on as expected", run.Output);
+        Assert.DoesNotContain("script: still waiting", run.Output);
+        Assert.StartsWith("exit: scene=Level ", run.ExitLine);
+    }
+
+    [Fact]
     public void Headless_keys_and_clicks_reach_the_game_as_a_players_do()
     {
         // Enter starts the level from its hint panel; Escape is the pause button's key; the panel (up after the

@@ -84,10 +84,12 @@ public static class LevelUiBuilder
     private static (SceneObject Panel, PausePanelButtons Buttons) PausePanel(SceneObject root, string name)
     {
         var panel = Canvas(root, name, 40, on: false);
+        panel.Get<Canvas>()!.Navigable = true;
         Backdrop(panel, "Dim", Dim);
         var card = Panel(panel, "Card", Anchor.Center, Vector2.Zero, new Vector2(520, 420), Card, 24f);
         Label(card, "Title", "Paused", Anchor.Top, new Vector2(0, 30), new Vector2(480, 60), 48f, Ink, bold: true);
         var resume = Button(card, "Resume", "Resume", Anchor.Top, new Vector2(0, 120), new Vector2(320, 64), Good, Key.Enter);
+        resume.IsCancel = true;
         var restart = Button(card, "Restart", "Restart", Anchor.Top, new Vector2(0, 200), new Vector2(320, 64), Calm, Key.R);
         var home = Button(card, "Home", "Main menu", Anchor.Top, new Vector2(0, 280), new Vector2(320, 64), Calm, Key.M);
         Templates.AdPlacements.OnPausePanel(panel);
@@ -97,6 +99,7 @@ public static class LevelUiBuilder
     private static ResultPanel Result(SceneObject root, string name, string title, string line, Rgba accent, bool withNext, LevelOutcomeKind kind)
     {
         var panel = Canvas(root, name, 50, on: false);
+        panel.Get<Canvas>()!.Navigable = true;
         panel.Add(new OutcomePanel { Kind = kind });
         Backdrop(panel, "Dim", Dim);
         var card = Panel(panel, "Card", Anchor.Center, Vector2.Zero, new Vector2(640, 440), Card, 24f);
