@@ -20,4 +20,10 @@ public static class SettingKeys
 
     /// <summary>0 (the default) draws without multisampling, 1 with 4x; it takes effect at the next start.</summary>
     public const string GraphicsQuality = "settings.graphicsQuality";
+
+    /// <summary>
+    /// 0.5 to 1, default 1: the share of the window's width and height the 3D world is drawn at (then scaled up; the
+    /// UI stays at full resolution). Lower is faster on slow or software renderers.
+    /// </summary>
+    public const string RenderScale = "settings.renderScale";
 }

@@ -315,7 +315,6 @@ public static class MainMenuScene
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyPolicy)));
         MenuUi.Button(card, "PrivacyOptions", "AD CHOICES", Anchor.TopLeft, new Vector2(left + half + MenuPalette.Gap, 322), new Vector2(half, 56), ButtonKind.Quiet, 20)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyOptions)));
-        Audio.MusicRig.Button(card, music, Anchor.TopLeft, new Vector2(left, 390), new Vector2(width, 56), MenuPalette.Action, 22f);
 
         const float controlsLeft = 456;
         MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 84), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);
@@ -330,6 +329,7 @@ public static class MainMenuScene
             MenuUi.Text(card, $"Pad{i}", bindings[i].Gamepad, Anchor.TopLeft, new Vector2(controlsLeft + 490, y), new Vector2(146, 26), 16, MenuPalette.Muted, TextAlign.Left);
         }
 
+        Audio.MusicRig.Button(card, music, Anchor.TopLeft, new Vector2(controlsLeft, 122 + (bindings.Count * 26) + 12), new Vector2(width, 48), MenuPalette.Action, 22f);
         MenuUi.Button(card, "Done", "DONE", Anchor.BottomLeft, new Vector2(28, -24), new Vector2(width, 56), ButtonKind.Primary)
             .Cancels()
             .Bind(UiBinding.To(settings, nameof(MenuSettings.Close)));
