@@ -11,7 +11,7 @@ namespace Skyhaul.Content.Pilot;
 /// next ring with the vertical axis and, to turn, banks while climbing or diving, trying both banks on a copy of the
 /// plane's own flight rule half a second ahead.
 /// </summary>
-public sealed class FlightSchoolPilot : Behaviour
+public sealed class FlightSchoolPilot : FramePilot
 {
     public const string ObjectName = "FlightSchoolPilot";
     private const float Dt = 0.02f;
@@ -23,23 +23,7 @@ public sealed class FlightSchoolPilot : Behaviour
     private bool _flying;
     private bool _climbing;
 
-    public static FlightSchoolPilot Attach(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var o = engine.CreateObject(ObjectName);
-        engine.KeepAcrossLoads(o);
-        var pilot = o.Add<FlightSchoolPilot>();
-        engine.FrameStarting += pilot.Reapply;
-        return pilot;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Engine is { } engine)
-        {
-            engine.FrameStarting -= Reapply;
-        }
-    }
+    public static FlightSchoolPilot Attach(Engine engine) => Attach<FlightSchoolPilot>(engine, ObjectName);
 
     /// <summary>One step of the plane's flight rule, as it flies it (advance, small turn, pitch and roll set by the stick).</summary>
     public static (Vector3 Position, Quaternion Rotation) Step(Vector3 position, Quaternion rotation, float speed, float h, float v)
@@ -139,7 +123,7 @@ public sealed class FlightSchoolPilot : Behaviour
         return a;
     }
 
-    private void Reapply(Engine engine)
+    protected override void Reapply(Engine engine)
     {
         if (_flying && IsAttached && !Owner.IsDestroyed)
         {
