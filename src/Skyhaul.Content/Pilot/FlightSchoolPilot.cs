@@ -61,7 +61,7 @@ public sealed class FlightSchoolPilot : FramePilot
         var along = Vector3.Dot(t.Position - centre, axis);
         var aim = along < -40f ? centre + (axis * MathF.Max(along * 0.6f, -90f)) : centre;
         var forward = t.Forward;
-        var error = Wrap(MathF.Atan2(aim.X - t.Position.X, aim.Z - t.Position.Z) - MathF.Atan2(forward.X, forward.Z)) * (180f / MathF.PI);
+        var error = Angles.Wrap(MathF.Atan2(aim.X - t.Position.X, aim.Z - t.Position.Z) - MathF.Atan2(forward.X, forward.Z)) * (180f / MathF.PI);
         var height = t.Position.Y - centre.Y;
         var distance = Vector3.Distance(t.Position, aim);
         if (MathF.Abs(error) > 100f && distance < 220f)
@@ -105,22 +105,7 @@ public sealed class FlightSchoolPilot : FramePilot
         }
 
         var f = Vector3.Transform(Vector3.UnitZ, rotation);
-        return MathF.Abs(Wrap(MathF.Atan2(aim.X - position.X, aim.Z - position.Z) - MathF.Atan2(f.X, f.Z)));
-    }
-
-    private static float Wrap(float a)
-    {
-        while (a > MathF.PI)
-        {
-            a -= 2f * MathF.PI;
-        }
-
-        while (a < -MathF.PI)
-        {
-            a += 2f * MathF.PI;
-        }
-
-        return a;
+        return MathF.Abs(Angles.Wrap(MathF.Atan2(aim.X - position.X, aim.Z - position.Z) - MathF.Atan2(f.X, f.Z)));
     }
 
     protected override void Reapply(Engine engine)

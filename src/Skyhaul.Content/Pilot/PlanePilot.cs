@@ -51,7 +51,7 @@ public sealed class PlanePilot
 
         // Left and right for the heading, up and down for the climb, as the world sees them: flown this way the
         // bank that a turn leaves behind comes off again when the route turns back.
-        var headingError = Wrap(MathF.Atan2(wanted.X, wanted.Z) - MathF.Atan2(forward.X, forward.Z));
+        var headingError = Angles.Wrap(MathF.Atan2(wanted.X, wanted.Z) - MathF.Atan2(forward.X, forward.Z));
         var climbError = MathF.Asin(Math.Clamp(close.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -79,21 +79,6 @@ public sealed class PlanePilot
         }
 
         return (horizontal, vertical);
-    }
-
-    private static float Wrap(float a)
-    {
-        while (a > MathF.PI)
-        {
-            a -= 2f * MathF.PI;
-        }
-
-        while (a < -MathF.PI)
-        {
-            a += 2f * MathF.PI;
-        }
-
-        return a;
     }
 
     /// <summary>The direction the nose should point from a place, climbs and dives kept within what the plane can hold.</summary>
