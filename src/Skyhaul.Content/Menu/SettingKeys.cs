@@ -20,4 +20,13 @@ public static class SettingKeys
 
     /// <summary>0 (the default) draws without multisampling, 1 with 4x; it takes effect at the next start.</summary>
     public const string GraphicsQuality = "settings.graphicsQuality";
+
+    /// <summary>1 waits for the screen's refresh (vsync); 0, the default, does not. Read at the next start.</summary>
+    public const string Vsync = "settings.vsync";
+
+    /// <summary>Frames a second the window draws at most (30, 60, the default, 120 or 144); followed at once.</summary>
+    public const string FrameCap = "settings.frameCap";
+
+    /// <summary>The on-screen joystick and pedals: 0 (the default) hides them once a key or a pad drives, 1 always shows, 2 never.</summary>
+    public const string TouchControls = "settings.touchControls";
 }

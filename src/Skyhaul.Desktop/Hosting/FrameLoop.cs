@@ -43,6 +43,7 @@ internal sealed class FrameLoop : IDisposable
         // Subscribed before the first scene opens, so that the scripted pilot (attached with the level) has the
         // last word on the axes.
         engine.FrameStarting += OnFrameStarting;
+        Feed.Bindings = Content.Controls.KeyBindingTable.For(engine);
         Outcome = GameSetup.OpenFirstScene(engine, options);
 
         // A terminal's Ctrl+C or a session's SIGTERM ends the run like closing the window: after the frame, with

@@ -79,17 +79,21 @@ public sealed class MenuNavigationTests : IDisposable
         Key(Platform.Input.Key.Enter);
         Assert.True(_host.Engine.FindByPath($"{Canvas}/SettingsPanel")!.IsOn);
 
-        // The title's buttons are under the panel now: the focus is on the panel's first widget.
-        Assert.Equal($"{Canvas}/SettingsPanel/Card/Music", Focused);
+        // The title's buttons are under the panel now: the focus is on the panel's first widget, its first tab.
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/GeneralTab", Focused);
+        Key(Platform.Input.Key.Down);
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/General/Music", Focused);
         Key(Platform.Input.Key.Left);
         Assert.Equal(0.95f, _host.Engine.Store.GetFloat(SettingKeys.MusicVolume, 1f), 3);
+        Key(Platform.Input.Key.Down);
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/General/Effects", Focused);
 
         Key(Platform.Input.Key.Tab);
-        Assert.Equal($"{Canvas}/SettingsPanel/Card/Effects", Focused);
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/General/Sound", Focused);
         _feed.Press(Platform.Input.Key.LeftShift);
         Key(Platform.Input.Key.Tab);
         _feed.Release(Platform.Input.Key.LeftShift);
-        Assert.Equal($"{Canvas}/SettingsPanel/Card/Music", Focused);
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/General/Effects", Focused);
 
         Key(Platform.Input.Key.Escape);
         Assert.False(_host.Engine.FindByPath($"{Canvas}/SettingsPanel")!.IsOn);

@@ -15,11 +15,11 @@ public class MenuSettingsTests
             {
                 first.Open(1);
                 first.Click("MenuCanvas/TitleView/Settings");
-                first.Get<Slider>("MenuCanvas/SettingsPanel/Card/Music").Value = 0.25f;
-                first.Get<Slider>("MenuCanvas/SettingsPanel/Card/Effects").Value = 0.6f;
-                first.Click("MenuCanvas/SettingsPanel/Card/Fullscreen");
+                first.Get<Slider>("MenuCanvas/SettingsPanel/Card/General/Music").Value = 0.25f;
+                first.Get<Slider>("MenuCanvas/SettingsPanel/Card/General/Effects").Value = 0.6f;
+                first.Click("MenuCanvas/SettingsPanel/Card/General/Fullscreen");
                 first.Host.Step(first.Host.FrameTime);
-                Assert.Equal("25%", first.Get<Text>("MenuCanvas/SettingsPanel/Card/MusicValue").Value);
+                Assert.Equal("25%", first.Get<Text>("MenuCanvas/SettingsPanel/Card/General/MusicValue").Value);
                 Assert.Equal(0.25f, first.Engine.Audio.MusicVolume);
                 Assert.Equal(0.6f, first.Engine.Audio.EffectsVolume);
             }
@@ -32,8 +32,8 @@ public class MenuSettingsTests
             Assert.Equal(0.6f, second.Engine.Audio.EffectsVolume);
             Assert.Equal(0.6f, second.Engine.Store.GetFloat(SettingKeys.EffectsVolume));
             Assert.Equal(1, second.Engine.Store.GetInt(SettingKeys.Fullscreen));
-            Assert.Equal(0.25f, second.Get<Slider>("MenuCanvas/SettingsPanel/Card/Music").Value);
-            Assert.Equal("FULLSCREEN: ON", second.Get<Button>("MenuCanvas/SettingsPanel/Card/Fullscreen").Label);
+            Assert.Equal(0.25f, second.Get<Slider>("MenuCanvas/SettingsPanel/Card/General/Music").Value);
+            Assert.Equal("FULLSCREEN: ON", second.Get<Button>("MenuCanvas/SettingsPanel/Card/General/Fullscreen").Label);
         }
         finally
         {
@@ -49,7 +49,7 @@ public class MenuSettingsTests
         game.Open(1);
 
         game.Click("MenuCanvas/TitleView/Settings");
-        game.Click("MenuCanvas/SettingsPanel/Card/PrivacyOptions");
+        game.Click("MenuCanvas/SettingsPanel/Card/General/PrivacyOptions");
 
         Assert.DoesNotContain(game.Host.LogCapture.Errors, e => e.Contains("privacy options", StringComparison.Ordinal));
         Assert.Contains("Showing privacy options form.", game.Host.LogCapture.Infos);
