@@ -158,6 +158,8 @@ public static class DogfightScene
         MenuUi.Text(hint, "Line1", "Shoot down the red fighters. Fly with A D W S or the arrows, throttle E / Q.", Anchor.Top, new Vector2(0, 6), new Vector2(880, 26), 19, MenuPalette.Ink);
         MenuUi.Text(hint, "Line2", "Fire: F, Ctrl or the mouse. Tab or right mouse: missiles. C: cockpit view. Esc: pause.", Anchor.Bottom, new Vector2(0, -6), new Vector2(880, 26), 19, MenuPalette.Muted);
         canvas.Add(new WaveBanner { Waves = waves, Banner = banner, Hint = hint });
+        var turnBack = MenuUi.Text(inPlay, "TurnBack", "TURN BACK: THE FIGHT IS BEHIND YOU", Anchor.Top, new Vector2(0, 220), new Vector2(900, 44), 30, Rgba.FromHex(0xFF6B5B), bold: true);
+        canvas.Add(new ArenaWarning { Warning = turnBack.Owner, Center = Center, Radius = 1500f });
 
         // The pause and game-over screens are drawn over a dimmed view, so that their words stand clear of the fight.
         for (var mode = 1; mode <= 2; mode++)

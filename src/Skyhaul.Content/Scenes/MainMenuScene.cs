@@ -128,7 +128,7 @@ public static class MainMenuScene
         for (var i = 0; i < extras.Length; i++)
         {
             var button = MenuUi.Button(card, extras[i].Name, extras[i].Label, Anchor.TopLeft, new Vector2(28 + (i * (half + MenuPalette.Gap)), extrasTop), new Vector2(half, 48), ButtonKind.Quiet, 18);
-            var extra = button.Owner.Add(new ExtraSceneButton { SceneName = extras[i].Scene });
+            var extra = button.Owner.Add(new ExtraSceneButton { SceneName = extras[i].Scene, Loading = menu.Loading, Percent = menu.LoadingText?.Get<Text>() });
             button.Bind(UiBinding.To(extra, nameof(ExtraSceneButton.Open)));
         }
 

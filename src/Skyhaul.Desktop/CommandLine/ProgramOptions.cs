@@ -51,6 +51,9 @@ public sealed class ProgramOptions
     /// <summary>Instead of the content's scenes, a renderer showcase scene (every primitive, terrain, UI widgets).</summary>
     public bool Showcase { get; private set; }
 
+    /// <summary>The seed of a random-input run (<c>--monkey SEED</c>), or null; not in the usage text.</summary>
+    public int? Monkey { get; private set; }
+
     /// <summary>Options later issues add are kept here by name (for example ads-simulation settings).</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
@@ -149,6 +152,15 @@ public sealed class ProgramOptions
                     case "--autopilot":
                         result.Autopilot = true;
                         break;
+                    case "--monkey":
+                        var seed = Value();
+                        if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var monkey))
+                        {
+                            throw new FormatException($"--monkey needs a whole number as its seed, not \"{seed}\".");
+                        }
+
+                        result.Monkey = monkey;
+                        break;
                     case "--help":
                     case "-h":
                         result.Help = true;
@@ -199,6 +211,11 @@ public sealed class ProgramOptions
         if (Autopilot && Level is null && !Content.Pilot.ExtraScenePilots.Flies(Scene))
         {
             return "--autopilot needs --level, or --scene Dogfight or \"Flight school\".";
+        }
+
+        if (Monkey is not null && (Autopilot || Bench is not null))
+        {
+            return Autopilot ? "--monkey and --autopilot cannot be used together: both would play." : "--monkey and --bench cannot be used together: the benchmark flies a fixed path.";
         }
 
         if (Level is not null && (Scene is not null || Showcase))

@@ -13,6 +13,7 @@ internal static class ExitLine
     [
         Content.Level.CheckpointTally.ExitField,
         Content.Pilot.ExtraScenePilots.ExitFields,
+        Monkey.MonkeyRun.ExitFields,
     ];
 
     public static string For(Engine engine)

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Skyhaul.Content.Level;
 using Skyhaul.Desktop.CommandLine;
 using Skyhaul.Desktop.Input;
+using Skyhaul.Desktop.Monkey;
 using Skyhaul.Desktop.Scripting;
 using Skyhaul.Platform;
 using Skyhaul.Platform.UI;
@@ -34,11 +35,12 @@ internal sealed class FrameLoop : IDisposable
         _seconds = options.Seconds ?? (hasWindow ? null : DefaultHeadlessSeconds);
 
         // Headless, a level run has nothing more to show once its outcome panel is up (the game is frozen behind
-        // it), unless the script still has steps to do there; a window stays for the player.
-        _stopAtOutcome = !hasWindow;
+        // it), unless the script still has steps to do there; a window stays for the player, and so does the monkey.
+        _stopAtOutcome = !hasWindow && options.Monkey is null;
         ReadDevices = readDevices;
         Feed = new InputFeed();
         Script = new TestScript(options.ScriptSteps, Feed, canScreenshot: hasWindow);
+        Monkey = options.Monkey is { } seed ? new MonkeyRun(engine, seed, Feed) : null;
 
         // Subscribed before the first scene opens, so that the scripted pilot (attached with the level) has the
         // last word on the axes.
@@ -60,6 +62,9 @@ internal sealed class FrameLoop : IDisposable
     public InputFeed Feed { get; }
 
     public TestScript Script { get; }
+
+    /// <summary>The random player of a --monkey run, or null.</summary>
+    public MonkeyRun? Monkey { get; }
 
     /// <summary>The level's outcome, when a level runs.</summary>
     public LevelOutcomeWatch? Outcome { get; }
@@ -83,9 +88,10 @@ internal sealed class FrameLoop : IDisposable
     public int Finish()
     {
         Script.ReportUnfinished(_engine);
+        Monkey?.Finish(_engine);
         _engine.Shutdown();
         Console.WriteLine(GameSetup.ExitLine(_engine, Outcome) + (StoppedBy is { } signal ? $" stopped={signal}" : ""));
-        return 0;
+        return Monkey?.ExitStatus ?? 0;
     }
 
     public void Dispose()
@@ -97,6 +103,7 @@ internal sealed class FrameLoop : IDisposable
 
         _engine.FrameStarting -= OnFrameStarting;
         Outcome?.Dispose();
+        Monkey?.Dispose();
     }
 
     // Runs on a thread of the runtime's: it only raises the flag the frame loop reads.
@@ -110,6 +117,7 @@ internal sealed class FrameLoop : IDisposable
     {
         ReadDevices?.Invoke(engine, Feed);
         Script.Tick(engine);
+        Monkey?.Tick(engine);
         Feed.Apply(engine.Input, Joystick.AnyLive(engine), engine.Time.RealDelta);
     }
 }

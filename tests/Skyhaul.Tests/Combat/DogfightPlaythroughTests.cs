@@ -46,4 +46,25 @@ public class DogfightPlaythroughTests
         Assert.Equal(1, e.FindBehaviour<GameUI>()!.Mode);
         Assert.True(e.FindByName("BrokenGlass")!.ActiveSelf);
     }
+
+    [Fact]
+    public void Flying_far_from_the_fight_brings_up_the_turn_back_warning()
+    {
+        using var host = new HeadlessHost();
+        var e = host.Engine;
+        GameContent.Install(e);
+        e.Scenes.LoadImmediately(DogfightScene.Index);
+        host.StepFrames(2);
+        var warning = e.FindByPath("CombatCanvas/InPlay/TurnBack")!;
+        Assert.False(warning.ActiveSelf);
+
+        var player = e.FindWithTag("Player")!;
+        player.Transform.Position = DogfightScene.Center + new System.Numerics.Vector3(1600f, 0f, 0f);
+        host.StepFrames(2);
+        Assert.True(warning.ActiveSelf);
+
+        player.Transform.Position = DogfightScene.Center;
+        host.StepFrames(2);
+        Assert.False(warning.ActiveSelf);
+    }
 }

@@ -21,7 +21,8 @@ public class ExtrasMenuTests
 
         Assert.True(button.Click());
         game.Host.StepFrames(2);
-        Assert.Equal(scene, game.SceneName);
+        Assert.True(game.Find("OverlayCanvas/Loading").ActiveSelf);
+        Assert.True(game.Host.RunUntil(() => game.SceneName == scene, 30.0));
         Assert.Equal(1f, game.Engine.Time.Scale);
         Assert.Empty(game.Host.LogCapture.Errors);
     }
