@@ -27,6 +27,9 @@ public static class SettingKeys
     /// <summary>Frames a second the window draws at most (30, 60, the default, 120 or 144); followed at once.</summary>
     public const string FrameCap = "settings.frameCap";
 
+    /// <summary>The world last picked (1 to 15); the next start begins with it.</summary>
+    public const string World = "settings.world";
+
     /// <summary>The on-screen joystick and pedals: 0 (the default) hides them once a key or a pad drives, 1 always shows, 2 never.</summary>
     public const string TouchControls = "settings.touchControls";
 }

@@ -254,6 +254,7 @@ public static class MainMenuScene
     {
         var cover = MenuUi.Cover(canvas, "WorldPanel", MenuPalette.Dim);
         cover.SetActive(false);
+        Templates.AdPlacements.OnWorldPicker(cover);
         worlds.Panel = cover;
         var picker = cover.Add<LevelSelectionManager>();
         var card = MenuUi.Card(cover, "Card", Anchor.Center, Vector2.Zero, new Vector2(1040, MenuPalette.CardHeight), "WORLD", "Time of day and weather for every flight and drive");
@@ -266,6 +267,7 @@ public static class MainMenuScene
             var offset = new Vector2(28 + ((i % 5) * (size.X + 16)), 108 + ((i / 5) * (size.Y + gap)));
             var tile = MenuUi.Button(card, $"World{n}", variants[i].Name.ToUpperInvariant(), Anchor.TopLeft, offset, size, ButtonKind.Tile, 20);
             tile.Bind(UiBinding.To(picker, $"Level_{n}"));
+            tile.Bind(UiBinding.To(worlds, nameof(WorldPicker.RememberPick)));
             MenuUi.Panel(tile.Owner, "Sky", Anchor.Bottom, new Vector2(0, -12), new Vector2(size.X - 28, 16), variants[i].SkyTop, variants[i].SkyHorizon, 8f);
             worlds.Tiles.Add(tile);
         }

@@ -42,6 +42,34 @@ public class MenuSettingsTests
     }
 
     [Fact]
+    public void The_world_picked_is_the_world_of_the_next_start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "skyhaul-world-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHost(dataDirectory: folder))
+            {
+                first.Open(1);
+                first.Click("MenuCanvas/TitleView/World");
+                first.Click("MenuCanvas/WorldPanel/Card/World3");
+                first.Host.StepFrames(3);
+                Assert.Equal(3, first.Engine.Store.GetInt(SettingKeys.World));
+            }
+
+            // A new run: the process statics start afresh (GameHost resets them), the store remembers.
+            using var second = new GameHost(dataDirectory: folder);
+            Assert.Equal(0, Skyhaul.Game.Progression.LevelSelectionManager.LevelStatus);
+            second.Open(1);
+            Assert.Equal(3, Skyhaul.Game.Progression.LevelSelectionManager.LevelStatus);
+            Assert.Equal("WORLD: " + WorldVariants.For(3).Name.ToUpperInvariant(), second.Get<Button>("MenuCanvas/TitleView/World").Label);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_privacy_options_open_the_consent_form()
     {
         using var game = new GameHost();

@@ -36,6 +36,7 @@ public static class LevelUiBuilder
         {
             var pedals = VehicleControlPanel.Build(canvases[i]);
             TouchControls.Attach(canvases[i], pedals.Left, pedals.Right, pedals.Brake, pedals.Throttle, pedals.Handbrake);
+            CheckpointCounter.Build(canvases[i]);
         }
 
         TouchControls.Attach(canvases[LevelUi.PlaneControls], plane.Stick);
