@@ -1,7 +1,9 @@
 using Skyhaul.Desktop.Benchmarks;
 using Skyhaul.Desktop.CommandLine;
 using Skyhaul.Desktop.Hosting;
+using Skyhaul.Desktop.Runtime;
 
+NativeHeap.Configure();
 if (!ProgramOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine(error);

@@ -1,4 +1,5 @@
 using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.UI;
 
 namespace Skyhaul.Content.FlightSchool;
 
@@ -20,6 +21,9 @@ public sealed class FlightSchoolMenu : Behaviour
 
     [Required]
     public SceneObject? CrashPanel { get; set; }
+
+    /// <summary>The throttle slider: it goes still once the plane is gone, which leaves its controller nothing to drive.</summary>
+    public Slider? Throttle { get; set; }
 
     /// <summary>Game seconds between the plane going and the crash panel.</summary>
     public float CrashDelay { get; set; } = 1.5f;
@@ -59,6 +63,11 @@ public sealed class FlightSchoolMenu : Behaviour
         var engine = RequireEngine();
         if (IsPlaneDown && !Crashed)
         {
+            if (Throttle is not null)
+            {
+                Throttle.Interactable = false;
+            }
+
             _downFor += Time.Delta;
             if (_downFor >= CrashDelay)
             {

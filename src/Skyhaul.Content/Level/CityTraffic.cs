@@ -27,7 +27,7 @@ public static class CityTraffic
         (CityWest, CityNorth - CityBuilder.BlockPitch, CityWest + (2 * CityBuilder.BlockPitch), CityNorth, [300f]),
     ];
 
-    public static readonly float[] HighwayStarts = [120f, 520f, 920f, 1320f, 1720f];
+    public static readonly float[] HighwayStarts = [120f, 520f, 920f, 1230f, 1780f];
 
     /// <summary>The lane of a city loop: clockwise seen from above, on the inner side of its streets.</summary>
     public static PathLine CityLane(int loop)

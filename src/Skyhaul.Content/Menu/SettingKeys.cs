@@ -32,4 +32,10 @@ public static class SettingKeys
 
     /// <summary>The on-screen joystick and pedals: 0 (the default) hides them once a key or a pad drives, 1 always shows, 2 never.</summary>
     public const string TouchControls = "settings.touchControls";
+
+    /// <summary>
+    /// 0.5 to 1, default 1: the share of the window's width and height the 3D world is drawn at (then scaled up; the
+    /// UI stays at full resolution). Lower is faster on slow or software renderers.
+    /// </summary>
+    public const string RenderScale = "settings.renderScale";
 }

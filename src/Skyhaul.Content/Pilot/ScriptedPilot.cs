@@ -30,6 +30,9 @@ public sealed class ScriptedPilot : Behaviour
 
     public RoadPilot? Road => _road;
 
+    /// <summary>Drive on regardless of the traffic ahead (a reckless driver, for the tests that fail a level by it).</summary>
+    public bool IgnoreTraffic { get; set; }
+
     /// <summary>Creates the pilot in the running engine.</summary>
     public static ScriptedPilot Attach(Engine engine)
     {
@@ -87,7 +90,10 @@ public sealed class ScriptedPilot : Behaviour
         {
             var speed = RoadPilot.SpeedOf(_route.Vehicle);
             (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, speed);
-            _vertical = _traffic.Limit(vehicle.Position, vehicle.Forward, speed, _vertical);
+            if (!IgnoreTraffic)
+            {
+                _vertical = _traffic.Limit(vehicle.Position, vehicle.Forward, speed, _vertical);
+            }
         }
 
         _steering = true;

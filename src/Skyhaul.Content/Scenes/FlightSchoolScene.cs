@@ -156,7 +156,7 @@ public static class FlightSchoolScene
         slider.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_controller2.Speed_Controller)));
         canvas.Add(new Level.Ui.ThrottleKeys { Slider = slider });
 
-        var menu = canvas.Add(new FlightSchoolMenu { Plane = plane });
+        var menu = canvas.Add(new FlightSchoolMenu { Plane = plane, Throttle = slider });
         menu.PausePanel = Dialog(canvas, menu, "PausePanel", "PAUSED", "The school waits for you.", withResume: true);
         menu.CrashPanel = Dialog(canvas, menu, "CrashPanel", "YOUR PLANE IS DOWN", "Hit the ground or a chimney. Have another go?", withResume: false);
     }

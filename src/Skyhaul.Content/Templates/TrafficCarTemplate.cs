@@ -52,6 +52,7 @@ public static class TrafficCarTemplate
         root.Add(new WaypointFollower { Speed = 9f, TurnRate = 120f });
         var horn = root.Add(new AudioSource { Clip = Horn, Volume = 0.35f });
         root.Add(new BreakOnCarCollision { horn = horn });
+        root.Add(new Level.Traffic.HornFalloff { Horn = horn, Volume = horn.Volume });
         root.Add(new TrafficCarBalanceWithWaypoint());
         root.Add(new MinimapMarker { Color = Rgba.FromHex(0xE74C3C), Size = 7f });
 

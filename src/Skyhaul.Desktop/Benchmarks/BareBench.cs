@@ -50,6 +50,15 @@ internal static class BareBench
         var lods = new LodCache();
         var meshes = new GpuMeshes();
         var sky = new SkyDome();
+        foreach (var d in opaque)
+        {
+            if (d.Detail is { } detail)
+            {
+                lods.Prepare(detail);
+            }
+        }
+
+        lods.Finish(meshes);
         var frames = new FrameTimeRecorder();
         var limit = options.Seconds ?? 10.0;
         var started = Raylib.GetTime();

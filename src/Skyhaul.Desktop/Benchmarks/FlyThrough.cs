@@ -33,6 +33,9 @@ internal sealed class FlyThrough
         var camera = engine.CreateObject("BenchCamera");
         camera.Add(new Camera { Priority = int.MaxValue, Far = 3000 });
         engine.KeepAcrossLoads(camera);
+
+        // A level opens behind its briefing; the benchmark measures play, so the briefing is tapped away at once.
+        Content.Pilot.ButtonPresser.Attach(engine, openingOnly: true);
         var fly = new FlyThrough(camera, PathOf(engine));
         fly.Update();
         return fly;

@@ -22,7 +22,28 @@ internal static class FrameStats
     public static string Describe(string name, IReadOnlyList<double> frameMs, int drawCalls, int triangles)
     {
         var (median, p99) = Summarise(frameMs);
-        return string.Create(CultureInfo.InvariantCulture, $"bench: mode={name} frames={frameMs.Count} median_ms={median:0.00} p99_ms={p99:0.00} fps={(median > 0 ? 1000 / median : 0):0.0} draws={drawCalls} triangles={triangles}");
+        var (worst, at) = Worst(frameMs);
+        return string.Create(CultureInfo.InvariantCulture, $"bench: mode={name} frames={frameMs.Count} median_ms={median:0.00} p99_ms={p99:0.00} fps={(median > 0 ? 1000 / median : 0):0.0} draws={drawCalls} triangles={triangles} worst_ms={worst:0.0} worst_frame={at}");
+    }
+
+    /// <summary>
+    /// The longest frame from the second on (the first one's time runs from before the window showed), warm-up
+    /// included: a hitch as the scene starts is what a player sees.
+    /// </summary>
+    public static (double Ms, int Frame) Worst(IReadOnlyList<double> frameMs)
+    {
+        var worst = 0.0;
+        var at = -1;
+        for (var i = 1; i < frameMs.Count; i++)
+        {
+            if (frameMs[i] > worst)
+            {
+                worst = frameMs[i];
+                at = i;
+            }
+        }
+
+        return (worst, at);
     }
 
     /// <summary>Medians of the engine frame, the draw submission and the present (where the software renderer finishes).</summary>

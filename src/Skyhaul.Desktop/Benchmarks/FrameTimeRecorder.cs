@@ -14,20 +14,39 @@ internal sealed class FrameTimeRecorder
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private readonly List<double> _frames = new(8192);
     private readonly List<(double Engine, double Draw, double Present)> _split = new(8192);
+    private long _bytesAtStart;
+    private long _bytesAtEngine;
+    private long _bytesAtDraw;
+    private long _engineBytes;
+    private long _drawBytes;
+    private long _presentBytes;
     private double _lastEnd;
     private double _start;
     private double _engineDone;
     private double _drawDone;
     private long _allocatedAtWarmUp;
+    private readonly AllocationSampler? _sampler = new();
 
     public int Frames => _frames.Count;
 
-    public void FrameStarted() => _start = Now;
+    public void FrameStarted()
+    {
+        _start = Now;
+        _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
 
-    public void EngineDone() => _engineDone = Now;
+    public void EngineDone()
+    {
+        _engineDone = Now;
+        _bytesAtEngine = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     /// <summary>Everything is submitted; what follows is the present.</summary>
-    public void DrawDone() => _drawDone = Now;
+    public void DrawDone()
+    {
+        _drawDone = Now;
+        _bytesAtDraw = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     public void FramePresented()
     {
@@ -35,21 +54,36 @@ internal sealed class FrameTimeRecorder
         _frames.Add(now - _lastEnd);
         _split.Add((_engineDone - _start, _drawDone - _engineDone, now - _drawDone));
         _lastEnd = now;
+        if (_frames.Count > FrameStats.WarmUpFrames)
+        {
+            _engineBytes += _bytesAtEngine - _bytesAtStart;
+            _drawBytes += _bytesAtDraw - _bytesAtEngine;
+            _presentBytes += GC.GetAllocatedBytesForCurrentThread() - _bytesAtDraw;
+        }
+
         if (_frames.Count == FrameStats.WarmUpFrames)
         {
             _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            _sampler?.Start();
         }
     }
 
     public void Report(string mode, int drawCalls, int triangles, bool allocations)
     {
+        // Read before the report's own summaries allocate.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp;
         Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
         if (allocations)
         {
             var steady = Math.Max(1, _frames.Count - FrameStats.WarmUpFrames);
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)steady;
+            var bytes = allocated / (double)steady;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocated_bytes_per_frame={bytes:0.0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocated_by engine={_engineBytes / (double)steady:0.0} draw={_drawBytes / (double)steady:0.0} present={_presentBytes / (double)steady:0.0}"));
+            if (_sampler is not null)
+            {
+                Console.WriteLine($"bench: allocating_types={_sampler.Describe()}");
+            }
         }
     }
 

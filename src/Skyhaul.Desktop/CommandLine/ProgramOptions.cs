@@ -14,6 +14,7 @@ public sealed class ProgramOptions
                                 headless runs default to 10 and stop early once a level is won or lost)
           --screenshot FILE     write a PNG of the last frame to FILE at quit (needs a window)
           --fullscreen          start in fullscreen
+          --render-scale S      draw the 3D world at S (0.5..1) of the window's size, the UI at full size
           --level NAME          play a level: career1..career10, challenge1..challenge4, free1, free2
           --autopilot           let the scripted pilot play the level (with --level), or fly the
                                 extra scenes (with --scene Dogfight or "Flight school")
@@ -45,8 +46,14 @@ public sealed class ProgramOptions
     /// <summary>Draw as fast as possible (frame-time benchmarks only: vsync does not pace under Xvfb).</summary>
     public bool Uncapped { get; private set; }
 
-    /// <summary>Frame-time benchmark: "engine" (the game's renderer) or "bare" (the same meshes with no engine).</summary>
+    /// <summary>
+    /// Frame-time benchmark: "engine" (the game's renderer), "world" (the same without the UI passes, so the UI's cost
+    /// is the difference) or "bare" (the same meshes with no engine).
+    /// </summary>
     public string? Bench { get; private set; }
+
+    /// <summary>Draws the 3D world at this share of the window's size for this run (0.5 to 1), whatever the setting says.</summary>
+    public float? RenderScale { get; private set; }
 
     /// <summary>Instead of the content's scenes, a renderer showcase scene (every primitive, terrain, UI widgets).</summary>
     public bool Showcase { get; private set; }
@@ -129,9 +136,9 @@ public sealed class ProgramOptions
                         break;
                     case "--bench":
                         var mode = Value();
-                        if (mode is not ("engine" or "bare"))
+                        if (mode is not ("engine" or "world" or "bare"))
                         {
-                            throw new FormatException($"--bench needs engine or bare, not \"{mode}\".");
+                            throw new FormatException($"--bench needs engine, world or bare, not \"{mode}\".");
                         }
 
                         result.Bench = mode;
@@ -148,6 +155,15 @@ public sealed class ProgramOptions
                         }
 
                         result.Level = level;
+                        break;
+                    case "--render-scale":
+                        var scaleText = Value();
+                        if (!float.TryParse(scaleText, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var scale) || !(scale >= 0.5f && scale <= 1f))
+                        {
+                            throw new FormatException($"--render-scale needs a number from 0.5 to 1, not \"{scaleText}\".");
+                        }
+
+                        result.RenderScale = scale;
                         break;
                     case "--autopilot":
                         result.Autopilot = true;

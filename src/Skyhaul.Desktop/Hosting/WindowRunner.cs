@@ -58,7 +58,7 @@ internal static class WindowRunner
         }
 
         // GPU resources go before the window closes (their GL context goes with it).
-        var scene = new SceneRenderer();
+        var scene = new SceneRenderer { ScaleOverride = options.RenderScale };
         var fonts = new FontCache(Path.Combine(assets, "Fonts"));
         var textures = new TextureCache(Path.Combine(assets, "Textures"));
         var text = new TextDrawer(fonts);
@@ -108,8 +108,12 @@ internal static class WindowRunner
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(190, 227, 247, 255));
             scene.Draw(engine, layout.WindowWidth, layout.WindowHeight);
-            ui.Draw(engine, layout);
-            GuiRenderer.Draw(engine, layout, text, textures);
+            if (options.Bench != "world")
+            {
+                ui.Draw(engine, layout);
+                GuiRenderer.Draw(engine, layout, text, textures);
+            }
+
             for (var i = 0; i < overlays.Count; i++)
             {
                 overlays[i].Draw(engine, layout.WindowWidth, layout.WindowHeight);
@@ -140,7 +144,7 @@ internal static class WindowRunner
             }
         }
 
-        bench?.Report("engine", scene.DrawCalls, scene.Triangles, allocations: true);
+        bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
         var status = loop.Finish();
         audio?.Dispose();
         scene.Dispose();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Skyhaul.Content;
 using Skyhaul.Desktop.Input;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
@@ -27,8 +28,9 @@ internal sealed class RandomPlayer
     private readonly List<(Key Key, double Until)> _holds = [];
     private readonly List<Key> _shortcuts = [];
     private double _next;
-    private double _moodUntil;
+    private double _moodUntil = -1;
     private bool _poking;
+    private bool _inMenus;
     private PadState _pad;
     private double _padUntil = -1;
     private bool _padBackSent = true;
@@ -66,10 +68,16 @@ internal sealed class RandomPlayer
             return;
         }
 
-        if (now >= _moodUntil)
+        // In the menus a player mostly presses buttons; in a level or a flying scene mostly plays, for a good while,
+        // and only now and then pokes at the pause button and the panels (which is how the scene gets left).
+        var inMenus = engine.Scenes.Current?.Index is SceneNames.StartupIndex or SceneNames.MainMenuIndex;
+        // A scene just entered starts as a player would: buttons in the menus, playing anywhere else.
+        var entered = inMenus != _inMenus || _moodUntil < 0;
+        if (entered || now >= _moodUntil)
         {
-            _poking = _random.NextDouble() < 0.3;
-            _moodUntil = now + Range(2, 14);
+            _inMenus = inMenus;
+            _poking = entered ? inMenus : _random.NextDouble() < (inMenus ? 0.85 : 0.12);
+            _moodUntil = now + (_poking ? Range(2, 8) : Range(10, 45));
         }
 
         var ads = AdScreen.For(engine);
@@ -80,7 +88,7 @@ internal sealed class RandomPlayer
             Report?.Invoke(string.Create(CultureInfo.InvariantCulture, $"monkey {now:0.00}: {done}"));
         }
 
-        _next = now + (_poking ? Range(0.25, 1.5) : Range(0.1, 0.6));
+        _next = now + (_poking ? Range(0.2, 1.2) : Range(0.1, 0.6));
     }
 
     private string? Act(Engine engine, double now)
@@ -102,14 +110,14 @@ internal sealed class RandomPlayer
 
         return roll switch
         {
-            < 0.38 => HoldKey(now),
-            < 0.53 => TapKey(MonkeyKeys.Tapped, now),
-            < 0.65 => UsePad(now),
-            < 0.73 => MoveMouse(now),
-            < 0.82 => ClickSomething(engine, now),
-            < 0.87 => Drag(RandomPoint(), now, Range(30, 300)),
-            < 0.89 => Back(engine, now),
-            < 0.95 => TapAnywhere(engine),
+            < 0.40 => HoldKey(now),
+            < 0.56 => TapKey(MonkeyKeys.Tapped, now),
+            < 0.68 => UsePad(now),
+            < 0.76 => MoveMouse(now),
+            < 0.85 => ClickSomething(engine, now),
+            < 0.90 => Drag(RandomPoint(), now, Range(30, 300)),
+            < 0.91 => Back(engine, now),
+            < 0.97 => TapAnywhere(engine),
             _ => PressShortcut(now),
         };
     }

@@ -14,14 +14,16 @@ namespace Skyhaul.Desktop.Rendering;
 /// </summary>
 internal static class FlatMesh
 {
-    public static Mesh Upload(MeshData data)
-    {
-        var (positions, normals, colors, indices) = Build(data);
-        return positions.Length <= ushort.MaxValue ? UploadIndexed(positions, normals, colors, indices) : UploadUnindexed(positions, normals, colors, indices);
-    }
+    /// <summary>Vertices and triangles ready to upload (built on any thread).</summary>
+    public sealed record Geometry(Vector3[] Positions, Vector3[] Normals, Rgba[]? Colors, int[] Indices);
+
+    public static Mesh Upload(MeshData data) => Upload(Build(data));
+
+    public static Mesh Upload(Geometry g) =>
+        g.Positions.Length <= ushort.MaxValue ? UploadIndexed(g.Positions, g.Normals, g.Colors, g.Indices) : UploadUnindexed(g.Positions, g.Normals, g.Colors, g.Indices);
 
     /// <summary>Vertices and triangles with every triangle's last vertex its own and holding the face normal.</summary>
-    public static (Vector3[] Positions, Vector3[] Normals, Rgba[]? Colors, int[] Indices) Build(MeshData data)
+    public static Geometry Build(MeshData data)
     {
         var src = data.Positions;
         var srcNormals = data.Normals;
@@ -71,7 +73,7 @@ internal static class FlatMesh
             indices[(t * 3) + 2] = c;
         }
 
-        return ([.. positions], [.. normals], colors?.ToArray(), indices);
+        return new Geometry([.. positions], [.. normals], colors?.ToArray(), indices);
     }
 
     /// <summary>The facet's normal on the side of <paramref name="hint"/>; the hint itself for a degenerate facet.</summary>

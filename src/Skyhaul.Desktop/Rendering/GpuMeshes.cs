@@ -4,11 +4,20 @@ using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Rendering;
 
-/// <summary>Uploads each engine mesh once (by its id) and keeps it on the GPU until the renderer closes.</summary>
+/// <summary>
+/// Uploads each engine mesh once (by its id) and keeps it on the GPU until the renderer closes. Meshes announced
+/// ahead (<see cref="Prepare"/>) are made ready for the GPU off the frame's thread and uploaded a few per frame, so a
+/// mesh first seen in play (a terrain chunk coming into view) neither allocates nor stalls that frame.
+/// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
+    /// <summary>Prepared meshes uploaded per frame at most.</summary>
+    public const int UploadsPerFrame = 16;
+
     private readonly Dictionary<int, Mesh> _meshes = [];
     private readonly HashSet<int> _refused = [];
+    private readonly Dictionary<int, Pending> _pending = [];
+    private readonly List<Pending> _queue = [];
 
     public int Count => _meshes.Count;
 
@@ -40,9 +49,66 @@ internal sealed class GpuMeshes : IDisposable
             return false;
         }
 
-        mesh = Upload(data);
+        mesh = _pending.Remove(data.Id, out var pending) && Volatile.Read(ref pending.Geometry) is { } ready ? FlatMesh.Upload(ready) : Upload(data);
         _meshes[data.Id] = mesh;
         return true;
+    }
+
+    /// <summary>Starts making a mesh ready for the GPU in the background (nothing if it is known already).</summary>
+    public void Prepare(MeshData data)
+    {
+        if (_meshes.ContainsKey(data.Id) || _pending.ContainsKey(data.Id) || data.Positions.Length > MeshFactory.MaxVertices)
+        {
+            return;
+        }
+
+        var pending = new Pending(data);
+        _pending[data.Id] = pending;
+        _queue.Add(pending);
+        Task.Run(() => Volatile.Write(ref pending.Geometry, FlatMesh.Build(data)));
+    }
+
+    /// <summary>Uploads up to <see cref="UploadsPerFrame"/> prepared meshes whose data is ready; call once a frame.</summary>
+    public void UploadPrepared()
+    {
+        var done = 0;
+        for (var i = _queue.Count - 1; i >= 0 && done < UploadsPerFrame; i--)
+        {
+            var p = _queue[i];
+            if (!_pending.ContainsKey(p.Data.Id))
+            {
+                // Drawn before it was ready, and uploaded then.
+                _queue.RemoveAt(i);
+                continue;
+            }
+
+            if (Volatile.Read(ref p.Geometry) is not { } geometry)
+            {
+                continue;
+            }
+
+            _pending.Remove(p.Data.Id);
+            _meshes[p.Data.Id] = FlatMesh.Upload(geometry);
+            _queue.RemoveAt(i);
+            done++;
+        }
+    }
+
+    private sealed class Pending(MeshData data)
+    {
+        public readonly MeshData Data = data;
+        public FlatMesh.Geometry? Geometry;
+    }
+
+    /// <summary>Takes a mesh uploaded elsewhere (built off the frame's thread) as the GPU copy of <paramref name="data"/>.</summary>
+    public void Add(MeshData data, Mesh mesh)
+    {
+        if (_meshes.Remove(data.Id, out var old))
+        {
+            Raylib.UnloadMesh(old);
+        }
+
+        _meshes[data.Id] = mesh;
     }
 
     public void Release(MeshData data)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skyhaul.Content.Menu;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Rendering;
 
@@ -18,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatches _statics = new();
     private readonly SkyDome _sky = new();
     private readonly LodCache _lods = new();
+    private readonly ScaledTarget _scaled = new();
     private readonly List<OpaqueDraw> _opaque = new(256);
     private readonly List<MeshRenderer> _unbatched = new(256);
     private int _unbatchedVersion = -1;
@@ -43,7 +45,33 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Off only while recording everything for the bare benchmark.</summary>
     public bool Culling { get; set; } = true;
 
+    /// <summary>A render scale asked for on the command line; otherwise the stored setting holds.</summary>
+    public float? ScaleOverride { get; set; }
+
+    /// <summary>The render scale the last frame was drawn at.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The colour the window is cleared to (the scaled target is cleared to it too).</summary>
+    public Color Clear { get; set; } = new(190, 227, 247, 255);
+
     public void Draw(Engine engine, int width, int height)
+    {
+        Scale = ScaledTarget.Clamp(ScaleOverride ?? engine.Store.GetFloat(SettingKeys.RenderScale, 1f));
+        if (Scale < 1f && Recorder is null)
+        {
+            var (w, h) = ScaledTarget.SizeFor(width, height, Scale);
+            if (_scaled.Begin(w, h, Clear))
+            {
+                DrawWorld(engine, w, h);
+                _scaled.End(width, height);
+                return;
+            }
+        }
+
+        DrawWorld(engine, width, height);
+    }
+
+    private void DrawWorld(Engine engine, int width, int height)
     {
         if (!ReferenceEquals(engine, _engine))
         {
@@ -98,6 +126,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOpaque(RenderRegistry registry, Frustum frustum, Vector3 eye)
     {
         _statics.Update(registry);
+        _lods.Upload(_meshes);
+        _meshes.UploadPrepared();
         _batchParts.Clear();
         _statics.Collect(_batchParts);
 
@@ -132,6 +162,14 @@ internal sealed class SceneRenderer : IDisposable
                 if (!StaticBatches.IsMergeable(all[i]))
                 {
                     _unbatched.Add(all[i]);
+                    if ((all[i].Mesh ?? MeshFactory.ForShape(all[i].Shape)) is { } mesh)
+                    {
+                        _meshes.Prepare(mesh);
+                        if (LodCache.Wants(all[i], mesh))
+                        {
+                            _lods.Prepare(mesh);
+                        }
+                    }
                 }
             }
         }
@@ -244,6 +282,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _scaled.Dispose();
         _statics.Dispose();
         _sky.Dispose();
         _meshes.Dispose();

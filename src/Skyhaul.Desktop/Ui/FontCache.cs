@@ -4,16 +4,22 @@ using Raylib_cs;
 namespace Skyhaul.Desktop.Ui;
 
 /// <summary>
-/// The shipped TTF fonts, loaded once per pixel size (crisp small text). Glyphs: ASCII, Latin-1 and the symbols the
-/// content uses; a character seen for the first time is added and the fonts reload before the next frame.
+/// The shipped TTF fonts, loaded once per pixel size (crisp small text), every size's glyphs packed into one
+/// <see cref="UiAtlas"/> (a size that no longer fits gets a texture of its own). Glyphs: ASCII, Latin-1 and the
+/// symbols the content uses; a character seen for the first time is added and the fonts reload before the next frame.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
+    /// <summary>Empty texels round each glyph, as Raylib's own font loader leaves.</summary>
+    private const int Padding = 4;
+
     private const string Extra = "–—‘’“”…•·°€£×÷±←↑→↓↔✓✔✗✕★☆♪♫►◄▲▼■□●○";
 
     private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
+    private readonly HashSet<(int Size, bool Bold)> _inAtlas = [];
+    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+    private UiAtlas? _atlas;
     private readonly HashSet<int> _codepoints = [];
-    private readonly HashSet<string> _checked = new(StringComparer.Ordinal);
     private readonly string _regular;
     private readonly string _bold;
     private bool _reload;
@@ -58,27 +64,103 @@ internal sealed class FontCache : IDisposable
 
         var cps = _codepoints.ToArray();
         var path = bold && File.Exists(_bold) ? _bold : _regular;
-        font = Raylib.LoadFontEx(path, size, cps, cps.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _atlas ??= new UiAtlas();
+        if (TryLoadIntoAtlas(path, size, cps, out font))
+        {
+            _inAtlas.Add((size, bold));
+        }
+        else
+        {
+            font = Raylib.LoadFontEx(path, size, cps, cps.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
         _fonts[(size, bold)] = font;
         return font;
+    }
+
+    /// <summary>Makes the atlas's white patch the shapes texture (call before drawing a UI pass).</summary>
+    public void BindShapes()
+    {
+        if (Available)
+        {
+            _atlas ??= new UiAtlas();
+            _atlas.BindShapes();
+        }
+    }
+
+    private bool TryLoadIntoAtlas(string path, int size, int[] codepoints, out Font font)
+    {
+        font = default;
+        if (!_files.TryGetValue(path, out var file))
+        {
+            try
+            {
+                file = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+
+            _files[path] = file;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return false;
+        }
+
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            {
+                recs[i] = new Rectangle(0, 0, 0, 0);
+                continue;
+            }
+
+            if (image.Format != PixelFormat.UncompressedGrayscale || !_atlas!.TryAdd((byte*)image.Data, image.Width, image.Height, Padding, out recs[i]))
+            {
+                // Full (or an unexpected format): this size gets its own texture; what it already placed stays unused.
+                Raylib.MemFree(recs);
+                Raylib.UnloadFontData(glyphs, codepoints.Length);
+                return false;
+            }
+        }
+
+        _atlas!.Flush();
+        font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Texture = _atlas.Texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return true;
     }
 
     /// <summary>Notes characters of a text the fonts do not have yet (they reload at <see cref="BeginFrame"/>).</summary>
     public void Require(string text)
     {
-        if (_checked.Count > 4096)
-        {
-            _checked.Clear();
-        }
-
-        if (!_checked.Add(text))
-        {
-            return;
-        }
-
+        // Scanned every time rather than remembered per text: texts that change every frame would fill a cache.
         foreach (var r in text.EnumerateRunes())
         {
+            if (r.Value is (>= 32 and < 127) or (>= 160 and < 256))
+            {
+                continue;
+            }
+
             if (r.Value >= 32 && _codepoints.Add(r.Value))
             {
                 _reload = true;
@@ -99,15 +181,31 @@ internal sealed class FontCache : IDisposable
 
     public static Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, 0);
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        _atlas?.Dispose();
+        _atlas = null;
+    }
 
     private void Unload()
     {
-        foreach (var f in _fonts.Values)
+        foreach (var (key, f) in _fonts)
         {
-            Raylib.UnloadFont(f);
+            if (_inAtlas.Contains(key))
+            {
+                // The atlas's texture is shared; only this size's glyph data and rectangles are its own.
+                Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+                Raylib.MemFree(f.Recs);
+            }
+            else
+            {
+                Raylib.UnloadFont(f);
+            }
         }
 
         _fonts.Clear();
+        _inAtlas.Clear();
+        _atlas?.Clear();
     }
 }

@@ -4,11 +4,15 @@ using Skyhaul.Platform.UI;
 
 namespace Skyhaul.Desktop.Ui;
 
-/// <summary>Text in a rectangle: wrapped at word boundaries to its width, lines aligned, the block centred vertically.</summary>
+/// <summary>
+/// Text in a rectangle: wrapped at word boundaries to its width, lines aligned, the block centred vertically. A text
+/// that fits on one line (a HUD value changing every frame) is drawn from a reused UTF-8 buffer with nothing
+/// allocated; wrapped texts are cached.
+/// </summary>
 internal sealed class TextDrawer(FontCache fonts)
 {
     private readonly Dictionary<(string Text, int Size, bool Bold, int Width), string[]> _wrapped = [];
-    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private byte[] _utf8 = new byte[256];
 
     public FontCache Fonts => fonts;
 
@@ -21,25 +25,36 @@ internal sealed class TextDrawer(FontCache fonts)
 
         fonts.Require(text);
         var font = fonts.Get(pixelSize, bold);
-        var lines = Wrap(font, text, pixelSize, bold, rect.Width);
         var lineHeight = pixelSize * 1.15f;
+        if (text.IndexOf('\n', StringComparison.Ordinal) < 0)
+        {
+            var width = Width(font, text, pixelSize);
+            if (rect.Width <= 0 || width <= rect.Width)
+            {
+                var top = centreVertically ? rect.Y + ((rect.Height - lineHeight) / 2f) : rect.Y;
+                DrawLine(font, text, new Vector2(MathF.Round(AlignX(rect, align, width)), MathF.Round(top + ((lineHeight - pixelSize) / 2f))), pixelSize, color);
+                return;
+            }
+        }
+
+        var lines = Wrap(font, text, pixelSize, bold, rect.Width);
         var total = lineHeight * lines.Length;
         var y = centreVertically ? rect.Y + ((rect.Height - total) / 2f) : rect.Y;
         foreach (var line in lines)
         {
-            var w = Width(font, line, pixelSize);
-            var x = align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.Right - w,
-                _ => rect.X + ((rect.Width - w) / 2f),
-            };
+            var x = AlignX(rect, align, Width(font, line, pixelSize));
             DrawLine(font, line, new Vector2(MathF.Round(x), MathF.Round(y + ((lineHeight - pixelSize) / 2f))), pixelSize, color);
             y += lineHeight;
         }
     }
 
-    /// <summary>Draws one line from a cached UTF-8 copy, so steady frames do not convert their texts again.</summary>
+    private static float AlignX(RectF rect, TextAlign align, float width) => align switch
+    {
+        TextAlign.Left => rect.X,
+        TextAlign.Right => rect.Right - width,
+        _ => rect.X + ((rect.Width - width) / 2f),
+    };
+
     private unsafe void DrawLine(Font font, string line, Vector2 at, float size, Color color)
     {
         fixed (byte* p = Utf8(line))
@@ -56,22 +71,18 @@ internal sealed class TextDrawer(FontCache fonts)
         }
     }
 
+    /// <summary>The line as zero-terminated UTF-8 in a buffer reused from call to call.</summary>
     private byte[] Utf8(string line)
     {
-        if (_utf8.TryGetValue(line, out var bytes))
+        var need = System.Text.Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (need > _utf8.Length)
         {
-            return bytes;
+            _utf8 = new byte[Math.Max(need, _utf8.Length * 2)];
         }
 
-        if (_utf8.Count > 4096)
-        {
-            _utf8.Clear();
-        }
-
-        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(line) + 1];
-        System.Text.Encoding.UTF8.GetBytes(line, bytes);
-        _utf8[line] = bytes;
-        return bytes;
+        var n = System.Text.Encoding.UTF8.GetBytes(line, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
     }
 
     private string[] Wrap(Font font, string text, float size, bool bold, float width)

@@ -33,6 +33,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
         var context = _context;
         _focus = engine.Ui.Focus.Shown;
+        text.Fonts.BindShapes();
         var canvases = engine.Ui.ActiveCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {

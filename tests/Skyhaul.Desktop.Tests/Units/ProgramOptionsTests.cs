@@ -18,6 +18,9 @@ public class ProgramOptionsTests
     [InlineData("--click", "Path@soon")]
     [InlineData("--click", "Path@-1")]
     [InlineData("--bench", "fast")]
+    [InlineData("--monkey", "banana")]
+    [InlineData("--monkey", "1.5")]
+    [InlineData("--monkey", "99999999999")]
     public void Bad_test_options_are_errors_with_a_message(string option, string value)
     {
         Assert.False(ProgramOptions.TryParse([option, value], out _, out var error));
@@ -56,6 +59,8 @@ public class ProgramOptionsTests
     [InlineData("--autopilot needs --level", "--autopilot", "--scene", "MainMenu")]
     [InlineData("cannot be used together", "--level", "career1", "--scene", "MainMenu")]
     [InlineData("cannot be used together", "--level", "career1", "--showcase")]
+    [InlineData("--monkey and --autopilot", "--level", "career1", "--autopilot", "--monkey", "1")]
+    [InlineData("--monkey and --bench", "--bench", "engine", "--monkey", "1")]
     public void Options_that_cannot_go_together_are_refused_with_the_reason(string reason, params string[] args)
     {
         Assert.False(ProgramOptions.TryParse(args, out _, out var error));
@@ -70,6 +75,16 @@ public class ProgramOptionsTests
     {
         Assert.True(ProgramOptions.TryParse(["--scene", scene, "--autopilot"], out var options, out var error), error);
         Assert.True(options.Autopilot);
+    }
+
+    [Theory]
+    [InlineData("7", 7)]
+    [InlineData("-42", -42)]
+    [InlineData("0", 0)]
+    public void A_monkey_seed_is_any_whole_number(string value, int seed)
+    {
+        Assert.True(ProgramOptions.TryParse(["--monkey", value, "--level", "career1"], out var options, out var error), error);
+        Assert.Equal(seed, options.Monkey);
     }
 
     [Fact]

@@ -88,4 +88,26 @@ public class FlightSchoolPlaythroughTests
         host.Advance(0.5, 1.0 / 60.0);
         Assert.True(controller.speed > (FlightSchoolScene.StartThrottle + 1.5f) * 10f);
     }
+
+    [Fact]
+    public void Once_the_plane_is_down_the_throttle_keys_and_slider_drive_nothing_and_log_nothing()
+    {
+        using var host = Open();
+        var e = host.Engine;
+        var plane = e.FindByName("SchoolPlane")!;
+        var chimney = FlightSchoolScene.Chimneys[2].Base;
+        plane.Transform.LocalPosition = new Vector3(chimney.X - 40f, 40f, chimney.Z);
+        host.RunUntil(() => plane.IsDestroyed, 4.0, 1.0 / 60.0);
+        Assert.True(plane.IsDestroyed);
+
+        var slider = e.FindByPath("SchoolCanvas/Throttle/Slider")!.Get<Skyhaul.Platform.UI.Slider>()!;
+        var before = slider.Value;
+        e.Input.SetButton("ThrottleUp", true);
+        host.Advance(1.0, 1.0 / 60.0);
+        e.Input.Click(slider.ComputeRect().Center + new Vector2(100, 0));
+        host.StepFrames(3);
+
+        Assert.Equal(before, slider.Value);
+        Assert.DoesNotContain(host.LogCapture.Lines, l => l.Text.Contains("destroyed object", StringComparison.Ordinal));
+    }
 }

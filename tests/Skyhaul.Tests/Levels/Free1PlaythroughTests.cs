@@ -89,4 +89,30 @@ public class Free1PlaythroughTests
         Assert.Contains("Mobile vibration funcion", run.Host.LogCapture.Infos);
         Assert.False(engine.Device.LastVibrationRumbled);
     }
+
+    [Fact]
+    public void Backspace_answers_Busy_and_the_phone_rings_again_ten_seconds_later_with_the_taxi_free_meanwhile()
+    {
+        using var run = new LevelRun("free1", pilot: false);
+        var engine = run.Host.Engine;
+        var phone = engine.FindByPath($"{Root}/MobileScreenCanvas")!;
+        var body = engine.FindByPath($"{Root}/Taxi")!.Get<Skyhaul.Platform.Physics.Rigidbody>()!;
+        Assert.True(run.Host.RunUntil(() => phone.IsOn, 15));
+        Assert.True(body.IsKinematic);
+        Assert.False(engine.FindByPath("LevelUi/VehicleControls/Throttle")!.IsOn);
+
+        engine.Input.KeyDown(Skyhaul.Platform.Input.Key.Backspace);
+        run.Host.Step(LevelRun.FrameTime);
+        engine.Input.KeyUp(Skyhaul.Platform.Input.Key.Backspace);
+        run.Host.Step(LevelRun.FrameTime);
+        Assert.False(phone.IsOn);
+        Assert.False(body.IsKinematic);
+        Assert.True(engine.FindByPath("LevelUi/VehicleControls/Throttle")!.IsOn);
+        Assert.False(engine.FindByPath($"{Root}/RideHud/Times")!.IsOn);
+
+        run.Host.Advance(9.8);
+        Assert.False(phone.IsOn);
+        run.Host.Advance(0.3);
+        Assert.True(phone.IsOn);
+    }
 }

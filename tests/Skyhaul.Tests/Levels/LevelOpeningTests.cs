@@ -70,4 +70,17 @@ public class LevelOpeningTests
         Assert.False(run.Host.Engine.FindByPath("Opening/HintPanel")!.IsOn);
         Assert.Equal(1f, run.Host.Engine.Time.Scale);
     }
+
+    [Theory]
+    [InlineData("career1", "Levels/Career1/")]
+    [InlineData("career6", "Levels/Career6/")]
+    [InlineData("free1", "Briefings/free1/")]
+    public void A_briefing_keeps_quiet_over_its_own_levels_win_sound(string level, string winSoundUnder)
+    {
+        using var run = new LevelRun(level, pilot: false);
+        var screen = run.Host.Engine.FindByPath($"Briefings/{level}")!.Get<Skyhaul.Game.Play.InstructionScreen>()!;
+        Assert.StartsWith(winSoundUnder, screen.youwin!.Owner.Path, StringComparison.Ordinal);
+        Assert.Equal(13, screen.First.Count);
+        Assert.Equal(13, screen.Second.Count);
+    }
 }

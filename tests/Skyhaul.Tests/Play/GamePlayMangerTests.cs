@@ -87,4 +87,25 @@ public class GamePlayMangerTests
             Assert.Equal(i == entry, rig.Worlds[i].ActiveSelf);
         }
     }
+
+    [Fact]
+    public void Tapping_through_the_opening_ends_it_at_once_and_only_once()
+    {
+        using var rig = new Rig();
+        LevelSelectionManager.LevelStatus = 3;
+        rig.Manager.SkipOpening();
+        Assert.False(rig.Camera.ActiveSelf);
+
+        rig.Manager.HintMessagePanel();
+        rig.Host.Advance(0.5, 0.05);
+        rig.Manager.SkipOpening();
+        Assert.False(rig.View.ActiveSelf);
+        Assert.True(rig.Camera.ActiveSelf);
+        Assert.True(rig.Worlds[2].ActiveSelf);
+
+        // The opening's own end does not come again later.
+        rig.Camera.SetActive(false);
+        rig.Host.Advance(3, 0.05);
+        Assert.False(rig.Camera.ActiveSelf);
+    }
 }

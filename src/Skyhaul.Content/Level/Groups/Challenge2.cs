@@ -51,6 +51,7 @@ public static class Challenge2
         var heading = path.DirectionAt(StartDistance);
         var car = VehicleRig.SportsCar(root, start, heading);
         var run = car.Add(new checkpointsclear { Timer = timer, LeveFail = ui.TimeOver.Root, LevelComplete = ui.Win.Root });
+        Traffic.TrafficContact.Counter(hud, Traffic.TrafficContact.Attach(car, Traffic.TrafficContact.Warning(root), ui.Fail.Root), new Vector2(0, 120));
 
         var course = root.AddChild("Checkpoints");
         var route = course.Add(new LevelRoute { Kind = RouteKind.Road, Vehicle = car });

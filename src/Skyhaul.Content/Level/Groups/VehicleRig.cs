@@ -81,14 +81,6 @@ public static class VehicleRig
     public static SceneObject Motorbike(SceneObject parent, string name, Vector3 ground, Vector3 heading, Rgba paint) =>
         Place(parent, name, VehicleKind.Motorbike, VehiclePreset.Motorbike, paint, ground, heading);
 
-    /// <summary>A low trailer standing on the ground, coupling along <paramref name="heading"/>.</summary>
-    public static SceneObject LowTrailer(SceneObject parent, string name, Vector3 ground, Vector3 heading, Rgba paint) =>
-        Trailers.Low(parent, name, ground, Yaw(heading), paint);
-
-    /// <summary>A covered trailer with its door open, coupling along <paramref name="heading"/>.</summary>
-    public static Trailers.Covered CoveredTrailer(SceneObject parent, string name, Vector3 ground, Vector3 heading, Rgba paint) =>
-        Trailers.CoveredTrailer(parent, name, ground, Yaw(heading), paint);
-
     /// <summary>A vehicle of the kit at a place on the ground, drawn as the kind its handling is named after.</summary>
     public static SceneObject Place(SceneObject parent, string name, VehiclePreset preset, Rgba paint, Vector3 ground, Vector3 heading)
     {

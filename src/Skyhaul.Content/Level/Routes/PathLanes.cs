@@ -82,4 +82,29 @@ public static class PathLanes
 
         return best;
     }
+
+    /// <summary>An open line through the corners with each inner corner replaced by a curve of the given radius.</summary>
+    public static PathLine Rounded(IReadOnlyList<Vector3> corners, float radius, int segments = 6)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        var pts = new List<Vector3> { corners[0] };
+        for (var i = 1; i < corners.Count - 1; i++)
+        {
+            var c = corners[i];
+            var a = Vector3.Normalize(corners[i - 1] - c);
+            var b = Vector3.Normalize(corners[i + 1] - c);
+            var r = MathF.Min(radius, MathF.Min(Vector3.Distance(corners[i - 1], c), Vector3.Distance(corners[i + 1], c)) * 0.45f);
+            var start = c + (a * r);
+            var end = c + (b * r);
+            for (var s = 0; s <= segments; s++)
+            {
+                var t = s / (float)segments;
+                var u = 1f - t;
+                pts.Add((u * u * start) + (2f * u * t * c) + (t * t * end));
+            }
+        }
+
+        pts.Add(corners[^1]);
+        return new PathLine(pts, closed: false);
+    }
 }

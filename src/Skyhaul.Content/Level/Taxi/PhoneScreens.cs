@@ -53,10 +53,11 @@ public static class PhoneScreens
     {
         var canvas = Canvas(parent, name, 30, on: false);
         var slot = canvas.AddChild("Phone");
-        var slide = slot.Add(new Panel { Anchor = Anchor.Right, Offset = new Vector2(-60, 0), Size = new Vector2(340, 600), Color = Rgba.FromHex(0x000000, 0), CornerRadius = 0f });
+        // At the right, clear of the pause button above and the banner strip below.
+        var slide = slot.Add(new Panel { Anchor = Anchor.Right, Offset = new Vector2(-100, -30), Size = new Vector2(340, 560), Color = Rgba.FromHex(0x000000, 0), CornerRadius = 0f });
         canvas.Add(new SlideIn { Target = slide });
-        var shell = Panel(slot, "Shell", Anchor.Center, Vector2.Zero, new Vector2(340, 600), Rgba.FromHex(0x17202A), 36f);
-        var screen = Panel(shell, "Screen", Anchor.Center, Vector2.Zero, new Vector2(310, 540), Rgba.FromHex(0x1C2833), 26f);
+        var shell = Panel(slot, "Shell", Anchor.Center, Vector2.Zero, new Vector2(340, 560), Rgba.FromHex(0x17202A), 36f);
+        var screen = Panel(shell, "Screen", Anchor.Center, Vector2.Zero, new Vector2(310, 500), Rgba.FromHex(0x1C2833), 26f);
         Panel(screen, "Bar", Anchor.Top, Vector2.Zero, new Vector2(310, 110), accent, 26f);
         Label(screen, "Heading", heading, Anchor.Top, new Vector2(0, 34), new Vector2(300, 44), 30f, Rgba.White, bold: true);
         Panel(shell, "Speaker", Anchor.Top, new Vector2(0, 12), new Vector2(70, 8), Rgba.FromHex(0x424949), 4f);

@@ -1,0 +1,138 @@
+using Raylib_cs;
+
+namespace Skyhaul.Desktop.Ui;
+
+/// <summary>
+/// One texture for everything the UI draws: the glyphs of every font size in use and a white patch that shapes are
+/// drawn with (it becomes Raylib's shapes texture). On the software renderer each texture switch ends a batch and
+/// each batch costs far more than its quads, so text and panels drawn in turn now share one batch. Grey + alpha
+/// texels, as Raylib's own font atlases; rows packed left to right, top to bottom.
+/// </summary>
+internal sealed unsafe class UiAtlas : IDisposable
+{
+    public const int Size = 2048;
+
+    /// <summary>The white patch (4x4 texels); shapes sample its middle, so filtering never reaches a neighbour.</summary>
+    private const int WhiteSize = 4;
+
+    private readonly byte[] _texels = new byte[Size * Size * 2];
+    private Texture2D _texture;
+    private int _x;
+    private int _y;
+    private int _row;
+    private bool _dirty;
+
+    public UiAtlas()
+    {
+        Clear();
+        fixed (byte* p = _texels)
+        {
+            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            _texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+    }
+
+    public Texture2D Texture => _texture;
+
+    /// <summary>Makes the white patch Raylib's shapes texture, so shapes and text drawn after share batches.</summary>
+    public void BindShapes()
+    {
+        if (Raylib.GetShapesTexture().Id != _texture.Id)
+        {
+            Raylib.SetShapesTexture(_texture, new Rectangle(1, 1, WhiteSize - 2, WhiteSize - 2));
+        }
+    }
+
+    /// <summary>Forgets every glyph (the fonts reload with more characters); the white patch stays.</summary>
+    public void Clear()
+    {
+        Array.Clear(_texels);
+        for (var y = 0; y < WhiteSize; y++)
+        {
+            for (var x = 0; x < WhiteSize; x++)
+            {
+                _texels[((y * Size) + x) * 2] = 255;
+                _texels[(((y * Size) + x) * 2) + 1] = 255;
+            }
+        }
+
+        _x = WhiteSize + 2;
+        _y = 0;
+        _row = WhiteSize + 2;
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Finds room for a grey glyph image with <paramref name="padding"/> empty texels round it and copies it in as
+    /// white with the grey as alpha; false when the atlas is full.
+    /// </summary>
+    public bool TryAdd(byte* grey, int width, int height, int padding, out Rectangle rec)
+    {
+        var w = width + (2 * padding);
+        var h = height + (2 * padding);
+        if (_x + w > Size)
+        {
+            _x = 0;
+            _y += _row;
+            _row = 0;
+        }
+
+        if (w > Size || _y + h > Size)
+        {
+            rec = default;
+            return false;
+        }
+
+        var left = _x + padding;
+        var top = _y + padding;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var at = (((top + y) * Size) + left + x) * 2;
+                _texels[at] = 255;
+                _texels[at + 1] = grey[(y * width) + x];
+            }
+        }
+
+        rec = new Rectangle(left, top, width, height);
+        _x += w;
+        _row = Math.Max(_row, h);
+        _dirty = true;
+        return true;
+    }
+
+    /// <summary>Sends what changed to the GPU (whole texture: it happens only when a font size is first used).</summary>
+    public void Flush()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        _dirty = false;
+        fixed (byte* p = _texels)
+        {
+            Raylib.UpdateTexture(_texture, p);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id == 0)
+        {
+            return;
+        }
+
+        // Shapes go back to Raylib's own white texel before the texture goes.
+        if (Raylib.GetShapesTexture().Id == _texture.Id)
+        {
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+        }
+
+        Raylib.UnloadTexture(_texture);
+        _texture = default;
+    }
+}
