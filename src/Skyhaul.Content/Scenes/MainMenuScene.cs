@@ -275,5 +275,16 @@ public static class MainMenuScene
         MenuUi.Button(card, "Close", "CLOSE", Anchor.BottomRight, new Vector2(-28, -24), new Vector2(240, 56), ButtonKind.Primary)
             .Cancels()
             .Bind(UiBinding.To(worlds, nameof(WorldPicker.Close)));
+
+        // Below the tiles, left of Close: what the video's coins buy.
+        var paint = canvas.Add<HangarPaint>(); // on the menu itself: the models wear their paint from the start
+        MenuUi.Text(card, "PaintHeading", "HANGAR PAINT", Anchor.TopLeft, new Vector2(28, 402), new Vector2(200, 24), MenuPalette.Small, MenuPalette.Accent, TextAlign.Left, bold: true);
+        paint.Status = MenuUi.Text(card, "PaintStatus", "", Anchor.TopLeft, new Vector2(200, 402), new Vector2(540, 24), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        for (var i = 0; i < HangarPaint.Schemes.Length; i++)
+        {
+            var scheme = i;
+            paint.Buttons.Add(MenuUi.Button(card, $"Paint{i + 1}", HangarPaint.Schemes[i].Name, Anchor.TopLeft, new Vector2(28 + (i * 182), 432), new Vector2(170, 56), ButtonKind.Tile, 18)
+                .Bind(UiBinding.To(() => paint.Pick(scheme))));
+        }
     }
 }

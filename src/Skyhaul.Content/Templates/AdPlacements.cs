@@ -28,11 +28,11 @@ internal static class AdPlacements
     }
 
     /// <summary>
-    /// The world picker: the native banner bottom-left while it is open, in the blank corner under the tiles and
-    /// across from Close; the normal banner comes back when it closes.
+    /// The world picker: the native banner top-right while it is open, over the card's blank corner beside the
+    /// heading and above the tiles; the normal banner comes back when it closes.
     /// </summary>
     public static void OnWorldPicker(SceneObject panel) =>
-        panel.AddChild("NativeAd").Add(new NativeAdScript { _NativeBannerPostions = 4, delaytime = 0 });
+        panel.AddChild("NativeAd").Add(new NativeAdScript { _NativeBannerPostions = 3, delaytime = 0 });
 
     /// <summary>
     /// The level scene opens under a veil for 2 game seconds: below the controls and every panel, so it hides no

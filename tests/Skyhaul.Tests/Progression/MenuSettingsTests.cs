@@ -70,6 +70,33 @@ public class MenuSettingsTests
     }
 
     [Fact]
+    public void Hangar_coins_buy_a_paint_scheme_that_the_showcase_models_wear_and_too_few_coins_buy_nothing()
+    {
+        using var game = new GameHost();
+        game.Engine.Store.SetInt(Skyhaul.Game.Ads.RewardCoins.StoreKey, 30);
+        game.Open(1);
+        var car = game.Get<Skyhaul.Platform.Rendering.MeshRenderer>("MenuWorld/CarTurntable/ShowcaseCar/Body");
+        Assert.Equal(HangarPaint.Schemes[0].Car, car.Color);
+
+        game.Click("MenuCanvas/TitleView/World");
+        game.Click("MenuCanvas/WorldPanel/Card/Paint2");
+        Assert.Equal(10, game.Engine.Store.GetInt(Skyhaul.Game.Ads.RewardCoins.StoreKey));
+        Assert.Equal(1, game.Engine.Store.GetInt(HangarPaint.ChosenKey));
+        Assert.Equal(HangarPaint.Schemes[1].Car, car.Color);
+
+        game.Click("MenuCanvas/WorldPanel/Card/Paint3");
+        Assert.Equal(10, game.Engine.Store.GetInt(Skyhaul.Game.Ads.RewardCoins.StoreKey));
+        Assert.Equal(1, game.Engine.Store.GetInt(HangarPaint.ChosenKey));
+        Assert.Contains("costs 40 coins", game.Get<Text>("MenuCanvas/WorldPanel/Card/PaintStatus").Value, StringComparison.Ordinal);
+
+        // Back to the free scheme and again to the one bought: no second payment.
+        game.Click("MenuCanvas/WorldPanel/Card/Paint1");
+        game.Click("MenuCanvas/WorldPanel/Card/Paint2");
+        Assert.Equal(10, game.Engine.Store.GetInt(Skyhaul.Game.Ads.RewardCoins.StoreKey));
+        Assert.Equal(HangarPaint.Schemes[1].Car, car.Color);
+    }
+
+    [Fact]
     public void The_privacy_options_open_the_consent_form()
     {
         using var game = new GameHost();
