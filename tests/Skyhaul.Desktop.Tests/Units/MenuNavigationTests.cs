@@ -101,6 +101,30 @@ public sealed class MenuNavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_modal_form_is_answered_with_the_pad_alone_and_a_key_moves_its_focus_once()
+    {
+        var pressed = new List<string>();
+        var form = new Platform.Services.Ads.ScreenForm("Consent", "", [
+            new("Manage", new RectF(300, 500, 200, 60), () => pressed.Add("Manage")),
+            new("Consent", new RectF(600, 500, 200, 60), () => pressed.Add("Consent")),
+            new("Do not consent", new RectF(900, 500, 200, 60), () => pressed.Add("Do not consent")),
+        ]);
+        var screen = Platform.Services.Ads.AdScreen.For(_host.Engine);
+        Assert.True(screen.PresentForm(form));
+
+        Key(Platform.Input.Key.Tab); // the key and the menu move it reports are one move
+        Assert.Equal(1, form.Focus);
+        Pad(new PadState { DpadRight = true });
+        Assert.Equal(2, form.Focus);
+        Pad(new PadState { LeftX = -0.9f });
+        Assert.Equal(1, form.Focus);
+        Pad(new PadState { FaceDown = true });
+
+        Assert.Equal(["Consent"], pressed);
+        Assert.Null(screen.Form);
+    }
+
+    [Fact]
     public void Arrows_do_not_move_a_focus_over_the_game_controls_of_a_level()
     {
         var canvas = _host.Engine.CreateObject("Hud");
