@@ -32,10 +32,7 @@ public static class Career1
 
     public static Group Build(SceneObject levels, SceneContent scene, LevelUi ui)
     {
-        var root = levels.AddChild("Career1");
-        root.SetActive(false);
-        var shared = root.Add<LevelSharedParts>();
-        shared.Objects.Add(ui.ControlCanvases[LevelUi.PlaneControls]);
+        var root = LevelRoot.Add(levels, "Career1", ui.ControlCanvases[LevelUi.PlaneControls]);
 
         var rig = PlaneRig.Build(root, scene, ui, Start, 90f);
         var caption = Widgets.Canvas(root, "MissionCaption", 11, on: true);

@@ -30,17 +30,14 @@ public static class Challenge2
     {
         ArgumentNullException.ThrowIfNull(parts);
         var g = Build(parts.Levels, parts.Ui);
-        g.Root.Get<LevelSharedParts>()!.Objects.Add(parts.VehicleCamera);
+        LevelRoot.Share(g.Root, parts.VehicleCamera);
         return [g.Car, g.Root];
     }
 
     public static Group Build(SceneObject levels, LevelUi ui)
     {
         var path = AirportRoad.Path;
-        var root = levels.AddChild("Challenge2");
-        root.SetActive(false);
-        var shared = root.Add<LevelSharedParts>();
-        shared.Objects.Add(ui.ControlCanvases[LevelUi.VehicleControls]);
+        var root = LevelRoot.Add(levels, "Challenge2", ui.ControlCanvases[LevelUi.VehicleControls]);
 
         var hud = Widgets.Canvas(root, "ChallengeHud", 11, on: true);
         var clockPanel = Widgets.Panel(hud, "ClockPanel", Anchor.Top, new Vector2(0, 18), new Vector2(220, 70), Widgets.Hud, 14f);

@@ -20,9 +20,7 @@ public static class PlaneLevel
     public static Frame Build(LevelParts parts, string name, Vector3 start, float yaw, string caption)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var root = parts.Levels.AddChild(name);
-        root.SetActive(false);
-        root.Add<LevelSharedParts>().Objects.Add(parts.PlaneControls);
+        var root = LevelRoot.Add(parts.Levels, name, parts.PlaneControls);
         var rig = PlaneRig.Build(root, parts.Scene, parts.Ui, start, yaw);
         Caption(root, caption);
         var course = root.AddChild("Course");
