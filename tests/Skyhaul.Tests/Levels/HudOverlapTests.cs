@@ -10,8 +10,6 @@ namespace Skyhaul.Tests.Levels;
 /// </summary>
 public class HudOverlapTests
 {
-    private const string RoadCourseLines = "the road course's goal, contact and caption lines sit in the briefing caption's band";
-
     [Theory]
     [InlineData("career1")]
     [InlineData("career2")]
@@ -23,9 +21,9 @@ public class HudOverlapTests
     [InlineData("career8")]
     [InlineData("career9")]
     [InlineData("career10")]
-    [InlineData("challenge1", Skip = RoadCourseLines)]
+    [InlineData("challenge1")]
     [InlineData("challenge2")]
-    [InlineData("challenge3", Skip = RoadCourseLines)]
+    [InlineData("challenge3")]
     [InlineData("challenge4")]
     [InlineData("free1")]
     [InlineData("free2")]
