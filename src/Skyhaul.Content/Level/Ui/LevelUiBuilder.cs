@@ -46,7 +46,8 @@ public static class LevelUiBuilder
             (pausePanels[i], pausePanelButtons[i]) = PausePanel(root, $"PausePanel{i}");
         }
 
-        var win = Result(root, "WinPanel", "Mission complete", "Well flown! The next level is open.", Good, withNext: true, LevelOutcomeKind.Won);
+        var win = Result(root, "WinPanel", "Mission complete", Opening.WinLine.Flown, Good, withNext: true, LevelOutcomeKind.Won);
+        win.Root.Add(new Opening.WinLine { Line = win.Line });
         var fail = Result(root, "FailPanel", "Mission failed", "Try again: steady hands, clear skies.", Bad, withNext: false, LevelOutcomeKind.Failed);
         var timeOver = Result(root, "TimeOverPanel", "Time over", CrashReason.TimeUp, Bad, withNext: false, LevelOutcomeKind.Failed);
         var loading = LoadingOverlay(root, "Loading", 60);
