@@ -32,8 +32,15 @@ public static class LevelUiBuilder
 
         var plane = PlaneHudBuilder.Build(canvases[LevelUi.PlaneControls], "Cargo plane", 4.4f);
         var smallPlane = PlaneHudBuilder.Build(canvases[LevelUi.SmallPlaneControls], "Small plane", 3.2f);
-        VehicleControlPanel.Build(canvases[LevelUi.VehicleControls]);
-        VehicleControlPanel.Build(canvases[LevelUi.BikeControls]);
+        foreach (var i in new[] { LevelUi.VehicleControls, LevelUi.BikeControls })
+        {
+            var pedals = VehicleControlPanel.Build(canvases[i]);
+            TouchControls.Attach(canvases[i], pedals.Left, pedals.Right, pedals.Brake, pedals.Throttle, pedals.Handbrake);
+            CheckpointCounter.Build(canvases[i]);
+        }
+
+        TouchControls.Attach(canvases[LevelUi.PlaneControls], plane.Stick);
+        TouchControls.Attach(canvases[LevelUi.SmallPlaneControls], smallPlane.Stick);
         var carGauges = VehicleGauges.Build(canvases[LevelUi.VehicleControls]);
         var bikeGauges = VehicleGauges.Build(canvases[LevelUi.BikeControls]);
         VehicleHint(canvases[LevelUi.VehicleControls], "W/S throttle and brake   A/D steer   Space handbrake");
