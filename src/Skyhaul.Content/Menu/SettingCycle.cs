@@ -23,6 +23,9 @@ public sealed class SettingCycle : Behaviour
 
     public int Default { get; set; }
 
+    /// <summary>Set for a setting kept as a number with a fraction (the render scale): the values in hundredths.</summary>
+    public bool Hundredths { get; set; }
+
     /// <summary>Added to the label while it differs from what runs now ("AT NEXT START").</summary>
     public string? Note { get; set; }
 
@@ -32,7 +35,8 @@ public sealed class SettingCycle : Behaviour
     {
         get
         {
-            var v = RequireEngine().Store.GetInt(Key, Default);
+            var store = RequireEngine().Store;
+            var v = Hundredths ? (int)MathF.Round(store.GetFloat(Key, Default / 100f) * 100f) : store.GetInt(Key, Default);
             return Array.IndexOf(Values, v) >= 0 ? v : Default;
         }
     }
@@ -47,7 +51,16 @@ public sealed class SettingCycle : Behaviour
     public void Next()
     {
         var i = Array.IndexOf(Values, Current);
-        RequireEngine().Store.SetInt(Key, Values[(i + 1) % Values.Length]);
+        var next = Values[(i + 1) % Values.Length];
+        if (Hundredths)
+        {
+            RequireEngine().Store.SetFloat(Key, next / 100f);
+        }
+        else
+        {
+            RequireEngine().Store.SetInt(Key, next);
+        }
+
         Show();
     }
 

@@ -89,6 +89,8 @@ public static class SettingsPanel
         Cycle(page, "Graphics", "GRAPHICS", SettingKeys.GraphicsQuality, [0, 1], ["FAST", "SMOOTH EDGES"], 0, new Vector2(Left, 90), next);
         Cycle(page, "Vsync", "VSYNC", SettingKeys.Vsync, [0, 1], ["OFF", "ON"], 0, new Vector2(Left, 162), next);
         Cycle(page, "FrameCap", "FRAME RATE CAP", SettingKeys.FrameCap, [30, 60, 120, 144], ["30", "60", "120", "144"], 60, new Vector2(Left, 234), null);
+        var scale = Cycle(page, "RenderScale", "3D RESOLUTION", SettingKeys.RenderScale, [100, 75, 50], ["FULL", "75%", "50%"], 100, new Vector2(Left, 306), null);
+        scale.Hundredths = true;
         Cycle(page, "TouchControls", "ON-SCREEN CONTROLS", SettingKeys.TouchControls, [0, 1, 2], ["AUTO", "SHOWN", "HIDDEN"], 0, new Vector2(RightColumn, 90), null);
         string[] notes =
         [
@@ -129,10 +131,11 @@ public static class SettingsPanel
             .Bind(UiBinding.To(rebinder, nameof(KeyRebinder.ResetToDefaults)));
     }
 
-    private static void Cycle(SceneObject page, string name, string caption, string key, int[] values, string[] labels, int fallback, Vector2 offset, string? note)
+    private static SettingCycle Cycle(SceneObject page, string name, string caption, string key, int[] values, string[] labels, int fallback, Vector2 offset, string? note)
     {
         var button = MenuUi.Button(page, name, caption, Anchor.TopLeft, offset, new Vector2(Column, 56), ButtonKind.Action, 20);
         var cycle = button.Owner.Add(new SettingCycle { Button = button, Key = key, Caption = caption, Values = values, Labels = labels, Default = fallback, Note = note });
         button.Bind(UiBinding.To(cycle, nameof(SettingCycle.Next)));
+        return cycle;
     }
 }

@@ -96,6 +96,25 @@ public class MenuSettingsTests
         Assert.Equal(HangarPaint.Schemes[1].Car, car.Color);
     }
 
+    [Theory]
+    [InlineData("Vsync", SettingKeys.Vsync, "VSYNC: ON (AT NEXT START)")]
+    [InlineData("FrameCap", SettingKeys.FrameCap, "FRAME RATE CAP: 120")]
+    [InlineData("TouchControls", SettingKeys.TouchControls, "ON-SCREEN CONTROLS: SHOWN")]
+    [InlineData("RenderScale", SettingKeys.RenderScale, "3D RESOLUTION: 75%")]
+    public void Each_display_setting_steps_to_its_next_value_stores_it_and_says_so(string button, string key, string label)
+    {
+        using var game = new GameHost();
+        game.Open(1);
+        game.Click("MenuCanvas/TitleView/Settings");
+        game.Click("MenuCanvas/SettingsPanel/Card/DisplayTab");
+        game.Host.StepFrames(1);
+
+        game.Click($"MenuCanvas/SettingsPanel/Card/Display/{button}");
+
+        Assert.True(game.Engine.Store.HasKey(key));
+        Assert.Equal(label, game.Get<Button>($"MenuCanvas/SettingsPanel/Card/Display/{button}").Label);
+    }
+
     [Fact]
     public void The_privacy_options_open_the_consent_form()
     {
