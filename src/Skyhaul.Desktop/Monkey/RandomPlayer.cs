@@ -69,9 +69,9 @@ internal sealed class RandomPlayer
         }
 
         // In the menus a player mostly presses buttons; in a level or a flying scene mostly plays, for a good while,
-        // and only now and then pokes at the pause button and the panels (which is how the scene gets left).
+        // and only now and then pokes at the pause button and the panels (which is how the scene gets left). A scene
+        // just entered starts that way.
         var inMenus = engine.Scenes.Current?.Index is SceneNames.StartupIndex or SceneNames.MainMenuIndex;
-        // A scene just entered starts as a player would: buttons in the menus, playing anywhere else.
         var entered = inMenus != _inMenus || _moodUntil < 0;
         if (entered || now >= _moodUntil)
         {
@@ -143,10 +143,13 @@ internal sealed class RandomPlayer
             };
         }
 
+        // Mostly watched until its close button shows and then closed; now and then its call to action is tapped.
+        var close = all[0].Label == ClickTargets.AdClose;
         return roll switch
         {
-            < 0.40 => null,
-            < 0.85 => Click(engine, all[_random.Next(all.Count)]),
+            < 0.35 => null,
+            < 0.45 => Click(engine, all[^1]),
+            < 0.85 => close ? Click(engine, all[0]) : null,
             < 0.93 => TapKey([Key.Escape, Key.Enter], now),
             _ => TapAnywhere(engine),
         };
