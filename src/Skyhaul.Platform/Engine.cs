@@ -88,6 +88,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Process-wide services the game reaches by type (ads network, analytics channels).</summary>
     public ServiceRegistry Services { get; }
 
+    /// <summary>
+    /// Moving bodies are drawn (and followed by cameras) between their last two physics steps, so that a screen
+    /// faster than the 50 Hz physics shows even motion. Steps and frame updates still see the simulated pose.
+    /// </summary>
+    public bool InterpolatePoses { get; set; }
+
     /// <summary>The physics world, when one is attached.</summary>
     public IPhysicsSystem? Physics { get; set; }
 
@@ -124,6 +130,12 @@ public sealed partial class Engine : IDisposable
         Time.Delta = (float)scaled;
         Time.Time += scaled;
 
+        // Hosts, scripts and pilots at the frame's start see the simulated pose, as steps and updates do.
+        if (InterpolatePoses)
+        {
+            Physics?.RestoreSimulatedPoses();
+        }
+
         Dispatcher.RunPending(Log);
         FrameStarting?.Invoke(this);
         Input.BeginFrame();
@@ -134,6 +146,11 @@ public sealed partial class Engine : IDisposable
         RunFrameUpdates();
         Routines.Resume();
         Delayed.RunDue();
+        if (InterpolatePoses)
+        {
+            Physics?.WriteDrawnPoses((float)(_accumulator / GameTime.FixedDelta));
+        }
+
         RunLateUpdates();
         Audio.Update(Time.RealDelta);
         Ui.ProcessPointer();

@@ -106,11 +106,5 @@ public static class LevelSceneBuilder
         }
     }
 
-    public static SceneObject LevelSwitch(SceneObject levels, string name, SceneObject controls)
-    {
-        var root = levels.AddChild(name);
-        root.SetActive(false);
-        root.Add<LevelSharedParts>().Objects.Add(controls);
-        return root;
-    }
+    public static SceneObject LevelSwitch(SceneObject levels, string name, SceneObject controls) => LevelRoot.Add(levels, name, controls);
 }

@@ -15,6 +15,7 @@ public sealed class PickedWorld : Behaviour
 
     protected override void OnCreated()
     {
+        WorldMemory.Restore(RequireEngine());
         if (KeepOwnLookUntilPicked && LevelSelectionManager.LevelStatus == 0)
         {
             return;

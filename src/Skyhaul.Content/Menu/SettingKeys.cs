@@ -21,6 +21,18 @@ public static class SettingKeys
     /// <summary>0 (the default) draws without multisampling, 1 with 4x; it takes effect at the next start.</summary>
     public const string GraphicsQuality = "settings.graphicsQuality";
 
+    /// <summary>1 waits for the screen's refresh (vsync); 0, the default, does not. Read at the next start.</summary>
+    public const string Vsync = "settings.vsync";
+
+    /// <summary>Frames a second the window draws at most (30, 60, the default, 120 or 144); followed at once.</summary>
+    public const string FrameCap = "settings.frameCap";
+
+    /// <summary>The world last picked (1 to 15); the next start begins with it.</summary>
+    public const string World = "settings.world";
+
+    /// <summary>The on-screen joystick and pedals: 0 (the default) hides them once a key or a pad drives, 1 always shows, 2 never.</summary>
+    public const string TouchControls = "settings.touchControls";
+
     /// <summary>
     /// 0.5 to 1, default 1: the share of the window's width and height the 3D world is drawn at (then scaled up; the
     /// UI stays at full resolution). Lower is faster on slow or software renderers.

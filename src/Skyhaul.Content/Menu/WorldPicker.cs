@@ -25,6 +25,7 @@ public sealed class WorldPicker : Behaviour
 
     protected override void OnCreated()
     {
+        WorldMemory.Restore(RequireEngine());
         var status = LevelSelectionManager.LevelStatus;
         var world = WorldVariants.For(status);
         if (Look is not null)
@@ -48,4 +49,7 @@ public sealed class WorldPicker : Behaviour
     public void Open() => Panel?.SetActive(true);
 
     public void Close() => Panel?.SetActive(false);
+
+    /// <summary>Bound after each tile's pick: the choice is kept for the next start.</summary>
+    public void RememberPick() => WorldMemory.Remember(RequireEngine());
 }

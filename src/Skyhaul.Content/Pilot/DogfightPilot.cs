@@ -13,7 +13,7 @@ namespace Skyhaul.Content.Pilot;
 /// the nearest enemy's lead point, works the throttle buttons, fires the gun when the enemy sits in the sight and
 /// switches to missiles (Tab) when one would lock on. It stays off the ground whatever the chase asks.
 /// </summary>
-public sealed class DogfightPilot : Behaviour
+public sealed class DogfightPilot : FramePilot
 {
     public const string ObjectName = "DogfightPilot";
 
@@ -31,23 +31,7 @@ public sealed class DogfightPilot : Behaviour
     /// <summary>The sensitivity the player controller multiplies the tilt by (its default).</summary>
     public float Sensitivity { get; set; } = 5f;
 
-    public static DogfightPilot Attach(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var o = engine.CreateObject(ObjectName);
-        engine.KeepAcrossLoads(o);
-        var pilot = o.Add<DogfightPilot>();
-        engine.FrameStarting += pilot.Reapply;
-        return pilot;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Engine is { } engine)
-        {
-            engine.FrameStarting -= Reapply;
-        }
-    }
+    public static DogfightPilot Attach(Engine engine) => Attach<DogfightPilot>(engine, ObjectName);
 
     protected override void OnFrame()
     {
@@ -194,7 +178,7 @@ public sealed class DogfightPilot : Behaviour
         return aim;
     }
 
-    private void Reapply(Engine engine)
+    protected override void Reapply(Engine engine)
     {
         if (!IsAttached || Owner.IsDestroyed || !_flying)
         {

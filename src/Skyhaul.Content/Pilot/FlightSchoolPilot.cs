@@ -11,7 +11,7 @@ namespace Skyhaul.Content.Pilot;
 /// next ring with the vertical axis and, to turn, banks while climbing or diving, trying both banks on a copy of the
 /// plane's own flight rule half a second ahead.
 /// </summary>
-public sealed class FlightSchoolPilot : Behaviour
+public sealed class FlightSchoolPilot : FramePilot
 {
     public const string ObjectName = "FlightSchoolPilot";
     private const float Dt = 0.02f;
@@ -23,23 +23,7 @@ public sealed class FlightSchoolPilot : Behaviour
     private bool _flying;
     private bool _climbing;
 
-    public static FlightSchoolPilot Attach(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var o = engine.CreateObject(ObjectName);
-        engine.KeepAcrossLoads(o);
-        var pilot = o.Add<FlightSchoolPilot>();
-        engine.FrameStarting += pilot.Reapply;
-        return pilot;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Engine is { } engine)
-        {
-            engine.FrameStarting -= Reapply;
-        }
-    }
+    public static FlightSchoolPilot Attach(Engine engine) => Attach<FlightSchoolPilot>(engine, ObjectName);
 
     /// <summary>One step of the plane's flight rule, as it flies it (advance, small turn, pitch and roll set by the stick).</summary>
     public static (Vector3 Position, Quaternion Rotation) Step(Vector3 position, Quaternion rotation, float speed, float h, float v)
@@ -77,7 +61,7 @@ public sealed class FlightSchoolPilot : Behaviour
         var along = Vector3.Dot(t.Position - centre, axis);
         var aim = along < -40f ? centre + (axis * MathF.Max(along * 0.6f, -90f)) : centre;
         var forward = t.Forward;
-        var error = Wrap(MathF.Atan2(aim.X - t.Position.X, aim.Z - t.Position.Z) - MathF.Atan2(forward.X, forward.Z)) * (180f / MathF.PI);
+        var error = Angles.Wrap(MathF.Atan2(aim.X - t.Position.X, aim.Z - t.Position.Z) - MathF.Atan2(forward.X, forward.Z)) * (180f / MathF.PI);
         var height = t.Position.Y - centre.Y;
         var distance = Vector3.Distance(t.Position, aim);
         if (MathF.Abs(error) > 100f && distance < 220f)
@@ -121,25 +105,10 @@ public sealed class FlightSchoolPilot : Behaviour
         }
 
         var f = Vector3.Transform(Vector3.UnitZ, rotation);
-        return MathF.Abs(Wrap(MathF.Atan2(aim.X - position.X, aim.Z - position.Z) - MathF.Atan2(f.X, f.Z)));
+        return MathF.Abs(Angles.Wrap(MathF.Atan2(aim.X - position.X, aim.Z - position.Z) - MathF.Atan2(f.X, f.Z)));
     }
 
-    private static float Wrap(float a)
-    {
-        while (a > MathF.PI)
-        {
-            a -= 2f * MathF.PI;
-        }
-
-        while (a < -MathF.PI)
-        {
-            a += 2f * MathF.PI;
-        }
-
-        return a;
-    }
-
-    private void Reapply(Engine engine)
+    protected override void Reapply(Engine engine)
     {
         if (_flying && IsAttached && !Owner.IsDestroyed)
         {

@@ -22,22 +22,17 @@ public sealed class PlanePilot
     public const float RunwayHeightAtMost = 10f;
 
 
-    private readonly IReadOnlyList<RoutePoint> _points;
-    private Vector3 _from;
+    private readonly RouteCursor _route;
 
-    public PlanePilot(IReadOnlyList<RoutePoint> points, Vector3 start)
-    {
-        _points = points;
-        _from = start;
-    }
+    public PlanePilot(IReadOnlyList<RoutePoint> points, Vector3 start) => _route = new RouteCursor(points, start);
 
     /// <summary>The route point being flown to; equals the count when the route is done.</summary>
-    public int Next { get; private set; }
+    public int Next => _route.Next;
 
-    public bool Done => Next >= _points.Count;
+    public bool Done => _route.Done;
 
     /// <summary>The throttle asked for at the moment.</summary>
-    public float Speed => _points[Math.Min(Next, _points.Count - 1)].Speed;
+    public float Speed => _route.Speed;
 
     /// <summary>Joystick deflections (horizontal, vertical) for a plane at this position and orientation.</summary>
     /// <remarks>
@@ -49,14 +44,14 @@ public sealed class PlanePilot
     /// </remarks>
     public (float Horizontal, float Vertical) Steer(Vector3 position, Quaternion rotation)
     {
-        Advance(position);
+        _route.Advance(position);
         var wanted = Wanted(position, LookAhead);
         var close = Wanted(position, ClimbLookAhead);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
 
         // Left and right for the heading, up and down for the climb, as the world sees them: flown this way the
         // bank that a turn leaves behind comes off again when the route turns back.
-        var headingError = Wrap(MathF.Atan2(wanted.X, wanted.Z) - MathF.Atan2(forward.X, forward.Z));
+        var headingError = Angles.Wrap(MathF.Atan2(wanted.X, wanted.Z) - MathF.Atan2(forward.X, forward.Z));
         var climbError = MathF.Asin(Math.Clamp(close.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -75,7 +70,7 @@ public sealed class PlanePilot
 
         // On a route that ends on a runway the wings come level first over it: beyond about 18 degrees of bank a
         // wingtip touches the ground.
-        var runway = _points[^1].Position.Y;
+        var runway = _route.Last.Y;
         if (runway < RunwayHeightAtMost)
         {
             var signedBank = MathF.Atan2(-right.Y, up.Y);
@@ -86,25 +81,10 @@ public sealed class PlanePilot
         return (horizontal, vertical);
     }
 
-    private static float Wrap(float a)
-    {
-        while (a > MathF.PI)
-        {
-            a -= 2f * MathF.PI;
-        }
-
-        while (a < -MathF.PI)
-        {
-            a += 2f * MathF.PI;
-        }
-
-        return a;
-    }
-
     /// <summary>The direction the nose should point from a place, climbs and dives kept within what the plane can hold.</summary>
     private Vector3 Wanted(Vector3 from, float lookAhead)
     {
-        var d = Aim(from, lookAhead) - from;
+        var d = _route.Aim(from, lookAhead, heldToSegment: false) - from;
         if (d.LengthSquared() < 1e-4f)
         {
             return Vector3.UnitZ;
@@ -114,57 +94,5 @@ public sealed class PlanePilot
         var climb = Math.Clamp(MathF.Atan2(d.Y, Math.Max(flat, 1f)), -MaxClimb, MaxClimb);
         var heading = MathF.Atan2(d.X, d.Z);
         return new Vector3(MathF.Sin(heading) * MathF.Cos(climb), MathF.Sin(climb), MathF.Cos(heading) * MathF.Cos(climb));
-    }
-
-    private void Advance(Vector3 position)
-    {
-        while (!Done)
-        {
-            var p = _points[Next];
-            var segment = p.Position - _from;
-            var passedPlane = segment.LengthSquared() > 1f && Vector3.Dot(position - p.Position, Vector3.Normalize(segment)) > 0f;
-            var targetGone = p.Target is { } t && !t.ActiveSelf;
-            if (!passedPlane && !targetGone)
-            {
-                return;
-            }
-
-            _from = p.Position;
-            Next++;
-        }
-    }
-
-    private Vector3 Aim(Vector3 position, float lookAhead)
-    {
-        if (Done)
-        {
-            var last = _points[^1].Position;
-            var before = _points.Count > 1 ? _points[^2].Position : _from;
-            var dir = last - before;
-            return position + (dir.LengthSquared() > 1e-4f ? Vector3.Normalize(dir) : Vector3.UnitZ) * lookAhead;
-        }
-
-        // A carrot ahead of the plane's projection onto the segment being flown, carried on round the next corners,
-        // so the nose starts round a bend before the point.
-        var from = _from;
-        var to = _points[Next].Position;
-        var seg = to - from;
-        var len = seg.Length();
-        var along = len < 1f ? 0f : Math.Max(0f, Vector3.Dot(position - from, seg / len));
-        var ahead = lookAhead;
-        for (var i = Next; ; i++)
-        {
-            if (along + ahead <= len || i + 1 >= _points.Count)
-            {
-                return len < 1f ? to : from + (seg / len * Math.Min(along + ahead, len));
-            }
-
-            ahead -= len - along;
-            along = 0f;
-            from = to;
-            to = _points[i + 1].Position;
-            seg = to - from;
-            len = seg.Length();
-        }
     }
 }

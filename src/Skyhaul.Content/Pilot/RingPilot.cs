@@ -14,27 +14,22 @@ public sealed class RingPilot
     /// <summary>How far ahead on the route the nose aims (metres).</summary>
     public const float LookAhead = 70f;
 
-    private readonly IReadOnlyList<RoutePoint> _points;
-    private Vector3 _from;
+    private readonly RouteCursor _route;
 
-    public RingPilot(IReadOnlyList<RoutePoint> points, Vector3 start)
-    {
-        _points = points;
-        _from = start;
-    }
+    public RingPilot(IReadOnlyList<RoutePoint> points, Vector3 start) => _route = new RouteCursor(points, start);
 
-    public int Next { get; private set; }
+    public int Next => _route.Next;
 
-    public bool Done => Next >= _points.Count;
+    public bool Done => _route.Done;
 
     /// <summary>The throttle asked for at the moment.</summary>
-    public float Speed => _points[Math.Min(Next, _points.Count - 1)].Speed;
+    public float Speed => _route.Speed;
 
     /// <summary>Joystick deflections (horizontal, vertical) for a plane at this position and orientation.</summary>
     public (float Horizontal, float Vertical) Steer(Vector3 position, Quaternion rotation)
     {
-        Advance(position);
-        var aim = Aim(position) - position;
+        _route.Advance(position);
+        var aim = _route.Aim(position, LookAhead, heldToSegment: true) - position;
         if (aim.LengthSquared() < 1e-4f)
         {
             return (0f, 0f);
@@ -53,56 +48,5 @@ public sealed class RingPilot
         var horizontal = (yawError * 3f) - (bank * 0.8f * straight);
         var vertical = -pitchError * 4f;
         return (Math.Clamp(horizontal, -1f, 1f), Math.Clamp(vertical, -1f, 1f));
-    }
-
-    private void Advance(Vector3 position)
-    {
-        while (!Done)
-        {
-            var p = _points[Next];
-            var segment = p.Position - _from;
-            var passedPlane = segment.LengthSquared() > 1f && Vector3.Dot(position - p.Position, Vector3.Normalize(segment)) > 0f;
-            var targetGone = p.Target is { } t && !t.ActiveSelf;
-            if (!passedPlane && !targetGone)
-            {
-                return;
-            }
-
-            _from = p.Position;
-            Next++;
-        }
-    }
-
-    /// <summary>A point ahead of the plane's place along the route, carried round the next corners.</summary>
-    private Vector3 Aim(Vector3 position)
-    {
-        if (Done)
-        {
-            var last = _points[^1].Position;
-            var before = _points.Count > 1 ? _points[^2].Position : _from;
-            var dir = last - before;
-            return position + ((dir.LengthSquared() > 1e-4f ? Vector3.Normalize(dir) : Vector3.UnitZ) * LookAhead);
-        }
-
-        var from = _from;
-        var to = _points[Next].Position;
-        var seg = to - from;
-        var len = seg.Length();
-        var along = len < 1f ? 0f : Math.Clamp(Vector3.Dot(position - from, seg / len), 0f, len);
-        var ahead = LookAhead;
-        for (var i = Next; ; i++)
-        {
-            if (along + ahead <= len || i + 1 >= _points.Count)
-            {
-                return len < 1f ? to : from + (seg / len * Math.Min(along + ahead, len));
-            }
-
-            ahead -= len - along;
-            along = 0f;
-            from = to;
-            to = _points[i + 1].Position;
-            seg = to - from;
-            len = seg.Length();
-        }
     }
 }

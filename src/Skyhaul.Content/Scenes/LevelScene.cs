@@ -21,6 +21,7 @@ public static class LevelScene
         }
 
         LevelSceneBuilder.Build(scene);
+        Templates.AdPlacements.OnLevelScene(scene);
         yield return 1f;
     }
 }

@@ -54,7 +54,7 @@ public static class MainMenuScene
         var career = BuildCareerPanel(canvas, menu, anim);
         var challenge = BuildChallengePanel(canvas, menu, anim);
         var free = BuildFreePanel(canvas, menu, anim);
-        BuildSettings(canvas, settings, Audio.MusicRig.Build(scene.Root("MenuMusic"), stopAtFinish: false));
+        SettingsPanel.Build(canvas, settings, Audio.MusicRig.Build(scene.Root("MenuMusic"), stopAtFinish: false));
         BuildWorldPicker(canvas, worlds);
 
         menu.modeselection = modes;
@@ -240,7 +240,8 @@ public static class MainMenuScene
         var percent = MenuUi.Text(loading, "LoadingText", "0%", Anchor.Center, new Vector2(0, 44), new Vector2(400, 80), 64, MenuPalette.Accent, bold: true);
         percent.Owner.SetActive(false);
 
-        var pill = MenuUi.Panel(overlays, "Loading2", Anchor.TopRight, new Vector2(-MenuPalette.Margin, MenuPalette.BannerStrip), new Vector2(300, 52), MenuPalette.Card, MenuPalette.CardEdge, 26f);
+        // In the top strip, right of where a banner would sit: clear of every card and of the settings and world panels.
+        var pill = MenuUi.Panel(overlays, "Loading2", Anchor.TopRight, new Vector2(-MenuPalette.Margin, (MenuPalette.BannerStrip - 52) / 2), new Vector2(300, 52), MenuPalette.Card, MenuPalette.CardEdge, 26f);
         MenuUi.Panel(pill, "Dot", Anchor.Left, new Vector2(22, 0), new Vector2(14, 14), MenuPalette.Accent, radius: 7f);
         MenuUi.Text(pill, "Caption", "Preparing the hangar...", Anchor.Left, new Vector2(48, 0), new Vector2(240, 30), MenuPalette.Body - 2, MenuPalette.Ink, TextAlign.Left);
 
@@ -253,6 +254,7 @@ public static class MainMenuScene
     {
         var cover = MenuUi.Cover(canvas, "WorldPanel", MenuPalette.Dim);
         cover.SetActive(false);
+        Templates.AdPlacements.OnWorldPicker(cover);
         worlds.Panel = cover;
         var picker = cover.Add<LevelSelectionManager>();
         var card = MenuUi.Card(cover, "Card", Anchor.Center, Vector2.Zero, new Vector2(1040, MenuPalette.CardHeight), "WORLD", "Time of day and weather for every flight and drive");
@@ -265,6 +267,7 @@ public static class MainMenuScene
             var offset = new Vector2(28 + ((i % 5) * (size.X + 16)), 108 + ((i / 5) * (size.Y + gap)));
             var tile = MenuUi.Button(card, $"World{n}", variants[i].Name.ToUpperInvariant(), Anchor.TopLeft, offset, size, ButtonKind.Tile, 20);
             tile.Bind(UiBinding.To(picker, $"Level_{n}"));
+            tile.Bind(UiBinding.To(worlds, nameof(WorldPicker.RememberPick)));
             MenuUi.Panel(tile.Owner, "Sky", Anchor.Bottom, new Vector2(0, -12), new Vector2(size.X - 28, 16), variants[i].SkyTop, variants[i].SkyHorizon, 8f);
             worlds.Tiles.Add(tile);
         }
@@ -272,66 +275,16 @@ public static class MainMenuScene
         MenuUi.Button(card, "Close", "CLOSE", Anchor.BottomRight, new Vector2(-28, -24), new Vector2(240, 56), ButtonKind.Primary)
             .Cancels()
             .Bind(UiBinding.To(worlds, nameof(WorldPicker.Close)));
-    }
 
-    private static void BuildSettings(SceneObject canvas, MenuSettings settings, Game.Play.GameSound music)
-    {
-        var cover = MenuUi.Cover(canvas, "SettingsPanel", MenuPalette.Dim);
-        cover.SetActive(false);
-        var card = MenuUi.Card(cover, "Card", Anchor.Center, Vector2.Zero, new Vector2(1120, MenuPalette.CardHeight), "SETTINGS");
-        settings.Panel = cover;
-        settings.PrivacyPolicyUrl = StartupScene.PrivacyPolicyUrl;
-
-        const float left = 28;
-        const float width = 380;
-        Slider VolumeRow(string name, string label, float y, string operation, out Text value)
+        // Below the tiles, left of Close: what the video's coins buy.
+        var paint = canvas.Add<HangarPaint>(); // on the menu itself: the models wear their paint from the start
+        MenuUi.Text(card, "PaintHeading", "HANGAR PAINT", Anchor.TopLeft, new Vector2(28, 402), new Vector2(200, 24), MenuPalette.Small, MenuPalette.Accent, TextAlign.Left, bold: true);
+        paint.Status = MenuUi.Text(card, "PaintStatus", "", Anchor.TopLeft, new Vector2(200, 402), new Vector2(540, 24), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
+        for (var i = 0; i < HangarPaint.Schemes.Length; i++)
         {
-            MenuUi.Text(card, name + "Label", label, Anchor.TopLeft, new Vector2(left, y), new Vector2(300, 30), MenuPalette.Body, MenuPalette.Ink, TextAlign.Left);
-            value = MenuUi.Text(card, name + "Value", "100%", Anchor.TopLeft, new Vector2(left + width - 100, y), new Vector2(100, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Right);
-            var sliderObject = card.AddChild(name);
-            var slider = sliderObject.Add(new Slider
-            {
-                Anchor = Anchor.TopLeft,
-                Offset = new Vector2(left, y + 38),
-                Size = new Vector2(width, 26),
-                MinValue = 0f,
-                MaxValue = 1f,
-                Color = MenuPalette.Quiet,
-                FillColor = MenuPalette.Accent,
-                HandleColor = MenuPalette.Ink,
-            });
-            slider.OnValueChanged.Add(UiBinding.To(settings, operation));
-            return slider;
+            var scheme = i;
+            paint.Buttons.Add(MenuUi.Button(card, $"Paint{i + 1}", HangarPaint.Schemes[i].Name, Anchor.TopLeft, new Vector2(28 + (i * 182), 432), new Vector2(170, 56), ButtonKind.Tile, 18)
+                .Bind(UiBinding.To(() => paint.Pick(scheme))));
         }
-
-        settings.Music = VolumeRow("Music", "Music volume", 84, nameof(MenuSettings.SetMusicVolume), out var musicValue);
-        settings.MusicValue = musicValue;
-        settings.Effects = VolumeRow("Effects", "Effects volume", 166, nameof(MenuSettings.SetEffectsVolume), out var effectsValue);
-        settings.EffectsValue = effectsValue;
-        settings.Fullscreen = MenuUi.Button(card, "Fullscreen", "FULLSCREEN: OFF", Anchor.TopLeft, new Vector2(left, 254), new Vector2(width, 56), ButtonKind.Action, 24)
-            .Bind(UiBinding.To(settings, nameof(MenuSettings.ToggleFullscreen)));
-        const float half = (width - MenuPalette.Gap) / 2;
-        MenuUi.Button(card, "PrivacyPolicy", "PRIVACY POLICY", Anchor.TopLeft, new Vector2(left, 322), new Vector2(half, 56), ButtonKind.Quiet, 20)
-            .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyPolicy)));
-        MenuUi.Button(card, "PrivacyOptions", "AD CHOICES", Anchor.TopLeft, new Vector2(left + half + MenuPalette.Gap, 322), new Vector2(half, 56), ButtonKind.Quiet, 20)
-            .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyOptions)));
-
-        const float controlsLeft = 456;
-        MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 84), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);
-        MenuUi.Text(card, "KeysHeading", "KEYBOARD", Anchor.TopLeft, new Vector2(controlsLeft + 300, 86), new Vector2(180, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
-        MenuUi.Text(card, "PadHeading", "GAMEPAD", Anchor.TopLeft, new Vector2(controlsLeft + 490, 86), new Vector2(146, 30), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
-        var bindings = Controls.KeyBindings.All;
-        for (var i = 0; i < bindings.Count; i++)
-        {
-            var y = 122 + (i * 26);
-            MenuUi.Text(card, $"Action{i}", bindings[i].Action, Anchor.TopLeft, new Vector2(controlsLeft, y), new Vector2(296, 26), 16, MenuPalette.Ink, TextAlign.Left);
-            MenuUi.Text(card, $"Keys{i}", bindings[i].Keys, Anchor.TopLeft, new Vector2(controlsLeft + 300, y), new Vector2(186, 26), 16, MenuPalette.Muted, TextAlign.Left);
-            MenuUi.Text(card, $"Pad{i}", bindings[i].Gamepad, Anchor.TopLeft, new Vector2(controlsLeft + 490, y), new Vector2(146, 26), 16, MenuPalette.Muted, TextAlign.Left);
-        }
-
-        Audio.MusicRig.Button(card, music, Anchor.TopLeft, new Vector2(controlsLeft, 122 + (bindings.Count * 26) + 12), new Vector2(width, 48), MenuPalette.Action, 22f);
-        MenuUi.Button(card, "Done", "DONE", Anchor.BottomLeft, new Vector2(28, -24), new Vector2(width, 56), ButtonKind.Primary)
-            .Cancels()
-            .Bind(UiBinding.To(settings, nameof(MenuSettings.Close)));
     }
 }

@@ -18,10 +18,35 @@ internal static class AdPlacements
         if (won)
         {
             panel.Add(new InterstitalAdsLevelWin { waittime = 3, btns = [next, restart, home] });
+
+            // The native banner in the bottom-right corner, beside the card (which ends 320 pixels from the edge).
+            panel.AddChild("NativeBanner").Add(new NativeBanner { bottomright = true });
             return;
         }
 
         panel.Add(new ShowAdsOnPannels { IsNative = false, IsCpBanner = true, _waitPlayAds = 2, isBannerHide = false, _buttons = [restart, home] });
+    }
+
+    /// <summary>
+    /// The world picker: the native banner top-right while it is open, over the card's blank corner beside the
+    /// heading and above the tiles; the normal banner comes back when it closes.
+    /// </summary>
+    public static void OnWorldPicker(SceneObject panel) =>
+        panel.AddChild("NativeAd").Add(new NativeAdScript { _NativeBannerPostions = 3, delaytime = 0 });
+
+    /// <summary>
+    /// The level scene opens under a veil for 2 game seconds: below the controls and every panel, so it hides no
+    /// button and no briefing, and takes no clicks.
+    /// </summary>
+    public static void OnLevelScene(SceneContent scene)
+    {
+        var veil = scene.Root("TransitionOverlay");
+        veil.Add(new Canvas { SortOrder = 1 });
+        veil.Add<Scene2TransAdds>();
+        var cover = veil.AddChild("Cover");
+        cover.Add(new Panel { Anchor = Anchor.Stretch, Color = MenuPalette.Night.WithAlpha(110), CornerRadius = 0f, BlocksPointer = false });
+        var text = cover.AddChild("Caption");
+        text.Add(new Text { Value = "Get ready", FontSize = 40, Color = Platform.Rgba.White, Size = new Vector2(600, 60), Offset = new Vector2(0, -150), Bold = true });
     }
 
     /// <summary>Pause panels: the house banner under the card while paused; the normal banner returns on resume.</summary>

@@ -45,6 +45,10 @@ internal sealed class FrameLoop : IDisposable
         // Subscribed before the first scene opens, so that the scripted pilot (attached with the level) has the
         // last word on the axes.
         engine.FrameStarting += OnFrameStarting;
+
+        // 50 Hz physics on a 60 Hz (or faster) screen: draw and follow moving bodies between their steps.
+        engine.InterpolatePoses = true;
+        Feed.Bindings = Content.Controls.KeyBindingTable.For(engine);
         Outcome = GameSetup.OpenFirstScene(engine, options);
 
         // A terminal's Ctrl+C or a session's SIGTERM ends the run like closing the window: after the frame, with

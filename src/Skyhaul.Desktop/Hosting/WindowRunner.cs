@@ -38,11 +38,17 @@ internal static class WindowRunner
             flags |= ConfigFlags.Msaa4xHint;
         }
 
+        if (engine.Store.GetInt(SettingKeys.Vsync, 0) == 1 && !options.Uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Skyhaul");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        var frameCap = new FrameCap(engine.Store, options.Uncapped);
+        frameCap.Apply();
         var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
         var audio = RaylibAudio.TryStart(engine.Log, Path.Combine(assets, "Sounds"));
         engine.Audio.Backend = audio;
@@ -80,6 +86,7 @@ internal static class WindowRunner
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             habits.Update();
+            frameCap.Apply();
             var paused = habits.Paused && options.Seconds is null;
             clock.SetPaused(paused);
             // A full-screen ad holds the game's sounds where they are, as the app's pause would.

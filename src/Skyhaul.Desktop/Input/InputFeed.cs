@@ -1,3 +1,4 @@
+using Skyhaul.Content.Controls;
 using System.Numerics;
 using Skyhaul.Platform.Input;
 
@@ -16,11 +17,28 @@ internal sealed class InputFeed
     private readonly HashSet<Key> _tapped = [];
     private readonly List<(Key Key, bool Down)> _events = new(16);
     private readonly Func<Key, bool> _isHeld;
+    private Func<int, Key[]> _keysOf;
+    private KeyBindingTable? _bindings;
     private AxisRamp _x;
     private AxisRamp _y;
     private PadNavigation _padNav;
 
-    public InputFeed() => _isHeld = IsHeld;
+    public InputFeed()
+    {
+        _isHeld = IsHeld;
+        _keysOf = InputRules.Defaults;
+    }
+
+    /// <summary>The player's key bindings (the shipped keys until set).</summary>
+    public KeyBindingTable? Bindings
+    {
+        get => _bindings;
+        set
+        {
+            _bindings = value;
+            _keysOf = value is null ? InputRules.Defaults : value.KeysFor;
+        }
+    }
 
     /// <summary>The pad as it stands this frame (the window sets it before <see cref="Apply"/>).</summary>
     public PadState Pad { get; set; }
@@ -88,7 +106,7 @@ internal sealed class InputFeed
 
         _padNav.Step(pad, input);
 
-        var target = InputRules.KeyTarget(_isHeld);
+        var target = InputRules.KeyTarget(_isHeld, _keysOf);
         var keys = new Vector2(_x.Step(target.X, dt), _y.Step(target.Y, dt));
         var axes = InputRules.Combine(keys, InputRules.Stick(pad));
         Axes = axes;
@@ -101,17 +119,12 @@ internal sealed class InputFeed
         }
 
         input.Tilt = InputRules.Tilt(axes);
-        var buttons = InputRules.ButtonKeys;
+        var buttons = InputRules.ButtonActions;
         for (var b = 0; b < buttons.Length; b++)
         {
-            var (button, keyList) = buttons[b];
-            var held = InputRules.PadHolds(button, pad);
-            for (var k = 0; k < keyList.Length; k++)
-            {
-                held |= IsHeld(keyList[k]);
-            }
-
-            input.SetButton(button, held);
+            var action = buttons[b];
+            var button = KeyBindingTable.Actions[action].Id;
+            input.SetButton(button, InputRules.PadHolds(button, pad) || InputRules.AnyHeld(_isHeld, _keysOf(action)));
         }
 
         _tapped.Clear();

@@ -11,25 +11,53 @@ internal static class InputRules
 {
     public const float StickDeadZone = 0.15f;
 
-    /// <summary>The named buttons and their keys (an array, so the per-frame loop does not allocate an enumerator).</summary>
-    public static readonly (string Button, Key[] Keys)[] ButtonKeys =
-    [
-        (KeyBindings.Handbrake, [Key.Space]),
-        (KeyBindings.ThrottleUp, [Key.E, Key.PageUp]),
-        (KeyBindings.ThrottleDown, [Key.Q, Key.PageDown]),
-        (KeyBindings.Fire, [Key.LeftControl, Key.F]),
-        (KeyBindings.Camera, [Key.C]),
-        (KeyBindings.Horn, [Key.H]),
-    ];
+    /// <summary>The actions that are named buttons (every bindable action but the four axis directions).</summary>
+    public static readonly int[] ButtonActions = BuildButtonActions();
 
-    public static IReadOnlyList<(string Button, Key[] Keys)> Buttons => ButtonKeys;
+    private static readonly Key[][] DefaultKeys = [.. KeyBindingTable.Actions.Select(a => (Key[])[a.Default, .. a.Alternates])];
 
-    /// <summary>Where the keys point: right and up (forward) are +1, both keys of an axis cancel.</summary>
-    public static Vector2 KeyTarget(Func<Key, bool> held)
+    private static readonly int Left = KeyBindingTable.IndexOf(KeyBindingTable.SteerLeft);
+    private static readonly int Right = KeyBindingTable.IndexOf(KeyBindingTable.SteerRight);
+    private static readonly int Forward = KeyBindingTable.IndexOf(KeyBindingTable.Forward);
+    private static readonly int Backward = KeyBindingTable.IndexOf(KeyBindingTable.Backward);
+
+    /// <summary>The named buttons with their default keys.</summary>
+    public static IReadOnlyList<(string Button, Key[] Keys)> Buttons =>
+        [.. ButtonActions.Select(i => (KeyBindingTable.Actions[i].Id, DefaultKeys[i]))];
+
+    /// <summary>The keys of an action as shipped (before the player binds anything).</summary>
+    public static Key[] Defaults(int action) => DefaultKeys[action];
+
+    /// <summary>Where the default keys point: right and up (forward) are +1, both keys of an axis cancel.</summary>
+    public static Vector2 KeyTarget(Func<Key, bool> held) => KeyTarget(held, Defaults);
+
+    /// <summary>Where the bound keys point: right and up (forward) are +1, both keys of an axis cancel.</summary>
+    public static Vector2 KeyTarget(Func<Key, bool> held, Func<int, Key[]> keysOf)
     {
-        var x = (held(Key.D) || held(Key.Right) ? 1f : 0f) - (held(Key.A) || held(Key.Left) ? 1f : 0f);
-        var y = (held(Key.W) || held(Key.Up) ? 1f : 0f) - (held(Key.S) || held(Key.Down) ? 1f : 0f);
+        ArgumentNullException.ThrowIfNull(held);
+        ArgumentNullException.ThrowIfNull(keysOf);
+        var x = (AnyHeld(held, keysOf(Right)) ? 1f : 0f) - (AnyHeld(held, keysOf(Left)) ? 1f : 0f);
+        var y = (AnyHeld(held, keysOf(Forward)) ? 1f : 0f) - (AnyHeld(held, keysOf(Backward)) ? 1f : 0f);
         return new Vector2(x, y);
+    }
+
+    public static bool AnyHeld(Func<Key, bool> held, Key[] keys)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (held(keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static int[] BuildButtonActions()
+    {
+        var axes = new[] { KeyBindingTable.SteerLeft, KeyBindingTable.SteerRight, KeyBindingTable.Forward, KeyBindingTable.Backward };
+        return [.. Enumerable.Range(0, KeyBindingTable.Actions.Count).Where(i => !axes.Contains(KeyBindingTable.Actions[i].Id))];
     }
 
     /// <summary>The pad's stick past its dead zone plus its d-pad, clamped: right and forward (stick pushed away) are positive.</summary>

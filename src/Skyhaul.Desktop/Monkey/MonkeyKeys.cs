@@ -14,7 +14,7 @@ internal static class MonkeyKeys
     public static readonly Key[] Axes = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right];
 
     /// <summary>Keys worth holding: the named buttons' keys and the combat kit's rudder.</summary>
-    public static readonly Key[] Held = [.. InputRules.ButtonKeys.SelectMany(b => b.Keys), Key.Z, Key.X];
+    public static readonly Key[] Held = [.. InputRules.Buttons.SelectMany(b => b.Keys), Key.Z, Key.X];
 
     /// <summary>Keys worth a tap: everything held, plus weapon switch and form focus (Tab) and the panels' Enter.</summary>
     public static readonly Key[] Tapped = [.. Axes, .. Held, Key.Tab, Key.Enter];

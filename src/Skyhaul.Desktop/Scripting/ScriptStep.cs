@@ -25,7 +25,10 @@ internal enum StepKind
 /// </summary>
 internal readonly record struct ScriptStep(double Seconds, StepKind Kind, string Argument, double Value = 0)
 {
-    public const string Grammar = "SECONDS click PATH | key NAME | hold NAME SECONDS | back | screenshot FILE | wait PATH | wait ad | expect PATH on|off | close ad";
+    /// <summary>Written "+S": due S seconds after the step before it ran (a wait's end, say), not at a time of the run.</summary>
+    public bool AfterPrevious { get; init; }
+
+    public const string Grammar = "SECONDS (or +SECONDS after the step before) click PATH | key NAME | hold NAME SECONDS | back | screenshot FILE | wait PATH | wait ad | expect PATH on|off | close ad";
 
     public static bool TryParseClick(string text, out ScriptStep step, out string error)
     {
@@ -89,10 +92,24 @@ internal readonly record struct ScriptStep(double Seconds, StepKind Kind, string
     {
         step = default;
         var parts = line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (parts.Length < 2 || !TryTime(parts[0], out var s))
+        var after = parts.Length > 0 && parts[0].StartsWith('+');
+        if (parts.Length < 2 || !TryTime(after ? parts[0][1..] : parts[0], out var s))
         {
             return false;
         }
+
+        if (!TryParseAction(parts, s, out step))
+        {
+            return false;
+        }
+
+        step = step with { AfterPrevious = after };
+        return true;
+    }
+
+    private static bool TryParseAction(string[] parts, double s, out ScriptStep step)
+    {
+        step = default;
 
         var arg = parts.Length > 2 ? parts[2] : "";
         switch (parts[1].ToLowerInvariant())

@@ -23,13 +23,22 @@ internal sealed class TestScript
     private readonly bool _canScreenshot;
     private readonly List<(Key Key, double Until)> _holds = [];
     private int _next;
+    private double _lastRan;
     private double _waitStarted = -1;
 
     public TestScript(IEnumerable<ScriptStep> steps, InputFeed feed, bool canScreenshot)
     {
         ArgumentNullException.ThrowIfNull(steps);
         ArgumentNullException.ThrowIfNull(feed);
-        _steps = [.. steps.OrderBy(s => s.Seconds)];
+        // Steps in time order; a "+S" step stays right after the step it follows.
+        var list = steps.ToList();
+        var keys = new double[list.Count];
+        for (var i = 0; i < list.Count; i++)
+        {
+            keys[i] = list[i].AfterPrevious ? (i > 0 ? keys[i - 1] : 0) : list[i].Seconds;
+        }
+
+        _steps = [.. list.Select((s, i) => (s, i)).OrderBy(p => keys[p.i]).ThenBy(p => p.i).Select(p => p.s)];
         _feed = feed;
         _canScreenshot = canScreenshot;
     }
@@ -54,7 +63,7 @@ internal sealed class TestScript
             }
         }
 
-        while (_next < _steps.Count && _steps[_next].Seconds <= now + 1e-9)
+        while (_next < _steps.Count && DueAt(_steps[_next]) <= now + 1e-9)
         {
             var step = _steps[_next];
             if ((step.Kind == StepKind.Wait && !IsThere(engine, step.Argument)) || (step.Kind is StepKind.CloseAd or StepKind.WaitAd && !AdCloseShown(engine)))
@@ -68,6 +77,7 @@ internal sealed class TestScript
             }
 
             _next++;
+            _lastRan = now;
             Run(engine, step, now);
         }
     }
@@ -119,6 +129,8 @@ internal sealed class TestScript
 
         return false;
     }
+
+    private double DueAt(ScriptStep step) => step.AfterPrevious ? _lastRan + step.Seconds : step.Seconds;
 
     private static bool AdCloseShown(Engine engine) =>
         AdScreen.For(engine).FullScreen is { } ad && ad.IsCloseVisible(engine.Time.RealTime);

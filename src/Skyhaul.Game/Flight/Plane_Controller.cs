@@ -114,7 +114,8 @@ public partial class Plane_Controller : Behaviour
 
     protected override void OnStarted() => start();
 
-    protected override void OnFrame() => ClampToBox();
+    protected override void OnFrame() =>
+        PlaneBox.Keep(Transform, new Vector3(br.xmin, br.ymin, br.zmin), new Vector3(br.xmax, br.ymax, br.zmax));
 
     protected override void OnPhysicsStep()
     {
@@ -167,19 +168,6 @@ public partial class Plane_Controller : Behaviour
         SceneRef.Need(LevelFailed).SetActive(true);
         engine.Time.Scale = 0f;
     }
-
-    private void ClampToBox()
-    {
-        var p = Transform.Position;
-        var clamped = new Vector3(Clamp(p.X, br.xmin, br.xmax), Clamp(p.Y, br.ymin, br.ymax), Clamp(p.Z, br.zmin, br.zmax));
-        if (clamped != p)
-        {
-            Transform.Position = clamped;
-        }
-    }
-
-    // Written out rather than Math.Clamp, which would throw every frame for a box edited with a minimum above its maximum.
-    private static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;
 
     private void Sink(float dt, float s) => Transform.Position += new Vector3(0f, dt * (-15f / s), 0f);
 

@@ -70,7 +70,8 @@ public sealed class Plane_controller2 : Behaviour
 
     protected override void OnStarted() => start();
 
-    protected override void OnFrame() => ClampToBox();
+    protected override void OnFrame() =>
+        PlaneBox.Keep(Transform, new Vector3(br.xmin, br.ymin, br.zmin), new Vector3(br.xmax, br.ymax, br.zmax));
 
     protected override void OnPhysicsStep()
     {
@@ -109,19 +110,6 @@ public sealed class Plane_controller2 : Behaviour
         SceneRef.Need(adE).Play();
         SceneRef.Need(adPlayer).Stop();
     }
-
-    private void ClampToBox()
-    {
-        var p = Transform.Position;
-        var clamped = new Vector3(Clamp(p.X, br.xmin, br.xmax), Clamp(p.Y, br.ymin, br.ymax), Clamp(p.Z, br.zmin, br.zmax));
-        if (clamped != p)
-        {
-            Transform.Position = clamped;
-        }
-    }
-
-    // Written out rather than Math.Clamp, which would throw every frame for a box edited with a minimum above its maximum.
-    private static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;
 
     private void start()
     {

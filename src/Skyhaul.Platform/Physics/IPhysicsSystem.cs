@@ -6,6 +6,16 @@ public interface IPhysicsSystem
     /// <summary>Advances the world one fixed step and raises trigger and collision callbacks.</summary>
     void Step(float dt);
 
+    /// <summary>Puts moving bodies back to their simulated poses (before a frame's steps); see <see cref="WriteDrawnPoses"/>.</summary>
+    void RestoreSimulatedPoses()
+    {
+    }
+
+    /// <summary>Moves moving bodies to the blend of their last two step poses, <paramref name="alpha"/> of the way (0..1).</summary>
+    void WriteDrawnPoses(float alpha)
+    {
+    }
+
     /// <summary>Drops everything when the scene is replaced (survivors are re-added by the system itself).</summary>
     void SceneUnloaded();
 }

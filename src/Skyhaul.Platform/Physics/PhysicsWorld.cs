@@ -158,10 +158,32 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
             }
         }
 
+        for (var i = 0; i < _rigidBodies.Count; i++)
+        {
+            _rigidBodies[i].RecordStepPose();
+        }
+
         QueryTriggers();
         QueryKinematicOverlaps();
         Stamp++;
         FlushEvents();
+    }
+
+    public void RestoreSimulatedPoses()
+    {
+        for (var i = 0; i < _rigidBodies.Count; i++)
+        {
+            _rigidBodies[i].RestoreSimulatedPose();
+        }
+    }
+
+    public void WriteDrawnPoses(float alpha)
+    {
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        for (var i = 0; i < _rigidBodies.Count; i++)
+        {
+            _rigidBodies[i].WriteDrawnPose(alpha);
+        }
     }
 
     public void SceneUnloaded()

@@ -40,10 +40,10 @@ public class HeadlessRunTests
             "0 wait ad",
             "0 key Escape",
             "0 wait MenuCanvas/CareerPanel/Level1",
-            "34 key Right",
-            "35 key Enter",
-            "35 wait Levels/Career1",
-            "35 expect Levels/Career1 on",
+            "+1 key Right",
+            "+1 key Enter",
+            "0 wait Levels/Career1",
+            "0 expect Levels/Career1 on",
         ]);
 
         var run = GameProcess.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--seconds", "40", "--script", script]);

@@ -7,7 +7,7 @@ namespace Skyhaul.Desktop.Tests.Units;
 public class FullscreenWishTests
 {
     private const string Settings = "MenuCanvas/TitleView/Settings";
-    private const string Fullscreen = "MenuCanvas/SettingsPanel/Card/Fullscreen";
+    private const string Fullscreen = "MenuCanvas/SettingsPanel/Card/General/Fullscreen";
 
     [Theory]
     [InlineData(false, new[] { true, false, true })]

@@ -79,21 +79,49 @@ public sealed class MenuNavigationTests : IDisposable
         Key(Platform.Input.Key.Enter);
         Assert.True(_host.Engine.FindByPath($"{Canvas}/SettingsPanel")!.IsOn);
 
-        // The title's buttons are under the panel now: the focus is on the panel's first widget.
-        Assert.Equal($"{Canvas}/SettingsPanel/Card/Music", Focused);
+        // The title's buttons are under the panel now: the focus is on the panel's first widget, its first tab.
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/GeneralTab", Focused);
+        Key(Platform.Input.Key.Down);
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/General/Music", Focused);
         Key(Platform.Input.Key.Left);
         Assert.Equal(0.95f, _host.Engine.Store.GetFloat(SettingKeys.MusicVolume, 1f), 3);
+        Key(Platform.Input.Key.Down);
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/General/Effects", Focused);
 
         Key(Platform.Input.Key.Tab);
-        Assert.Equal($"{Canvas}/SettingsPanel/Card/Effects", Focused);
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/General/Sound", Focused);
         _feed.Press(Platform.Input.Key.LeftShift);
         Key(Platform.Input.Key.Tab);
         _feed.Release(Platform.Input.Key.LeftShift);
-        Assert.Equal($"{Canvas}/SettingsPanel/Card/Music", Focused);
+        Assert.Equal($"{Canvas}/SettingsPanel/Card/General/Effects", Focused);
 
         Key(Platform.Input.Key.Escape);
         Assert.False(_host.Engine.FindByPath($"{Canvas}/SettingsPanel")!.IsOn);
         Assert.Equal($"{Canvas}/TitleView/Settings", Focused); // back where it was before the panel
+    }
+
+    [Fact]
+    public void A_modal_form_is_answered_with_the_pad_alone_and_a_key_moves_its_focus_once()
+    {
+        var pressed = new List<string>();
+        var form = new Platform.Services.Ads.ScreenForm("Consent", "", [
+            new("Manage", new RectF(300, 500, 200, 60), () => pressed.Add("Manage")),
+            new("Consent", new RectF(600, 500, 200, 60), () => pressed.Add("Consent")),
+            new("Do not consent", new RectF(900, 500, 200, 60), () => pressed.Add("Do not consent")),
+        ]);
+        var screen = Platform.Services.Ads.AdScreen.For(_host.Engine);
+        Assert.True(screen.PresentForm(form));
+
+        Key(Platform.Input.Key.Tab); // the key and the menu move it reports are one move
+        Assert.Equal(1, form.Focus);
+        Pad(new PadState { DpadRight = true });
+        Assert.Equal(2, form.Focus);
+        Pad(new PadState { LeftX = -0.9f });
+        Assert.Equal(1, form.Focus);
+        Pad(new PadState { FaceDown = true });
+
+        Assert.Equal(["Consent"], pressed);
+        Assert.Null(screen.Form);
     }
 
     [Fact]

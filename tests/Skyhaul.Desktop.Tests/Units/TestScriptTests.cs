@@ -48,4 +48,41 @@ public class TestScriptTests
         Assert.True(script.Done);
         Assert.Contains(host.LogCapture.Lines, l => l.Text.StartsWith("script: Ui/Go is there after 1", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_plus_step_is_due_that_long_after_the_step_before_it_ran_and_keeps_its_place()
+    {
+        Assert.True(ScriptStep.TryParseLine("+0.5 key Enter", out var step));
+        Assert.True(step.AfterPrevious);
+        Assert.Equal(0.5, step.Seconds);
+        Assert.False(ScriptStep.TryParseLine("+x key Enter", out _));
+
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var target = engine.CreateObject("Target");
+        target.SetActive(false);
+        var feed = new InputFeed();
+        var script = new TestScript(
+            [new ScriptStep(0, StepKind.Wait, "Target"), new ScriptStep(0.5, StepKind.Key, "Enter") { AfterPrevious = true }, new ScriptStep(0.2, StepKind.Back, "")],
+            feed,
+            canScreenshot: false);
+        var enterAt = -1.0;
+        engine.FrameStarting += e =>
+        {
+            script.Tick(e);
+            if (enterAt < 0 && feed.IsHeld(Platform.Input.Key.Enter))
+            {
+                enterAt = e.Time.RealTime;
+            }
+
+            feed.Apply(e.Input, false, e.Time.RealDelta);
+        };
+
+        host.Advance(2);
+        Assert.Equal(-1.0, enterAt);
+        target.SetActive(true);
+        host.Advance(1);
+        Assert.InRange(enterAt, 2.49, 2.55);
+        Assert.True(script.Done);
+    }
 }

@@ -3,6 +3,7 @@ using Skyhaul.Game.Missions;
 using Skyhaul.Platform.Hosting;
 using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Rendering;
+using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Tests.Missions;
 
@@ -15,15 +16,7 @@ public class LandingMarkerTests
         var e = rig.Host.Engine;
         var look = rig.Zone.Add(new MeshRenderer());
         var marker = rig.Zone.Add<MinimapMarker>();
-        var loading = e.CreateObject("Loading");
-        loading.SetActive(false);
-        var landed = e.CreateObject("LandedPlane");
-        landed.SetActive(false);
-        var landing = rig.Add<aeroplanelanding>();
-        landing.loading = loading;
-        landing.Player = rig.Vehicle;
-        landing.landedaeroplane = landed;
-        rig.Host.Step(0.02);
+        var (loading, landed) = Landing(rig, loadingOn: false);
 
         // Other colliders pass through without a switch.
         rig.Enter(rig.Traffic);
@@ -55,16 +48,8 @@ public class LandingMarkerTests
     public void The_landing_still_finishes_when_the_marker_is_switched_off_after_the_entry()
     {
         using var rig = new FinishRig();
-        var e = rig.Host.Engine;
         rig.Zone.Add(new MeshRenderer());
-        var loading = e.CreateObject("Loading");
-        var landed = e.CreateObject("LandedPlane");
-        landed.SetActive(false);
-        var landing = rig.Add<aeroplanelanding>();
-        landing.loading = loading;
-        landing.Player = rig.Vehicle;
-        landing.landedaeroplane = landed;
-        rig.Host.Step(0.02);
+        var (loading, landed) = Landing(rig, loadingOn: true);
 
         rig.Enter(rig.Vehicle);
         rig.Zone.SetActive(false);
@@ -136,5 +121,25 @@ public class LandingMarkerTests
 
         var lines = host.LogCapture.Infos.Count(l => l == Controller.LogLine);
         Assert.Equal(logs ? 3 : 0, lines);
+    }
+
+    /// <summary>The landing stop on the rig's zone with its loading screen and (off) landed plane, after the first frame.</summary>
+    private static (SceneObject Loading, SceneObject Landed) Landing(FinishRig rig, bool loadingOn)
+    {
+        var e = rig.Host.Engine;
+        var loading = e.CreateObject("Loading");
+        if (!loadingOn)
+        {
+            loading.SetActive(false);
+        }
+
+        var landed = e.CreateObject("LandedPlane");
+        landed.SetActive(false);
+        var landing = rig.Add<aeroplanelanding>();
+        landing.loading = loading;
+        landing.Player = rig.Vehicle;
+        landing.landedaeroplane = landed;
+        rig.Host.Step(0.02);
+        return (loading, landed);
     }
 }

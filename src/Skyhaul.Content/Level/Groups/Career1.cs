@@ -32,14 +32,10 @@ public static class Career1
 
     public static Group Build(SceneObject levels, SceneContent scene, LevelUi ui)
     {
-        var root = levels.AddChild("Career1");
-        root.SetActive(false);
-        var shared = root.Add<LevelSharedParts>();
-        shared.Objects.Add(ui.ControlCanvases[LevelUi.PlaneControls]);
+        var root = LevelRoot.Add(levels, "Career1", ui.ControlCanvases[LevelUi.PlaneControls]);
 
         var rig = PlaneRig.Build(root, scene, ui, Start, 90f);
-        var caption = Widgets.Canvas(root, "MissionCaption", 11, on: true);
-        Widgets.Label(caption, "Text", "Throttle up, take off east, fly through both gates and land on the north-east airfield", Anchor.Top, new Vector2(0, 70), new Vector2(900, 30), 22f, Rgba.White);
+        PlaneLevel.Caption(root, "First flight: take off east, fly through both blue gates, land on the north-east airfield");
         var course = root.AddChild("Course");
         var sequence = course.Add<GateSequence>();
         var gate1 = GateBuilder.Gate(course, "Gate1", Gate1, GateRadius, sequence, 0);

@@ -40,11 +40,7 @@ public static class Career2
     {
         ArgumentNullException.ThrowIfNull(parts);
         var ui = parts.Ui;
-        var root = parts.Levels.AddChild("Career2");
-        root.SetActive(false);
-        var shared = root.Add<LevelSharedParts>();
-        shared.Objects.Add(parts.VehicleControls);
-        shared.Objects.Add(parts.VehicleCamera);
+        var root = LevelRoot.Add(parts.Levels, "Career2", parts.VehicleControls, parts.VehicleCamera);
         LevelCaption.Add(root, "Drive to the airport, swap cars at the green stop, then into the cargo plane");
 
         var preset = VehiclePreset.Car;

@@ -39,11 +39,7 @@ public static class Career3
     {
         ArgumentNullException.ThrowIfNull(parts);
         var ui = parts.Ui;
-        var root = parts.Levels.AddChild("Career3");
-        root.SetActive(false);
-        var shared = root.Add<LevelSharedParts>();
-        shared.Objects.Add(parts.VehicleControls);
-        shared.Objects.Add(parts.VehicleCamera);
+        var root = LevelRoot.Add(parts.Levels, "Career3", parts.VehicleControls, parts.VehicleCamera);
         LevelCaption.Add(root, "Drive each car to the green stop to take the next; the last one to the finish");
 
         var preset = VehiclePreset.Car;

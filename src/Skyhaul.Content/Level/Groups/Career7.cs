@@ -33,9 +33,7 @@ public static class Career7
     {
         ArgumentNullException.ThrowIfNull(parts);
         var ui = parts.Ui;
-        var root = parts.Levels.AddChild("Career7");
-        root.SetActive(false);
-        root.Add<LevelSharedParts>().Objects.Add(parts.VehicleControls);
+        var root = LevelRoot.Add(parts.Levels, "Career7", parts.VehicleControls);
         LevelCaption.Add(root, "Drive the truck south onto the low loader, then take the tractor to the depot");
 
         var truckPaint = Rgba.FromHex(0xD35400);

@@ -42,11 +42,7 @@ public static class Career8
     {
         ArgumentNullException.ThrowIfNull(parts);
         var ui = parts.Ui;
-        var root = parts.Levels.AddChild("Career8");
-        root.SetActive(false);
-        var shared = root.Add<LevelSharedParts>();
-        shared.Objects.Add(parts.VehicleControls);
-        shared.Objects.Add(parts.VehicleCamera);
+        var root = LevelRoot.Add(parts.Levels, "Career8", parts.VehicleControls, parts.VehicleCamera);
         LevelCaption.Add(root, "Load the truck into the lorry, swap to the bike at the lay-by, ride to the harbour");
 
         var truckPaint = Rgba.FromHex(0x16A085);

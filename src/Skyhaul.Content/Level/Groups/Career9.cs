@@ -49,9 +49,7 @@ public static class Career9
         ArgumentNullException.ThrowIfNull(parts);
         var g = BuildGroup(parts);
         RushHour(g.Root, parts.Scene.Templates.Get(Templates.TrafficCarTemplate.Name));
-        var shared = g.Root.Get<LevelSharedParts>()!;
-        shared.Objects.Add(parts.VehicleControls);
-        shared.Objects.Add(parts.VehicleCamera);
+        LevelRoot.Share(g.Root, parts.VehicleControls, parts.VehicleCamera);
         return [g.Truck, g.Root];
     }
 
@@ -63,9 +61,7 @@ public static class Career9
         ArgumentNullException.ThrowIfNull(parts);
         var levels = parts.Levels;
         var ui = parts.Ui;
-        var root = levels.AddChild("Career9");
-        root.SetActive(false);
-        root.Add<LevelSharedParts>();
+        var root = LevelRoot.Add(levels, "Career9");
         var way = Way;
         var truck = VehicleRig.HeavyTruck(root, "HeavyTruck", way.At(0f), way.DirectionAt(1f), Rgba.FromHex(0xF1C40F));
 

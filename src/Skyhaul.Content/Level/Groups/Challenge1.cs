@@ -39,9 +39,7 @@ public static class Challenge1
     {
         ArgumentNullException.ThrowIfNull(parts);
         var g = Build(parts.Levels, parts.Ui);
-        var shared = g.Root.Get<LevelSharedParts>()!;
-        shared.Objects.Add(parts.BikeControls);
-        shared.Objects.Add(parts.BikeCamera);
+        LevelRoot.Share(g.Root, parts.BikeControls, parts.BikeCamera);
         return [g.Bike, g.Root];
     }
 
@@ -49,9 +47,7 @@ public static class Challenge1
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(ui);
-        var root = levels.AddChild("Challenge1");
-        root.SetActive(false);
-        root.Add<LevelSharedParts>();
+        var root = LevelRoot.Add(levels, "Challenge1");
         var lane = Course;
         var bike = VehicleRig.Motorbike(root, "Motorbike", lane.At(0f), lane.DirectionAt(1f), Rgba.FromHex(0xD35400));
         var (hud, timer) = RoadCourse.Hud(root, "Pass all 26 checkpoints", "Ride round the city's edge and back through the middle. Keep right: traffic gives way, but three contacts end the run");

@@ -30,28 +30,26 @@ public static class Challenge2
     {
         ArgumentNullException.ThrowIfNull(parts);
         var g = Build(parts.Levels, parts.Ui);
-        g.Root.Get<LevelSharedParts>()!.Objects.Add(parts.VehicleCamera);
+        LevelRoot.Share(g.Root, parts.VehicleCamera);
         return [g.Car, g.Root];
     }
 
     public static Group Build(SceneObject levels, LevelUi ui)
     {
         var path = AirportRoad.Path;
-        var root = levels.AddChild("Challenge2");
-        root.SetActive(false);
-        var shared = root.Add<LevelSharedParts>();
-        shared.Objects.Add(ui.ControlCanvases[LevelUi.VehicleControls]);
+        var root = LevelRoot.Add(levels, "Challenge2", ui.ControlCanvases[LevelUi.VehicleControls]);
 
         var hud = Widgets.Canvas(root, "ChallengeHud", 11, on: true);
         var clockPanel = Widgets.Panel(hud, "ClockPanel", Anchor.Top, new Vector2(0, 18), new Vector2(220, 70), Widgets.Hud, 14f);
         var timer = Widgets.Label(clockPanel, "Timer", "180", Anchor.Center, Vector2.Zero, new Vector2(220, 70), 46f, Rgba.White, bold: true);
-        Widgets.Label(hud, "Goal", "Pass all 42 checkpoints", Anchor.Top, new Vector2(0, 92), new Vector2(500, 30), 22f, Rgba.White);
+        // Either side of the clock: the briefing caption takes the band below it.
+        Widgets.Label(hud, "Goal", "Pass all 42 checkpoints", Anchor.Top, new Vector2(-260, 38), new Vector2(280, 30), 22f, Rgba.White);
 
         var start = path.At(StartDistance);
         var heading = path.DirectionAt(StartDistance);
         var car = VehicleRig.SportsCar(root, start, heading);
         var run = car.Add(new checkpointsclear { Timer = timer, LeveFail = ui.TimeOver.Root, LevelComplete = ui.Win.Root });
-        Traffic.TrafficContact.Counter(hud, Traffic.TrafficContact.Attach(car, Traffic.TrafficContact.Warning(root), ui.Fail.Root), new Vector2(0, 120));
+        Traffic.TrafficContact.Counter(hud, Traffic.TrafficContact.Attach(car, Traffic.TrafficContact.Warning(root), ui.Fail.Root), new Vector2(230, 39));
 
         var course = root.AddChild("Checkpoints");
         var route = course.Add(new LevelRoute { Kind = RouteKind.Road, Vehicle = car });

@@ -26,9 +26,7 @@ public static class Challenge3
     {
         ArgumentNullException.ThrowIfNull(parts);
         var g = Build(parts.Levels, parts.Ui);
-        var shared = g.Root.Get<LevelSharedParts>()!;
-        shared.Objects.Add(parts.VehicleControls);
-        shared.Objects.Add(parts.VehicleCamera);
+        LevelRoot.Share(g.Root, parts.VehicleControls, parts.VehicleCamera);
         return [g.Truck, g.Root];
     }
 
@@ -36,9 +34,7 @@ public static class Challenge3
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(ui);
-        var root = levels.AddChild("Challenge3");
-        root.SetActive(false);
-        root.Add<LevelSharedParts>();
+        var root = LevelRoot.Add(levels, "Challenge3");
 
         // The lane walked from the start: distances below count from where the truck stands.
         var full = HighwayLoop.Anticlockwise;

@@ -15,11 +15,7 @@ public static class Placeholders
     public static List<SceneObject> Vehicle(SceneObject levels, string name, Vector3 at, float yaw, Rgba paint, int cameraEntry, SceneObject controls, VehiclePreset preset, SceneObject camera)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        var root = levels.AddChild(name);
-        root.SetActive(false);
-        var shared = root.Add<LevelSharedParts>();
-        shared.Objects.Add(controls);
-        shared.Objects.Add(camera);
+        var root = LevelRoot.Add(levels, name, controls, camera);
         var vehicle = VehicleRig.Place(root, "PlayerVehicle", preset, paint, new Vector3(at.X, 0f, at.Z), VehicleRig.Heading(yaw));
         var group = new List<SceneObject>();
         for (var i = 0; i < cameraEntry; i++)
@@ -42,9 +38,7 @@ public static class Placeholders
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(ui);
-        var root = levels.AddChild(name);
-        root.SetActive(false);
-        root.Add<LevelSharedParts>().Objects.Add(ui.ControlCanvases[LevelUi.PlaneControls]);
+        var root = LevelRoot.Add(levels, name, ui.ControlCanvases[LevelUi.PlaneControls]);
         PlaneRig.Build(root, scene, ui, at, yaw);
         return [root];
     }

@@ -20,9 +20,7 @@ public static class PlaneLevel
     public static Frame Build(LevelParts parts, string name, Vector3 start, float yaw, string caption)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var root = parts.Levels.AddChild(name);
-        root.SetActive(false);
-        root.Add<LevelSharedParts>().Objects.Add(parts.PlaneControls);
+        var root = LevelRoot.Add(parts.Levels, name, parts.PlaneControls);
         var rig = PlaneRig.Build(root, parts.Scene, parts.Ui, start, yaw);
         Caption(root, caption);
         var course = root.AddChild("Course");
@@ -38,10 +36,10 @@ public static class PlaneLevel
     public static void Caption(SceneObject root, string text)
     {
         var caption = Widgets.Canvas(root, "MissionCaption", 11, on: true);
-        // A light veil, so the words read over bright sky and snowy rings alike.
-        Widgets.Panel(caption, "Veil", Anchor.Top, new Vector2(0, 66), new Vector2(840, 62), Rgba.FromHex(0x0B1320, 120), 12f);
-        Widgets.Label(caption, "Text", text, Anchor.Top, new Vector2(0, 70), new Vector2(800, 30), 22f, Rgba.White);
-        Widgets.Label(caption, "Keys", Keys, Anchor.Top, new Vector2(0, 100), new Vector2(800, 24), 17f, Rgba.FromHex(0xDDE6F0));
+        // A light veil, so the words read over bright sky and snowy rings alike; it ends above the briefing caption.
+        Widgets.Panel(caption, "Veil", Anchor.Top, new Vector2(0, 66), new Vector2(840, 48), Rgba.FromHex(0x0B1320, 120), 12f);
+        Widgets.Label(caption, "Text", text, Anchor.Top, new Vector2(0, 67), new Vector2(800, 26), 21f, Rgba.White);
+        Widgets.Label(caption, "Keys", Keys, Anchor.Top, new Vector2(0, 92), new Vector2(800, 20), 15f, Rgba.FromHex(0xDDE6F0));
     }
 
     /// <summary>Over the fuselage, where the chase camera sees it; on the model, so it goes with the plane at a crash or landing.</summary>

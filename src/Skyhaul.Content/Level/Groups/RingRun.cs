@@ -21,10 +21,10 @@ public static class RingRun
     public static SceneObject Root(LevelParts parts, string name, string caption)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        var root = LevelSceneBuilder.LevelSwitch(parts.Levels, name, parts.SmallPlaneControls);
-        root.Get<LevelSharedParts>()!.Objects.Add(SmallPlaneRig.CameraOf(parts.SmallPlane));
+        var root = LevelRoot.Add(parts.Levels, name, parts.SmallPlaneControls, SmallPlaneRig.CameraOf(parts.SmallPlane));
         var hud = Widgets.Canvas(root, "MissionCaption", 11, on: true);
-        Widgets.Label(hud, "Text", caption, Anchor.Top, new Vector2(0, 140), new Vector2(820, 30), 22f, Rgba.White);
+        // Under the briefing caption (the plane's title and clock are above it).
+        Widgets.Label(hud, "Text", caption, Anchor.Top, new Vector2(0, 178), new Vector2(820, 30), 22f, Rgba.White);
         return root;
     }
 

@@ -29,8 +29,9 @@ public static class RoadCourse
         var hud = Widgets.Canvas(root, "ChallengeHud", 11, on: true);
         var clockPanel = Widgets.Panel(hud, "ClockPanel", Anchor.Top, new Vector2(0, 18), new Vector2(220, 70), Widgets.Hud, 14f);
         var timer = Widgets.Label(clockPanel, "Timer", "180", Anchor.Center, Vector2.Zero, new Vector2(220, 70), 46f, Rgba.White, bold: true);
-        Widgets.Label(hud, "Goal", goal, Anchor.Top, new Vector2(0, 92), new Vector2(600, 30), 22f, Rgba.White);
-        Widgets.Label(hud, "Caption", caption, Anchor.Top, new Vector2(0, 150), new Vector2(1000, 28), 20f, Rgba.FromHex(0xFFF3C4));
+        // Goal and contacts either side of the clock, the caption under the briefing box that opens every level.
+        Widgets.Label(hud, "Goal", goal, Anchor.Top, new Vector2(-260, 38), new Vector2(280, 30), 22f, Rgba.White);
+        Widgets.Label(hud, "Caption", caption, Anchor.Top, new Vector2(0, 182), new Vector2(1000, 28), 20f, Rgba.FromHex(0xFFF3C4));
         return (hud, timer);
     }
 
@@ -47,7 +48,7 @@ public static class RoadCourse
         ArgumentNullException.ThrowIfNull(speedAt);
         var run = vehicle.Add(new checkpointsclear { Timer = timer, LeveFail = ui.TimeOver.Root, LevelComplete = ui.Win.Root });
         var contacts = TrafficContact.Attach(vehicle, TrafficContact.Warning(root), ui.Fail.Root);
-        TrafficContact.Counter(hud, contacts, new Vector2(0, 120));
+        TrafficContact.Counter(hud, contacts, new Vector2(230, 39));
 
         var course = root.AddChild("Checkpoints");
         var route = course.Add(new LevelRoute { Kind = RouteKind.Road, Vehicle = vehicle });

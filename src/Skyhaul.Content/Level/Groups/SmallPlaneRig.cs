@@ -102,9 +102,9 @@ public static class SmallPlaneRig
         }
 
         var clock = hud.Canvas.AddChild("Clock");
-        var clockPanel = clock.Add(new Panel { Anchor = Anchor.Top, Offset = new Vector2(0, 70), Size = new Vector2(200, 60), Color = Widgets.Hud, CornerRadius = 14f });
+        var clockPanel = clock.Add(new Panel { Anchor = Anchor.Top, Offset = new Vector2(0, 68), Size = new Vector2(200, 46), Color = Widgets.Hud, CornerRadius = 14f });
         _ = clockPanel;
-        var timer = clock.AddChild("Timer").Add(new Text { Value = "", Anchor = Anchor.Center, Size = new Vector2(200, 60), FontSize = 44f, Color = Rgba.White, Bold = true });
+        var timer = clock.AddChild("Timer").Add(new Text { Value = "", Anchor = Anchor.Center, Size = new Vector2(200, 46), FontSize = 38f, Color = Rgba.White, Bold = true });
         plane.Add(new checkpointsclear { Enabled = false, Timer = timer, LeveFail = ui.TimeOver.Root, LevelComplete = ui.Win.Root });
         plane.Add(new freemodecheckpoint { Enabled = false, Timer = timer, TimeOver = ui.TimeOver.Root });
         return plane;

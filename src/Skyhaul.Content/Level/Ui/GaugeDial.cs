@@ -80,8 +80,9 @@ public static class GaugeDial
             }
         }
 
-        var captionAt = scale.CaptionLeft ? new Vector2(-radius * 0.42f, 0) : new Vector2(0, radius * 0.42f);
-        Label(dial, "Caption", caption, Anchor.Center, captionAt, new Vector2(size * 0.5f, 18), 13f, Rgba.White, bold: true);
+        // A dial that sweeps its whole face has a number near the bottom: the caption stays inside the ring of numbers.
+        var captionAt = scale.CaptionLeft ? new Vector2(-radius * 0.42f, 0) : new Vector2(0, radius * 0.30f);
+        Label(dial, "Caption", caption, Anchor.Center, captionAt, new Vector2(size * 0.5f, 18), size < 128f ? 12f : 13f, Rgba.White, bold: true);
         var needle = dial.AddChild("Needle");
         var length2 = radius - 14f;
         var picture = needle.Add(new Image { Anchor = Anchor.Center, Size = new Vector2(5, length2), Offset = new Vector2(0, -length2 / 2f), Color = NeedleColor });

@@ -32,8 +32,15 @@ public static class LevelUiBuilder
 
         var plane = PlaneHudBuilder.Build(canvases[LevelUi.PlaneControls], "Cargo plane", 4.4f);
         var smallPlane = PlaneHudBuilder.Build(canvases[LevelUi.SmallPlaneControls], "Small plane", 3.2f);
-        VehicleControlPanel.Build(canvases[LevelUi.VehicleControls]);
-        VehicleControlPanel.Build(canvases[LevelUi.BikeControls]);
+        foreach (var i in new[] { LevelUi.VehicleControls, LevelUi.BikeControls })
+        {
+            var pedals = VehicleControlPanel.Build(canvases[i]);
+            TouchControls.Attach(canvases[i], pedals.Left, pedals.Right, pedals.Brake, pedals.Throttle, pedals.Handbrake);
+            CheckpointCounter.Build(canvases[i]);
+        }
+
+        TouchControls.Attach(canvases[LevelUi.PlaneControls], plane.Stick);
+        TouchControls.Attach(canvases[LevelUi.SmallPlaneControls], smallPlane.Stick);
         var carGauges = VehicleGauges.Build(canvases[LevelUi.VehicleControls]);
         var bikeGauges = VehicleGauges.Build(canvases[LevelUi.BikeControls]);
         VehicleHint(canvases[LevelUi.VehicleControls], "W/S throttle and brake   A/D steer   Space handbrake");
@@ -46,7 +53,8 @@ public static class LevelUiBuilder
             (pausePanels[i], pausePanelButtons[i]) = PausePanel(root, $"PausePanel{i}");
         }
 
-        var win = Result(root, "WinPanel", "Mission complete", "Well flown! The next level is open.", Good, withNext: true, LevelOutcomeKind.Won);
+        var win = Result(root, "WinPanel", "Mission complete", Opening.WinLine.Flown, Good, withNext: true, LevelOutcomeKind.Won);
+        win.Root.Add(new Opening.WinLine { Line = win.Line });
         var fail = Result(root, "FailPanel", "Mission failed", "Try again: steady hands, clear skies.", Bad, withNext: false, LevelOutcomeKind.Failed);
         var timeOver = Result(root, "TimeOverPanel", "Time over", CrashReason.TimeUp, Bad, withNext: false, LevelOutcomeKind.Failed);
         var loading = LoadingOverlay(root, "Loading", 60);

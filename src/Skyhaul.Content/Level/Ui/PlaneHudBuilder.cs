@@ -44,7 +44,7 @@ public static class PlaneHudBuilder
 
         var imageObject = canvas.AddChild("FlightImage");
         var image = imageObject.Add(new Image { Anchor = Anchor.Top, Offset = new Vector2(0, 20), Size = new Vector2(360, 44), Color = Hud });
-        Label(imageObject, "Title", title, Anchor.Center, Vector2.Zero, new Vector2(360, 44), 24f, Rgba.White, bold: true);
+        Label(imageObject, "Title", title, Anchor.Center, Vector2.Zero, new Vector2(360, 44), 24f, Rgba.White, bold: true).Owner.Add<MissionTitle>();
         return new PlaneHud
         {
             Canvas = canvas, SliderPanel = sliderPanel, Throttle = throttle, Stick = stick, Meter1 = meter1.Root, Meter2 = meter2.Root, FlightImage = image,

@@ -13,7 +13,7 @@ namespace Skyhaul.Content.Level.Ui;
 /// </summary>
 public sealed class VehicleGauges : Behaviour
 {
-    public const float Size = 110f;
+    public const float Size = 124f;
 
     [Required]
     public Speed_O_Meter? Rpm { get; set; }

@@ -30,16 +30,7 @@ public class ActivateNextCar : Behaviour
     /// <summary>A parked model standing in for the next car until it is handed over (optional).</summary>
     public SceneObject? thisdummycar;
 
-    protected override void OnTriggerEntered(Collider other)
-    {
-        if (!RelayStop.IsPlayer(other))
-        {
-            return;
-        }
-
-        RelayStop.Freeze(other);
-        CallLater(nameof(function), HandOverDelay);
-    }
+    protected override void OnTriggerEntered(Collider other) => RelayStop.FreezeThenCall(this, other, nameof(function), HandOverDelay);
 
     /// <summary>Reached as the delayed call "function".</summary>
     private void function()

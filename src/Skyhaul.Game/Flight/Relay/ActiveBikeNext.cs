@@ -29,16 +29,7 @@ public class ActiveBikeNext : Behaviour
     [Required]
     public SceneObject? nextdummybike;
 
-    protected override void OnTriggerEntered(Collider other)
-    {
-        if (!RelayStop.IsPlayer(other))
-        {
-            return;
-        }
-
-        RelayStop.Freeze(other);
-        CallLater(nameof(function), HandOverDelay);
-    }
+    protected override void OnTriggerEntered(Collider other) => RelayStop.FreezeThenCall(this, other, nameof(function), HandOverDelay);
 
     /// <summary>Reached as the delayed call "function".</summary>
     private void function()
@@ -50,7 +41,6 @@ public class ActiveBikeNext : Behaviour
         RelayStop.Follow(SceneRef.Need(camera), nameof(camera)).Target = next;
         SceneRef.Need(nextstop).SetActive(true);
         SceneRef.Need(nextdummybike).SetActive(false);
-        Owner.SetActive(false);
-        RelayStop.HideMarker(this);
+        RelayStop.Retire(this);
     }
 }

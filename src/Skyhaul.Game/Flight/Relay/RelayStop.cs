@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Kits.Cameras;
 using Skyhaul.Platform.Kits.Minimap;
 using Skyhaul.Platform.Physics;
@@ -26,6 +27,35 @@ internal static class RelayStop
         var o = other.Owner;
         var body = o.Get<Rigidbody>() ?? throw new InvalidOperationException($"{o.Path} has no rigid body on its own object to freeze.");
         body.IsKinematic = true;
+    }
+
+    /// <summary>
+    /// The opening of a timed hand-over: the player's vehicle is stood still and the stop's hand-over is scheduled;
+    /// anything else that enters passes through.
+    /// </summary>
+    public static void FreezeThenCall(Behaviour stop, Collider other, string operation, float gameSeconds)
+    {
+        if (!IsPlayer(other))
+        {
+            return;
+        }
+
+        Freeze(other);
+        stop.CallLater(operation, gameSeconds);
+    }
+
+    /// <summary>The close of a hand-over: the next stop is armed, and this one goes off and leaves the minimap.</summary>
+    public static void PassOn(Behaviour stop, SceneObject? nextstop, [CallerArgumentExpression(nameof(nextstop))] string field = "")
+    {
+        SceneRef.Need(nextstop, field).SetActive(true);
+        Retire(stop);
+    }
+
+    /// <summary>The stop goes off and its marker leaves the minimap.</summary>
+    public static void Retire(Behaviour stop)
+    {
+        stop.Owner.SetActive(false);
+        HideMarker(stop);
     }
 
     public static void HideMarker(Behaviour stop)

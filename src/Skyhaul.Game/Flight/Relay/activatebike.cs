@@ -42,16 +42,7 @@ public class activatebike : Behaviour
     [Required]
     public SceneObject? rcccam;
 
-    protected override void OnTriggerEntered(Collider other)
-    {
-        if (!RelayStop.IsPlayer(other))
-        {
-            return;
-        }
-
-        RelayStop.Freeze(other);
-        CallLater(nameof(function), HandOverDelay);
-    }
+    protected override void OnTriggerEntered(Collider other) => RelayStop.FreezeThenCall(this, other, nameof(function), HandOverDelay);
 
     /// <summary>Reached as the delayed call "function".</summary>
     private void function()
@@ -66,8 +57,6 @@ public class activatebike : Behaviour
         var cam = SceneRef.Need(camera);
         cam.SetActive(true);
         RelayStop.Follow(cam, nameof(camera)).Target = ride;
-        SceneRef.Need(nextstop).SetActive(true);
-        Owner.SetActive(false);
-        RelayStop.HideMarker(this);
+        RelayStop.PassOn(this, nextstop);
     }
 }

@@ -31,16 +31,7 @@ public class activatecarfromtrailer : Behaviour
     [Required]
     public SceneObject? rcccanvas;
 
-    protected override void OnTriggerEntered(Collider other)
-    {
-        if (!RelayStop.IsPlayer(other))
-        {
-            return;
-        }
-
-        RelayStop.Freeze(other);
-        CallLater(nameof(function), HandOverDelay);
-    }
+    protected override void OnTriggerEntered(Collider other) => RelayStop.FreezeThenCall(this, other, nameof(function), HandOverDelay);
 
     /// <summary>Reached as the delayed call "function".</summary>
     private void function()
@@ -49,8 +40,6 @@ public class activatecarfromtrailer : Behaviour
         SceneRef.Need(canvas).SetActive(true);
         SceneRef.Need(truck).SetActive(false);
         SceneRef.Need(DummyTruck).SetActive(true);
-        SceneRef.Need(nextstop).SetActive(true);
-        Owner.SetActive(false);
-        RelayStop.HideMarker(this);
+        RelayStop.PassOn(this, nextstop);
     }
 }

@@ -61,9 +61,7 @@ public class activatecarfromtrailerL7 : Behaviour
         CallLater(nameof(RCCCameraOn), CameraDelay);
         SceneRef.Need(truck).SetActive(false);
         SceneRef.Need(DummyTruck).SetActive(true);
-        SceneRef.Need(nextstop).SetActive(true);
-        Owner.SetActive(false);
-        RelayStop.HideMarker(this);
+        RelayStop.PassOn(this, nextstop);
     }
 
     /// <summary>Reached as the delayed call "RCCCameraOn", after the stop itself has gone off.</summary>

@@ -249,17 +249,19 @@ public sealed class AdScreen
             return;
         }
 
-        if (input.WasKeyPressed(Key.Tab) || input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.Down))
+        // Keys as they come, or the menu moves a host reports (a gamepad's d-pad, stick and A): one move a frame.
+        if (input.WasKeyPressed(Key.Tab) || input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.Down)
+            || input.WasNavigationPressed(Navigation.Next) || input.WasNavigationPressed(Navigation.Right) || input.WasNavigationPressed(Navigation.Down))
         {
             form.Focus = (form.Focus + 1) % n;
         }
-
-        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.Up))
+        else if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.Up)
+            || input.WasNavigationPressed(Navigation.Previous) || input.WasNavigationPressed(Navigation.Left) || input.WasNavigationPressed(Navigation.Up))
         {
             form.Focus = (form.Focus + n - 1) % n;
         }
 
-        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space))
+        if (input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasNavigationPressed(Navigation.Accept))
         {
             Press(form, form.Buttons[Math.Clamp(form.Focus, 0, n - 1)]);
             return;

@@ -1,6 +1,5 @@
 using Skyhaul.Game.Flight.Relay;
 using Skyhaul.Platform.Kits.Cameras;
-using Skyhaul.Platform.Physics;
 
 namespace Skyhaul.Tests.Flight.Relay;
 
@@ -25,11 +24,7 @@ public class BikeRelayTests
         relay.nextdummybike = parked2;
         rig.Begin();
 
-        rig.Enter(bike1);
-        Assert.True(bike1.Get<Rigidbody>()!.IsKinematic);
-        rig.Advance(1.96);
-        Assert.Empty(rig.Entries);
-        rig.Advance(0.06);
+        rig.EnterFrozenAndWait(bike1);
 
         Assert.Equal(["Bike1 off", "Bike2 on", "ParkedBike1 on", "BikeCam -> Bike2", "NextStop on", "ParkedBike2 off", "Stop off", "marker hidden"], rig.Entries);
     }
@@ -58,11 +53,7 @@ public class BikeRelayTests
         relay.rcccam = rccCam;
         rig.Begin();
 
-        rig.Enter(car);
-        Assert.True(car.Get<Rigidbody>()!.IsKinematic);
-        rig.Advance(1.96);
-        Assert.Empty(rig.Entries);
-        rig.Advance(0.06);
+        rig.EnterFrozenAndWait(car);
 
         Assert.Equal(
             ["RccCanvas off", "BikeCanvas on", "Car off", "Bike on", "ParkedCar on", "RccCam off", "BikeCam on", "BikeCam -> Bike", "NextStop on", "Stop off", "marker hidden"],

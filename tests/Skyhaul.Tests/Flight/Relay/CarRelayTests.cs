@@ -203,11 +203,7 @@ public class CarRelayTests
         relay.rcccanvas = rcc;
         rig.Begin();
 
-        rig.Enter(truck);
-        Assert.True(truck.Get<Rigidbody>()!.IsKinematic);
-        rig.Advance(1.96);
-        Assert.Empty(rig.Entries);
-        rig.Advance(0.06);
+        rig.EnterFrozenAndWait(truck);
         Assert.Equal(["RccCanvas off", "BikeCanvas on", "Truck off", "DummyTruck on", "NextStop on", "Stop off", "marker hidden"], rig.Entries);
     }
 }

@@ -112,6 +112,19 @@ internal sealed class RelayRig : IDisposable
 
     public void Advance(double seconds) => Host.Advance(seconds, 0.02);
 
+    /// <summary>
+    /// A timed hand-over up to its end: the vehicle drives in and stands frozen, nothing switches until just before
+    /// the delay is up, and the rig then runs just past it.
+    /// </summary>
+    public void EnterFrozenAndWait(SceneObject vehicle, double delay = 2.0)
+    {
+        Enter(vehicle);
+        Assert.True(vehicle.Get<Rigidbody>()!.IsKinematic);
+        Advance(delay - 0.04);
+        Assert.Empty(Entries);
+        Advance(0.06);
+    }
+
     /// <summary>Holds the game at time scale 0 for this many real seconds.</summary>
     public void Pause(double seconds)
     {

@@ -1,0 +1,98 @@
+using Skyhaul.Content;
+using Skyhaul.Content.Controls;
+using Skyhaul.Desktop.Input;
+using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Input;
+using Skyhaul.Platform.UI;
+
+namespace Skyhaul.Desktop.Tests.Units;
+
+/// <summary>A key bound on the settings' controls page: stored, used by the input step, shown on the page.</summary>
+public sealed class RebindingTests : IDisposable
+{
+    private const string Page = "MenuCanvas/SettingsPanel/Card/Controls";
+    private readonly HeadlessHost _host = new();
+    private readonly InputFeed _feed = new();
+
+    public RebindingTests()
+    {
+        GameContent.Install(_host.Engine);
+        _feed.Bindings = KeyBindingTable.For(_host.Engine);
+        _host.Engine.FrameStarting += e => _feed.Apply(e.Input, joystickLive: false, (float)_host.FrameTime);
+        _host.Engine.Scenes.LoadImmediately(1);
+        _host.StepFrames(2);
+        Assert.True(_host.Engine.Ui.Click("MenuCanvas/TitleView/Settings"));
+        _host.StepFrames(1);
+        Assert.True(_host.Engine.Ui.Click("MenuCanvas/SettingsPanel/Card/ControlsTab"));
+        _host.StepFrames(2);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void Tap(Key key)
+    {
+        _feed.Press(key);
+        _host.StepFrames(1);
+        _feed.Release(key);
+        _host.StepFrames(1);
+    }
+
+    private Button KeyButton(string action) => _host.Engine.FindByPath($"{Page}/Key{KeyBindingTable.IndexOf(action)}")!.Get<Button>()!;
+
+    private bool HeldWith(Key key, string button)
+    {
+        _feed.Press(key);
+        _host.StepFrames(1);
+        var held = _host.Engine.Input.GetButton(button);
+        _feed.Release(key);
+        _host.StepFrames(1);
+        return held;
+    }
+
+    [Fact]
+    public void A_key_pressed_for_an_action_is_stored_drives_the_action_and_shows_on_the_page()
+    {
+        Assert.Equal("H", KeyButton(KeyBindings.Horn).Label);
+        Assert.True(KeyButton(KeyBindings.Horn).Click());
+        _host.StepFrames(1);
+        Assert.Equal("PRESS A KEY...", KeyButton(KeyBindings.Horn).Label);
+
+        Tap(Key.J);
+
+        Assert.Equal("J", _host.Engine.Store.GetString(KeyBindingTable.StorePrefix + KeyBindings.Horn));
+        Assert.Equal("J", KeyButton(KeyBindings.Horn).Label);
+        Assert.True(HeldWith(Key.J, KeyBindings.Horn));
+        Assert.False(HeldWith(Key.H, KeyBindings.Horn));
+
+        // The axes follow their bindings too.
+        Assert.True(KeyButton(KeyBindingTable.SteerLeft).Click());
+        _host.StepFrames(1);
+        Tap(Key.Z);
+        _feed.Press(Key.Z);
+        _host.StepFrames(30);
+        Assert.True(_host.Engine.Input.GetAxis(InputState.Horizontal) < -0.5f);
+        _feed.Release(Key.Z);
+    }
+
+    [Fact]
+    public void A_key_on_two_actions_is_shown_on_both_rows_Escape_keeps_a_key_and_reset_puts_every_key_back()
+    {
+        KeyButton(KeyBindings.Horn).Click();
+        _host.StepFrames(1);
+        Tap(Key.C);
+        var note = _host.Engine.FindByPath($"{Page}/Conflict{KeyBindingTable.IndexOf(KeyBindings.Camera)}")!.Get<Text>()!;
+        Assert.Equal("also Horn", note.Value);
+
+        KeyButton(KeyBindings.Fire).Click();
+        _host.StepFrames(1);
+        Tap(Key.Escape);
+        Assert.Equal("F or Left Ctrl", KeyButton(KeyBindings.Fire).Label);
+        Assert.True(_host.Engine.FindByPath("MenuCanvas/SettingsPanel")!.IsOn); // Escape was the binding's, not Done's
+
+        Assert.True(_host.Engine.Ui.Click($"{Page}/Reset"));
+        _host.StepFrames(1);
+        Assert.Equal("H", KeyButton(KeyBindings.Horn).Label);
+        Assert.Equal("", note.Value);
+        Assert.False(_host.Engine.Store.HasKey(KeyBindingTable.StorePrefix + KeyBindings.Horn));
+    }
+}
