@@ -18,8 +18,8 @@ internal sealed class MinimapDrawer
         var radius = Math.Min(r.Width, r.Height) / 2f;
         if (map.Round)
         {
-            Raylib.DrawCircleV(centre, radius, RaylibMath.ToColor(map.Color));
-            Raylib.DrawRing(centre, radius - (2f * s), radius, 0, 360, 48, RaylibMath.ToColor(map.BorderColor));
+            Shapes.Circle(centre, radius, RaylibMath.ToColor(map.Color));
+            Shapes.CircleOutline(centre, radius, 2f * s, RaylibMath.ToColor(map.BorderColor));
         }
         else
         {
@@ -43,7 +43,7 @@ internal sealed class MinimapDrawer
                     Arrow(p, size, d.Heading, color);
                     break;
                 default:
-                    Raylib.DrawCircleV(p, size / 2f, color);
+                    Shapes.Circle(p, size / 2f, color);
                     break;
             }
         }

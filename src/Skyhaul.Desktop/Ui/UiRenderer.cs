@@ -197,11 +197,11 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         }
 
         var hr = Math.Max(6f * s, radius * 1.5f);
-        Raylib.DrawCircleV(handle + new Vector2(0, 2f * s), hr, new Color(0, 0, 0, 60));
-        Raylib.DrawCircleV(handle, hr, RaylibMath.ToColor(sl.HandleColor, alpha));
+        Shapes.Circle(handle + new Vector2(0, 2f * s), hr, new Color(0, 0, 0, 60));
+        Shapes.Circle(handle, hr, RaylibMath.ToColor(sl.HandleColor, alpha));
         if (sl.IsDragging)
         {
-            Raylib.DrawCircleLinesV(handle, hr, new Color(0, 0, 0, 120));
+            Shapes.CircleOutline(handle, hr, 1f, new Color(0, 0, 0, 120));
         }
     }
 
@@ -209,12 +209,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     {
         var centre = r.Center;
         var radius = Math.Min(r.Width, r.Height) / 2f;
-        Raylib.DrawCircleV(centre, radius, RaylibMath.ToColor(j.Color));
-        Raylib.DrawCircleLinesV(centre, radius, new Color(255, 255, 255, 120));
+        Shapes.Circle(centre, radius, RaylibMath.ToColor(j.Color));
+        Shapes.CircleOutline(centre, radius, 1f, new Color(255, 255, 255, 120));
         var handleRadius = radius * Math.Clamp(j.HandleFraction, 0.1f, 1f) / 2f;
         var travel = radius - handleRadius;
         var p = centre + (new Vector2(j.Value.X, -j.Value.Y) * travel);
-        Raylib.DrawCircleV(p, handleRadius, RaylibMath.ToColor(j.HandleColor, j.IsHeld ? 1f : 0.85f));
+        Shapes.Circle(p, handleRadius, RaylibMath.ToColor(j.HandleColor, j.IsHeld ? 1f : 0.85f));
     }
 
     /// <summary>A texture or a tinted rectangle, cut to its fill from the left and turned clockwise about its centre.</summary>

@@ -12,6 +12,9 @@ public static class LevelCaption
     public static Text Add(SceneObject root, string text)
     {
         var caption = Widgets.Canvas(root, "MissionCaption", 11, on: true);
-        return Widgets.Label(caption, "Text", text, Anchor.Top, new Vector2(0, 70), new Vector2(840, 30), 20f, Rgba.White);
+
+        // A dark band behind the line, so it reads over a bright sky as well as over the ground.
+        var band = Widgets.Panel(caption, "Backing", Anchor.Top, new Vector2(0, 68), new Vector2(800, 34), Widgets.Hud, 10f);
+        return Widgets.Label(band, "Text", text, Anchor.Center, Vector2.Zero, new Vector2(780, 30), 20f, Rgba.White);
     }
 }
