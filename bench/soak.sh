@@ -4,7 +4,8 @@
 # Environment: SOAK_JOBS runs at once (default 4), SOAK_TIMEOUT wall seconds before a run counts as hung
 # (default 1200), SOAK_TARGETS to pick runs (default: scenes 0 1 Dogfight "Flight school" and the 16 levels;
 # a level is named as for --level, anything else is a scene), SOAK_OUT the folder for the logs (default: a new
-# temporary one). Each run starts on a fresh data folder.
+# temporary one), SOAK_ARGS more options for every run (e.g. "--consent-geography eea --ads-fill-rate 0.5").
+# Each run starts on a fresh data folder.
 # Per run it prints: exit status, the monkey's actions, the scenes it entered (the first one included), exceptions and error lines, the managed heap and resident
 # memory once the first scene has settled (5 s) and at the end, and the process's peak resident memory
 # (/usr/bin/time). Then every distinct exception line with the runs that logged it, and how to replay one.
@@ -38,13 +39,16 @@ one() {
   case "$target" in career*|challenge*|free*) where=(--level "$target") ;; esac
   local data
   data="$(mktemp -d "$out/data-$name.XXXX")"
+  local extra=()
+  read -r -a extra <<< "${SOAK_ARGS:-}"
   timeout --kill-after=10 "$timeout_s" /usr/bin/time -v -o "$out/$name.time" \
-    dotnet "$dll" --headless --data-dir "$data" "${where[@]}" --seconds "$seconds" --monkey "$seed" > "$out/$name.log" 2>&1
+    dotnet "$dll" --headless --data-dir "$data" "${where[@]}" --seconds "$seconds" --monkey "$seed" "${extra[@]}" > "$out/$name.log" 2>&1
   echo $? > "$out/$name.status"
   rm -rf "$data"
 }
 export -f one
 export out dll seconds timeout_s
+export SOAK_ARGS="${SOAK_ARGS:-}"
 
 for seed in "${seeds[@]}"; do
   for target in "${targets[@]}"; do
@@ -86,5 +90,5 @@ grep -H -E '\b[A-Z][A-Za-z0-9_]*Exception: ' "$out"/*.log 2>/dev/null | grep -v 
         if (found) print "\nStacks: grep -A30 \"monkey: stack of\" in the run logs." }'
 echo
 echo "logs: $out"
-echo "replay a run: dotnet $dll --headless --data-dir \$(mktemp -d) --level LEVEL|--scene SCENE --seconds $seconds --monkey SEED"
+echo "replay a run: dotnet $dll --headless --data-dir \$(mktemp -d) --level LEVEL|--scene SCENE --seconds $seconds --monkey SEED${SOAK_ARGS:+ $SOAK_ARGS}"
 exit $failed

@@ -20,6 +20,9 @@ internal readonly record struct ClickTarget(Vector2 Point, Widget? Widget, strin
 /// </summary>
 internal sealed class ClickTargets
 {
+    /// <summary>The label of a full-screen ad's close button (first of the ad's targets once it shows; the call to action is last).</summary>
+    public const string AdClose = "ad: close";
+
     private readonly List<Canvas> _canvases = [];
     private readonly List<ClickTarget> _targets = [];
 
@@ -44,7 +47,7 @@ internal sealed class ClickTargets
         {
             if (full.IsCloseVisible(engine.Time.RealTime))
             {
-                _targets.Add(new ClickTarget(FullScreenPresentation.CloseRect.Center, null, "ad: close"));
+                _targets.Add(new ClickTarget(FullScreenPresentation.CloseRect.Center, null, AdClose));
             }
 
             _targets.Add(new ClickTarget(FullScreenPresentation.ActionRect.Center, null, "ad: call to action"));

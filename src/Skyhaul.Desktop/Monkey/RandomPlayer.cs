@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skyhaul.Content;
+using Skyhaul.Content.Controls;
 using Skyhaul.Desktop.Input;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
@@ -69,9 +70,9 @@ internal sealed class RandomPlayer
         }
 
         // In the menus a player mostly presses buttons; in a level or a flying scene mostly plays, for a good while,
-        // and only now and then pokes at the pause button and the panels (which is how the scene gets left).
+        // and only now and then pokes at the pause button and the panels (which is how the scene gets left). A scene
+        // just entered starts that way.
         var inMenus = engine.Scenes.Current?.Index is SceneNames.StartupIndex or SceneNames.MainMenuIndex;
-        // A scene just entered starts as a player would: buttons in the menus, playing anywhere else.
         var entered = inMenus != _inMenus || _moodUntil < 0;
         if (entered || now >= _moodUntil)
         {
@@ -104,13 +105,13 @@ internal sealed class RandomPlayer
                 < 0.76 => TapAnywhere(engine),
                 < 0.84 => Back(engine, now),
                 < 0.92 => TapKey(MonkeyKeys.Tapped, now),
-                _ => HoldKey(now),
+                _ => HoldKey(engine, now),
             };
         }
 
         return roll switch
         {
-            < 0.40 => HoldKey(now),
+            < 0.40 => HoldKey(engine, now),
             < 0.56 => TapKey(MonkeyKeys.Tapped, now),
             < 0.68 => UsePad(now),
             < 0.76 => MoveMouse(now),
@@ -143,10 +144,13 @@ internal sealed class RandomPlayer
             };
         }
 
+        // Mostly watched until its close button shows and then closed; now and then its call to action is tapped.
+        var close = all[0].Label == ClickTargets.AdClose;
         return roll switch
         {
-            < 0.40 => null,
-            < 0.85 => Click(engine, all[_random.Next(all.Count)]),
+            < 0.35 => null,
+            < 0.45 => Click(engine, all[^1]),
+            < 0.85 => close ? Click(engine, all[0]) : null,
             < 0.93 => TapKey([Key.Escape, Key.Enter], now),
             _ => TapAnywhere(engine),
         };
@@ -225,9 +229,11 @@ internal sealed class RandomPlayer
         return $"key {key}";
     }
 
-    private string HoldKey(double now)
+    private string HoldKey(Engine engine, double now)
     {
-        var keys = _random.NextDouble() < 0.7 ? MonkeyKeys.Axes : MonkeyKeys.Held;
+        // Mostly the keys as shipped; now and then a key the player bound in the settings (the monkey may have).
+        var roll = _random.NextDouble();
+        var keys = roll < 0.6 ? MonkeyKeys.Axes : roll < 0.85 ? MonkeyKeys.Held : BoundKeys(engine);
         var key = keys[_random.Next(keys.Length)];
         if (_holds.Count >= MaxHeldKeys || IsHeld(key))
         {
@@ -287,6 +293,9 @@ internal sealed class RandomPlayer
         _dragUntil = now + Range(0.2, 2);
         return string.Create(CultureInfo.InvariantCulture, $"drag {from.X:0},{from.Y:0} to {_dragTo.X:0},{_dragTo.Y:0}");
     }
+
+    private Key[] BoundKeys(Engine engine) =>
+        KeyBindingTable.For(engine).KeysFor(_random.Next(KeyBindingTable.Actions.Count));
 
     private void ReleaseDueKeys(double now)
     {

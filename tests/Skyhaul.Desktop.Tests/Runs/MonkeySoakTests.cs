@@ -48,4 +48,20 @@ public class MonkeySoakTests
         Assert.True(run.ExitCode == 0, $"seed {seed} in {target}: exit status {run.ExitCode}\n{replay}\n{run.ExitLine}\n{found}");
         Assert.Matches(@" monkey=[1-9]\d* exceptions=0 errors=\d+", run.ExitLine);
     }
+
+    [Fact]
+    public void A_seed_replays_the_same_run_and_the_monkey_finds_its_way_out_of_the_menu()
+    {
+        string[] Actions()
+        {
+            var dir = GameProcess.TempDir();
+            var run = GameProcess.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--scene", "MainMenu", "--seconds", "120", "--monkey", "79"]);
+            Assert.True(run.ExitCode == 0, run.Output);
+            return [.. run.Output.Split('\n').Where(l => l.StartsWith("monkey ", StringComparison.Ordinal))];
+        }
+
+        var first = Actions();
+        Assert.Equal(first, Actions());
+        Assert.True(first.Count(l => l.Contains(": in scene ", StringComparison.Ordinal)) >= 2, string.Join('\n', first));
+    }
 }
