@@ -78,9 +78,10 @@ internal static class WindowRunner
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             habits.Update();
-            var paused = habits.InBackground && habits.PauseWhenUnfocused && options.Seconds is null;
+            var paused = habits.Paused && options.Seconds is null;
             clock.SetPaused(paused);
-            audio?.SetPaused(paused);
+            // A full-screen ad holds the game's sounds where they are, as the app's pause would.
+            audio?.SetPaused(paused || engine.Time.Held);
             bench?.FrameStarted();
             if (!paused)
             {

@@ -73,6 +73,7 @@ public class Challenge4PlaythroughTests
         Assert.Equal(LevelOutcomeKind.Failed, run.RunToOutcome(maxSeconds: 3));
         Assert.True(engine.FindByPath("LevelUi/FailPanel")!.IsOn);
         Assert.False(engine.FindByPath("LevelUi/WinPanel")!.IsOn);
+        Assert.Equal(CrashReason.Building, engine.FindByPath("LevelUi/FailPanel/Card/Line")!.Get<Text>()!.Value);
     }
 
     [Fact]
