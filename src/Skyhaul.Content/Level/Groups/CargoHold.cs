@@ -78,7 +78,7 @@ public static class CargoHold
         var door = parent.AddChild("HoldDoor", DoorHinge);
         var slab = door.AddChild("Slab", new Vector3(0, -CargoPlaneModel.HoldHeight / 2f, 0));
         slab.Transform.LocalScale = new Vector3(CargoPlaneModel.HoldWidth - 0.1f, CargoPlaneModel.HoldHeight, 0.3f);
-        slab.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Palette.PlaneBody });
+        slab.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Palette.PlaneBody.Shade(0.86f) });
         var stripe = slab.AddChild("Stripe", new Vector3(0, 0.3f, -0.6f));
         stripe.Transform.LocalScale = new Vector3(1f, 0.1f, 0.5f);
         stripe.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Palette.PlaneStripe });
