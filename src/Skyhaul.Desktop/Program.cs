@@ -16,13 +16,9 @@ if (options.Help)
 }
 
 var dataDir = DataPaths.Resolve(options.DataDir);
-try
+if (!DataPaths.TryPrepare(dataDir, out var dataError))
 {
-    Directory.CreateDirectory(dataDir);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}");
+    Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {dataError}");
     return 2;
 }
 

@@ -120,7 +120,7 @@ public sealed partial class Engine : IDisposable
         Time.FrameCount++;
         Time.RealDelta = (float)realDelta;
         Time.RealTime += realDelta;
-        var scaled = realDelta * Time.ExactScale;
+        var scaled = Time.Held ? 0 : realDelta * Time.ExactScale;
         Time.Delta = (float)scaled;
         Time.Time += scaled;
 
@@ -222,6 +222,6 @@ public sealed partial class Engine : IDisposable
         _fixedUpdates.Compact();
         _lateUpdates.Compact();
         _guiPasses.Compact();
-        Store.FlushIfChanged();
+        Store.FlushIfChanged(Time.RealTime);
     }
 }

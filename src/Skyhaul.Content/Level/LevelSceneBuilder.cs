@@ -35,7 +35,8 @@ public static class LevelSceneBuilder
         rccam.Add(new VehicleFollowCamera());
         rccam.SetActive(false);
         var bikecam = scene.Root("BikeCamera");
-        bikecam.Add(new Camera { Priority = 5, FieldOfView = 65f });
+        // Above the vehicle camera: the opening switches that on in every level, also where the bike is ridden.
+        bikecam.Add(new Camera { Priority = 6, FieldOfView = 65f });
         bikecam.Add(new BikeFollowCamera());
         bikecam.SetActive(false);
         ui.CarGauges!.Camera = rccam.Get<VehicleFollowCamera>();
@@ -78,6 +79,8 @@ public static class LevelSceneBuilder
             loading2 = ui.Loading2,
         });
         Bind(ui, gameplay);
+        LevelAudioBuilder.Build(scene, ui, groups);
+        Opening.OpeningBuilder.Build(scene, rccam, groups);
     }
 
     /// <summary>Every panel button and pause button calls the level play controller.</summary>

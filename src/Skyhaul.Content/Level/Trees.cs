@@ -8,6 +8,9 @@ namespace Skyhaul.Content.Level;
 /// <summary>Low-poly trees (a trunk and a cone of leaves), solid, in a few woods away from the flight paths.</summary>
 public static class Trees
 {
+    public const string TreeName = "Tree";
+    public const string WoodsName = "Woods";
+
     /// <summary>Centres and radii of the woods. None lies under a runway's approach or a level's route.</summary>
     public static readonly (float X, float Z, float Radius, int Count)[] Woods =
     [
@@ -21,7 +24,7 @@ public static class Trees
 
     public static SceneObject Tree(SceneObject parent, Vector3 at, float scale)
     {
-        var tree = Parts.Group(parent, "Tree", at);
+        var tree = Parts.Group(parent, TreeName, at);
         Parts.Column(tree, "Trunk", Vector3.Zero, 0.9f * scale, 4f * scale, Palette.Trunk, solid: true);
         Parts.Shape(tree, "Leaves", PrimitiveShape.Cone, new Vector3(0, 8f * scale, 0), new Vector3(6f * scale, 9f * scale, 6f * scale), scale > 1.1f ? Palette.TreeLeaves : Palette.TreeLeavesLight, true, Vector3.Zero);
         return tree;
@@ -29,7 +32,7 @@ public static class Trees
 
     public static SceneObject BuildWoods(SceneObject world, Heightmap map)
     {
-        var woods = Parts.Group(world, "Woods");
+        var woods = Parts.Group(world, WoodsName);
         var random = new Random(31);
         foreach (var (x, z, radius, count) in Woods)
         {

@@ -10,6 +10,8 @@ namespace Skyhaul.Content.Level;
 public static class WorldBuilder
 {
     public const string RootName = "World";
+    public const string TerrainName = "Terrain";
+    public const string OuterGroundName = "OuterGround";
 
     public static SceneObject Build()
     {
@@ -39,7 +41,7 @@ public static class WorldBuilder
         sky.Add(new Menu.PickedWorld { KeepOwnLookUntilPicked = true });
 
         var map = TerrainData.Map;
-        var terrain = world.AddChild("Terrain");
+        var terrain = world.AddChild(TerrainName);
         var i = 0;
         foreach (var chunk in TerrainData.Chunks)
         {
@@ -58,6 +60,8 @@ public static class WorldBuilder
         Groups.AirportRoad.Build(world);
         Roads.HighwayLoop.Build(world);
         Roads.AirportLink.Build(world);
+        Groups.CityWestLink.Build(world);
+        Groups.HarbourRoad.Build(world);
         yield return 0.8f;
         CoastBuilder.Build(world, map);
         IslandBuilder.Build(world);
@@ -68,7 +72,7 @@ public static class WorldBuilder
     /// <summary>Plain ground beyond the terrain's west, north and south edges, so the world does not end in a cliff.</summary>
     private static void OuterGround(SceneObject world)
     {
-        var outer = world.AddChild("OuterGround");
+        var outer = world.AddChild(OuterGroundName);
         const float far = 3000f;
         const float h = WorldLayout.HalfSize;
         Parts.Box(outer, "West", new Vector3(-h - (far / 2f), -0.2f, 0), new Vector3(far, 0.2f, (far * 2f) + (h * 2f)), Palette.OuterGround);

@@ -18,6 +18,9 @@ public sealed class PlanePilot
 
     public const float MaxClimb = 0.42f;
 
+    /// <summary>A route whose last point is this low ends rolling on a runway.</summary>
+    public const float RunwayHeightAtMost = 10f;
+
 
     private readonly IReadOnlyList<RoutePoint> _points;
     private Vector3 _from;
@@ -64,8 +67,23 @@ public sealed class PlanePilot
         // the turn is flown in and out); the climb is put right once the turn is done.
         var vertical = Math.Clamp(-climbError * 6f, -1f, 1f);
         var turning = Math.Clamp((MathF.Abs(headingError) - 0.05f) / 0.1f, 0f, 1f) * Math.Clamp((bank - 0.04f) / 0.08f, 0f, 1f);
-        vertical *= 1f - (0.85f * turning);
-        return (Math.Clamp(headingError * 4f, -1f, 1f), vertical);
+        // A long turn dips the nose further than it comes back by itself: past 8 degrees off the climb wanted the
+        // pilot pulls (or pushes) all the same.
+        var dipping = Math.Clamp((MathF.Abs(climbError) - 0.14f) / 0.12f, 0f, 1f);
+        vertical *= 1f - (0.85f * turning * (1f - dipping));
+        var horizontal = Math.Clamp(headingError * 4f, -1f, 1f);
+
+        // On a route that ends on a runway the wings come level first over it: beyond about 18 degrees of bank a
+        // wingtip touches the ground.
+        var runway = _points[^1].Position.Y;
+        if (runway < RunwayHeightAtMost)
+        {
+            var signedBank = MathF.Atan2(-right.Y, up.Y);
+            var low = 1f - Math.Clamp((position.Y - runway - 4f) / 16f, 0f, 1f);
+            horizontal += low * (Math.Clamp(-signedBank * 4f, -1f, 1f) - horizontal);
+        }
+
+        return (horizontal, vertical);
     }
 
     private static float Wrap(float a)

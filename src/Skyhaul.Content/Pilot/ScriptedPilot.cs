@@ -18,6 +18,7 @@ public sealed class ScriptedPilot : Behaviour
     private PlanePilot? _plane;
     private RoadPilot? _road;
     private RingPilot? _rings;
+    private readonly TrafficGap _traffic = new();
     private float _horizontal;
     private float _vertical;
     private bool _steering;
@@ -36,6 +37,7 @@ public sealed class ScriptedPilot : Behaviour
         var o = engine.CreateObject(ObjectName);
         engine.KeepAcrossLoads(o);
         var pilot = o.Add<ScriptedPilot>();
+        o.Add<ButtonPresser>();
 
         // Inputs go in before anything reads them: the stick copies the device axes once a frame.
         engine.FrameStarting += pilot.Reapply;
@@ -83,7 +85,9 @@ public sealed class ScriptedPilot : Behaviour
         }
         else if (_road is not null)
         {
-            (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, RoadPilot.SpeedOf(_route.Vehicle));
+            var speed = RoadPilot.SpeedOf(_route.Vehicle);
+            (_horizontal, _vertical) = _road.Drive(vehicle.Position, vehicle.Forward, speed);
+            _vertical = _traffic.Limit(vehicle.Position, vehicle.Forward, speed, _vertical);
         }
 
         _steering = true;
@@ -113,6 +117,7 @@ public sealed class ScriptedPilot : Behaviour
         else
         {
             _road = new RoadPilot(_route.Points, start);
+            _traffic.Find(engine);
         }
     }
 

@@ -54,7 +54,7 @@ public static class MainMenuScene
         var career = BuildCareerPanel(canvas, menu, anim);
         var challenge = BuildChallengePanel(canvas, menu, anim);
         var free = BuildFreePanel(canvas, menu, anim);
-        BuildSettings(canvas, settings);
+        BuildSettings(canvas, settings, Audio.MusicRig.Build(scene.Root("MenuMusic"), stopAtFinish: false));
         BuildWorldPicker(canvas, worlds);
 
         menu.modeselection = modes;
@@ -271,7 +271,7 @@ public static class MainMenuScene
             .Bind(UiBinding.To(worlds, nameof(WorldPicker.Close)));
     }
 
-    private static void BuildSettings(SceneObject canvas, MenuSettings settings)
+    private static void BuildSettings(SceneObject canvas, MenuSettings settings, Game.Play.GameSound music)
     {
         var cover = MenuUi.Cover(canvas, "SettingsPanel", MenuPalette.Dim);
         cover.SetActive(false);
@@ -312,6 +312,7 @@ public static class MainMenuScene
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyPolicy)));
         MenuUi.Button(card, "PrivacyOptions", "AD CHOICES", Anchor.TopLeft, new Vector2(left + half + MenuPalette.Gap, 322), new Vector2(half, 56), ButtonKind.Quiet, 20)
             .Bind(UiBinding.To(settings, nameof(MenuSettings.OpenPrivacyOptions)));
+        Audio.MusicRig.Button(card, music, Anchor.TopLeft, new Vector2(left, 390), new Vector2(width, 56), MenuPalette.Action, 22f);
 
         const float controlsLeft = 456;
         MenuUi.Text(card, "ControlsHeading", "CONTROLS", Anchor.TopLeft, new Vector2(controlsLeft, 84), new Vector2(480, 30), MenuPalette.Body, MenuPalette.Accent, TextAlign.Left, bold: true);

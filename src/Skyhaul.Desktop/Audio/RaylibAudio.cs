@@ -126,7 +126,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private sealed unsafe class AudioThread : IDisposable
     {
         private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
-        private readonly Dictionary<string, byte[]> _wavs = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, (byte[] Bytes, bool Ogg)> _wavs = new(StringComparer.Ordinal);
         private readonly Dictionary<int, Voice> _voices = [];
         private readonly List<Sound> _oneShots = [];
         private readonly string _soundsDirectory;
@@ -242,10 +242,17 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
         private Voice StartLoop(AudioClip clip)
         {
-            var bytes = WavFor(clip);
+            var (bytes, ogg) = StreamFor(clip);
             var memory = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
             bytes.CopyTo(new Span<byte>(memory, bytes.Length));
             var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+            if (ogg)
+            {
+                type[1] = (sbyte)'o';
+                type[2] = (sbyte)'g';
+                type[3] = (sbyte)'g';
+            }
+
             var music = Raylib.LoadMusicStreamFromMemory(type, memory, bytes.Length);
             music.Looping = true;
             return new Voice { Music = music, Memory = memory, IsMusic = true };
@@ -394,18 +401,21 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             return sound;
         }
 
-        private byte[] WavFor(AudioClip clip)
+        /// <summary>A looping clip's file (wav or ogg, which stream from memory), else its generated samples as wav.</summary>
+        private (byte[] Bytes, bool Ogg) StreamFor(AudioClip clip)
         {
-            if (_wavs.TryGetValue(clip.Name, out var bytes))
+            if (_wavs.TryGetValue(clip.Name, out var cached))
             {
-                return bytes;
+                return cached;
             }
 
-            bytes = FileFor(clip) is { } file && file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
+            var file = FileFor(clip);
+            var ogg = file is not null && file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase);
+            var bytes = file is not null && (ogg || file.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
                 ? File.ReadAllBytes(file)
                 : ClipSynth.ToWav(ClipSynth.Generate(clip.Name, clip.Length));
-            _wavs[clip.Name] = bytes;
-            return bytes;
+            _wavs[clip.Name] = (bytes, ogg && file is not null);
+            return _wavs[clip.Name];
         }
 
         private sealed class Voice

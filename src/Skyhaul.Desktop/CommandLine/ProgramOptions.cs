@@ -85,6 +85,12 @@ public sealed class ProgramOptions
                         break;
                     case "--data-dir":
                         result.DataDir = Value();
+                        if (string.IsNullOrWhiteSpace(result.DataDir))
+                        {
+                            // An empty value would quietly mean the player's own folder.
+                            throw new FormatException("--data-dir needs a folder, not an empty value.");
+                        }
+
                         break;
                     case "--headless":
                         result.Headless = true;

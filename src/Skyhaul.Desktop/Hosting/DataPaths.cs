@@ -19,4 +19,28 @@ public static class DataPaths
 
         return Path.Combine(baseDir, OperatingSystem.IsLinux() ? "skyhaul" : "Skyhaul");
     }
+
+    /// <summary>
+    /// Creates the folder and proves a file can be made in it, so that a folder the game cannot write (a system
+    /// folder, a read-only mount) is refused at the start instead of failing later as a locked store.
+    /// </summary>
+    public static bool TryPrepare(string dataDir, out string error)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var probe = Path.Combine(dataDir, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
 }

@@ -9,6 +9,6 @@ internal static class DesktopOverlays
     public static IReadOnlyList<IDesktopOverlay> Create(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return [new Ads.AdsOverlay(engine)];
+        return [new Ads.AdsOverlay(engine), new Ui.SaveNotice()];
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Skyhaul.Content.Level;
 using Skyhaul.Desktop.CommandLine;
 using Skyhaul.Desktop.Input;
@@ -21,6 +22,8 @@ internal sealed class FrameLoop : IDisposable
     private readonly Engine _engine;
     private readonly double? _seconds;
     private readonly bool _stopAtOutcome;
+    private readonly List<PosixSignalRegistration> _signals = [];
+    private volatile int _stoppedBy;
 
     /// <param name="readDevices">Reads the host's devices into the feed at the start of each frame (none headless).</param>
     public FrameLoop(Engine engine, ProgramOptions options, bool hasWindow, Action<Engine, InputFeed>? readDevices = null)
@@ -41,7 +44,17 @@ internal sealed class FrameLoop : IDisposable
         // last word on the axes.
         engine.FrameStarting += OnFrameStarting;
         Outcome = GameSetup.OpenFirstScene(engine, options);
+
+        // A terminal's Ctrl+C or a session's SIGTERM ends the run like closing the window: after the frame, with
+        // the store written and the exit line printed, instead of the runtime tearing the process down mid-frame.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            _signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
+        }
     }
+
+    /// <summary>The signal that asked the run to end, if one did.</summary>
+    public PosixSignal? StoppedBy => _stoppedBy == 0 ? null : (PosixSignal)_stoppedBy;
 
     public InputFeed Feed { get; }
 
@@ -58,6 +71,7 @@ internal sealed class FrameLoop : IDisposable
     /// <summary>True when the run should end after the frame just run.</summary>
     public bool ShouldQuit =>
         StopRequested
+        || _stoppedBy != 0
         || (_seconds is { } s && _engine.Time.RealTime + 1e-9 >= s)
         || (_stopAtOutcome && Outcome?.Outcome is not null && Script.Done);
 
@@ -69,14 +83,26 @@ internal sealed class FrameLoop : IDisposable
     {
         Script.ReportUnfinished(_engine);
         _engine.Shutdown();
-        Console.WriteLine(GameSetup.ExitLine(_engine, Outcome));
+        Console.WriteLine(GameSetup.ExitLine(_engine, Outcome) + (StoppedBy is { } signal ? $" stopped={signal}" : ""));
         return 0;
     }
 
     public void Dispose()
     {
+        foreach (var registration in _signals)
+        {
+            registration.Dispose();
+        }
+
         _engine.FrameStarting -= OnFrameStarting;
         Outcome?.Dispose();
+    }
+
+    // Runs on a thread of the runtime's: it only raises the flag the frame loop reads.
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stoppedBy = (int)context.Signal;
     }
 
     private void OnFrameStarting(Engine engine)

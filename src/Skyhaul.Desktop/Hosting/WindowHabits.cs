@@ -1,23 +1,17 @@
 using Raylib_cs;
-using Skyhaul.Content.Menu;
 using Skyhaul.Platform;
-using Skyhaul.Platform.Device;
 
 namespace Skyhaul.Desktop.Hosting;
 
-/// <summary>
-/// Fullscreen (remembered in the store), and focus and minimise turned into the engine's app-state events.
-/// Focus only counts once the window has had it: without a window manager (Xvfb) a window may never be focused.
-/// </summary>
+/// <summary>Fullscreen (remembered in the store), and the window's focus and minimise (see <see cref="WindowFocus"/>).</summary>
 internal sealed class WindowHabits(Engine engine, bool startFullscreen)
 {
     private readonly FullscreenWish _fullscreen = new(engine.Store, startFullscreen);
-    private bool _seenFocus;
+    private readonly WindowFocus _focus = new(engine);
     private bool _applied;
 
-    public bool InBackground => engine.Device.AppState == AppState.Background;
-
-    public bool PauseWhenUnfocused => engine.Store.GetInt(SettingKeys.PauseWhenUnfocused, 1) != 0;
+    /// <summary>Minimised or unfocused with the pause setting on.</summary>
+    public bool Paused => _focus.Paused;
 
     public void Start() => Apply();
 
@@ -26,14 +20,8 @@ internal sealed class WindowHabits(Engine engine, bool startFullscreen)
     public void Update()
     {
         Apply();
-        var focused = Raylib.IsWindowFocused();
-        _seenFocus |= focused;
-        engine.Device.SetAppState(StateFor(Raylib.IsWindowMinimized(), focused, _seenFocus));
+        _focus.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
     }
-
-    /// <summary>Background when minimised, or unfocused after having had focus once.</summary>
-    public static AppState StateFor(bool minimised, bool focused, bool hadFocus) =>
-        minimised || (hadFocus && !focused) ? AppState.Background : AppState.Foreground;
 
     private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 

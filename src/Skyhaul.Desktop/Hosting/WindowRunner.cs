@@ -61,6 +61,7 @@ internal static class WindowRunner
         var habits = new WindowHabits(engine, options.Fullscreen);
         var overlays = DesktopOverlays.Create(engine);
         var layout = ScreenLayout.For(1280, 720);
+        engine.Device.Vibrator = new Device.GamepadVibrator();
         void ReadDevices(Engine e, InputFeed feed)
         {
             e.Device.ScreenWidth = layout.WindowWidth;
@@ -78,9 +79,10 @@ internal static class WindowRunner
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             habits.Update();
-            var paused = habits.InBackground && habits.PauseWhenUnfocused && options.Seconds is null;
+            var paused = habits.Paused && options.Seconds is null;
             clock.SetPaused(paused);
-            audio?.SetPaused(paused);
+            // A full-screen ad holds the game's sounds where they are, as the app's pause would.
+            audio?.SetPaused(paused || engine.Time.Held);
             bench?.FrameStarted();
             if (!paused)
             {

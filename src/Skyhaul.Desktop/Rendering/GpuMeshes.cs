@@ -53,52 +53,14 @@ internal sealed class GpuMeshes : IDisposable
         }
     }
 
-    public static unsafe Mesh Upload(MeshData data)
+    public static Mesh Upload(MeshData data)
     {
         if (data.Positions.Length > MeshFactory.MaxVertices)
         {
             throw new ArgumentException($"Mesh \"{data.Name}\" has {data.Positions.Length} vertices; at most {MeshFactory.MaxVertices} can be drawn.");
         }
 
-        var mesh = new Mesh(data.Positions.Length, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        var v = mesh.VerticesAs<float>();
-        var n = mesh.NormalsAs<float>();
-        for (var i = 0; i < data.Positions.Length; i++)
-        {
-            var p = data.Positions[i];
-            var q = data.Normals[i];
-            v[i * 3] = p.X;
-            v[(i * 3) + 1] = p.Y;
-            v[(i * 3) + 2] = p.Z;
-            n[i * 3] = q.X;
-            n[(i * 3) + 1] = q.Y;
-            n[(i * 3) + 2] = q.Z;
-        }
-
-        var idx = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < data.Indices.Length; i++)
-        {
-            idx[i] = (ushort)data.Indices[i];
-        }
-
-        if (data.Colors is { } colors)
-        {
-            mesh.AllocColors();
-            var c = mesh.ColorsAs<byte>();
-            for (var i = 0; i < colors.Length; i++)
-            {
-                c[i * 4] = colors[i].R;
-                c[(i * 4) + 1] = colors[i].G;
-                c[(i * 4) + 2] = colors[i].B;
-                c[(i * 4) + 3] = colors[i].A;
-            }
-        }
-
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return FlatMesh.Upload(data);
     }
 
     public void Dispose()

@@ -4,28 +4,46 @@ using Raylib_cs;
 namespace Skyhaul.Desktop.Rendering;
 
 /// <summary>
-/// The one world shader: a sun with Lambert light over a sky/ground ambient, flat shading from screen-space
-/// derivatives (the low-poly look), exponential distance fog. GLSL 330 with highp: world-space maths needs it.
+/// The one world shader: a sun with Lambert light over a sky/ground ambient on face normals (the low-poly look),
+/// exponential distance fog. GLSL 330 with highp: world-space maths needs it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Every triangle reaches the GPU with a last vertex of its own holding the face normal (see FlatMesh), so sun and
+    // ambient are worked out per vertex and read flat from that vertex: the faceted look without derivatives in the
+    // pixel shader. Colour stays smooth (terrain shades by height). The view vector is interpolated (it is linear
+    // across a face), so fog stays exact on large faces near the camera.
     public const string VertexSource = """
         #version 330
+        precision highp float;
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float ambient;
+        uniform vec3 viewPosition;
+        uniform float unlit;
         uniform float skyDepth;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        flat out vec3 fragLight;
+        out vec3 fragView;
         void main()
         {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragColor = vertexColor;
+            fragColor = vertexColor * colDiffuse;
+            fragLight = vec3(1.0);
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
+                float diffuse = max(dot(n, -sunDirection), 0.0);
+                float sky = 0.5 + 0.5 * n.y;
+                fragLight = vec3(ambient) * mix(0.75, 1.1, sky) + sunColor * diffuse * (1.0 - ambient * 0.6);
+            }
+            fragView = (matModel * vec4(vertexPosition, 1.0)).xyz - viewPosition;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             // The sky sits on the far plane, drawn last, so only pixels nothing else covers are shaded.
             if (skyDepth > 0.5) gl_Position.z = gl_Position.w * 0.999999;
@@ -35,41 +53,16 @@ internal sealed class LitShader : IDisposable
     public const string FragmentSource = """
         #version 330
         precision highp float;
-        in vec3 fragWorld;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform float ambient;
+        flat in vec3 fragLight;
+        in vec3 fragView;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform vec3 viewPosition;
-        uniform float unlit;
-        uniform float flatShade;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 color = base.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 facet = cross(dFdx(fragWorld), dFdy(fragWorld));
-                if (flatShade > 0.5 && dot(facet, facet) > 1e-12)
-                {
-                    facet = normalize(facet);
-                    n = dot(facet, n) < 0.0 ? -facet : facet;
-                }
-                float diffuse = max(dot(n, -sunDirection), 0.0);
-                float sky = 0.5 + 0.5 * n.y;
-                vec3 light = vec3(ambient) * mix(0.75, 1.1, sky) + sunColor * diffuse * (1.0 - ambient * 0.6);
-                color = base.rgb * light;
-            }
-            float dist = length(fragWorld - viewPosition);
-            float fog = 1.0 - exp(-fogDensity * dist);
-            color = mix(color, fogColor, clamp(fog, 0.0, 1.0));
-            finalColor = vec4(color, base.a);
+            float fog = 1.0 - exp(-fogDensity * length(fragView));
+            finalColor = vec4(mix(fragColor.rgb * fragLight, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -94,7 +87,6 @@ internal sealed class LitShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _skyDepth = Raylib.GetShaderLocation(Shader, "skyDepth");
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "flatShade"), 1f, ShaderUniformDataType.Float);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }

@@ -1,3 +1,4 @@
+using Skyhaul.Platform.Storage;
 using System.Globalization;
 using Skyhaul.Platform.Input;
 
@@ -38,20 +39,28 @@ internal readonly record struct ScriptStep(double Seconds, StepKind Kind, string
         return true;
     }
 
+    /// <summary>Far beyond any script a test writes.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
     public static bool TryParseFile(string path, out List<ScriptStep> steps, out string error)
     {
         steps = [];
         error = "";
-        string[] lines;
-        try
+        if (string.IsNullOrWhiteSpace(path))
         {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"Cannot read the script {path}: {e.Message}";
+            error = "--script needs a file, not an empty value.";
             return false;
         }
+
+        // Bounded and non-blocking: a pipe or a device given as the script is refused, not read forever.
+        var file = DataFileReader.Read(path, MaxScriptBytes);
+        if (file.Kind != DataFileReader.Kind.Good)
+        {
+            error = $"Cannot read the script {path}: {file.Reason}";
+            return false;
+        }
+
+        var lines = System.Text.Encoding.UTF8.GetString(file.Bytes).Split('\n');
 
         for (var i = 0; i < lines.Length; i++)
         {

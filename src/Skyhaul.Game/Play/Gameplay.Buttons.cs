@@ -75,8 +75,11 @@ public partial class Gameplay
 
     private IEnumerator Pausing(bool hideBanner)
     {
+        // The level is held from the press on: the wait behind the loading screen counts real seconds, so nothing
+        // can crash or time out while the player is pausing.
         var engine = RequireEngine();
-        engine.Time.Scale = 1f;
+        engine.Time.Scale = PausedTimeScale;
+        engine.Audio.MasterVolume = 0f;
         var ads = AdsController.Instance;
         if (hideBanner)
         {
@@ -86,13 +89,18 @@ public partial class Gameplay
         if (ads is not null && ads.AdAvailability() && ads.IsInterstitialAdUsed_GP)
         {
             SceneRef.Need(ads._LoadingScreen).SetActive(true);
-            yield return Wait.Seconds(2);
+            yield return Wait.RealSeconds(2);
             AdsController.Instance?.ShowInterstitialGP();
-            yield return Wait.Seconds(0.1);
+            yield return Wait.RealSeconds(0.1);
             SceneRef.Need(AdsController.Instance?._LoadingScreen, "_LoadingScreen").SetActive(false);
         }
 
-        engine.Audio.MasterVolume = 0f;
+        // A level that ended meanwhile (its panel froze the game at 0) keeps its panel alone on screen.
+        if (engine.Time.Scale == 0f)
+        {
+            yield break;
+        }
+
         SceneRef.Need(minimapcanvas).SetActive(false);
         for (var i = 0; i < ControlCanvasCount; i++)
         {
@@ -103,8 +111,10 @@ public partial class Gameplay
         }
 
         // Not 0: behind the pause panel the level runs on a hundred times slower.
-        engine.Time.Scale = 0.01f;
+        engine.Time.Scale = PausedTimeScale;
     }
+
+    private const float PausedTimeScale = 0.01f;
 
     private IEnumerator ChangeScene(int scene)
     {

@@ -10,7 +10,30 @@ public sealed class AudioSource : Component
 {
     private bool _enabled = true;
 
-    public AudioClip? Clip { get; set; }
+    private AudioClip? _clip;
+
+    /// <summary>
+    /// A playing source that is given another clip goes on playing, the new clip from its start; with no clip it plays
+    /// silence and picks up the next clip it is given (a music button stepping through tracks and off).
+    /// </summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value))
+            {
+                return;
+            }
+
+            _clip = value;
+            if (IsPlaying && System is { } system)
+            {
+                PlayTime = 0;
+                system.ClipChanged(this);
+            }
+        }
+    }
 
     public float Volume { get; set; } = 1f;
 

@@ -29,11 +29,17 @@ public sealed class AudioSystem
         set => _effectsVolume = Clamp01(value);
     }
 
-    /// <summary>What a source plays at now: its volume times the master and its channel's volume (0 when muted).</summary>
+    /// <summary>
+    /// While set every source plays at 0 (a full-screen ad has the screen); the game's own volumes stay as they were
+    /// written, so nothing has to put them back.
+    /// </summary>
+    public bool Silenced { get; set; }
+
+    /// <summary>What a source plays at now: its volume times the master and its channel's volume (0 when muted or silenced).</summary>
     public float EffectiveVolume(AudioSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return source.Mute ? 0f : source.Volume * _masterVolume * ChannelVolume(source.Channel);
+        return source.Mute || Silenced ? 0f : source.Volume * _masterVolume * ChannelVolume(source.Channel);
     }
 
     /// <summary>The desktop player, or null (headless).</summary>
@@ -52,6 +58,19 @@ public sealed class AudioSystem
         }
 
         Backend?.Play(source);
+    }
+
+    /// <summary>A playing source changed its clip: the player drops the old sound and starts the new one, if any.</summary>
+    internal void ClipChanged(AudioSource source)
+    {
+        if (source.Clip is null)
+        {
+            Backend?.Stop(source);
+        }
+        else
+        {
+            Backend?.Play(source);
+        }
     }
 
     internal void Stopped(AudioSource source)

@@ -6,6 +6,9 @@ namespace Skyhaul.Platform.Device;
 /// </summary>
 public sealed class DeviceInfo
 {
+    /// <summary>How long one request runs the motor.</summary>
+    public const float VibrationSeconds = 0.25f;
+
     public string Model { get; set; } = "Desktop";
 
     /// <summary>System memory in megabytes.</summary>
@@ -29,6 +32,13 @@ public sealed class DeviceInfo
     /// <summary>How many times the game asked to vibrate (desktop has no motor; a gamepad may rumble).</summary>
     public int VibrationCount { get; private set; }
 
+    /// <summary>What rumbles when the game asks to vibrate.</summary>
+    public IVibrator Vibrator { get; set; } = new NoVibrator();
+
+    /// <summary>Whether the last request made something rumble; when it did not, the game shows and plays the buzz instead.</summary>
+    public bool LastVibrationRumbled { get; private set; }
+
+    /// <summary>Raised on every request, after the motor was asked (see <see cref="LastVibrationRumbled"/>).</summary>
     public event Action? Vibrated;
 
     /// <summary>Foreground while the window is shown and focused; hosts report changes with <see cref="SetAppState"/>.</summary>
@@ -51,9 +61,11 @@ public sealed class DeviceInfo
 
     public bool IsInternetReachable => Reachability != NetworkReachability.NotReachable;
 
+    /// <summary>A short buzz; asked every frame, it goes on for as long as it is asked.</summary>
     public void Vibrate()
     {
         VibrationCount++;
+        LastVibrationRumbled = Vibrator.Rumble(VibrationSeconds);
         Vibrated?.Invoke();
     }
 

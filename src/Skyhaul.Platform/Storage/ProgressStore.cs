@@ -27,6 +27,7 @@ public sealed class ProgressStore : IDisposable
 
     // Set when a write failed; end-of-frame flushes wait for the next change instead of retrying (and logging) every frame.
     private bool _writeFailed;
+    private double _failedAt = double.NegativeInfinity;
 
     public ProgressStore(string filePath, PlatformLog log)
         : this(filePath, log, null)
@@ -145,12 +146,30 @@ public sealed class ProgressStore : IDisposable
         }
     }
 
+    /// <summary>Real seconds between tries while writes fail (a full disk or a folder turned read-only).</summary>
+    public const double RetrySeconds = 5.0;
+
+    /// <summary>True while changes are held in memory only because the last write failed: the game says so on screen.</summary>
+    public bool SaveFailing => _writeFailed && _dirty && !IsReadOnly;
+
     /// <summary>Writes if anything changed since the last write (the end of every frame calls this).</summary>
-    public void FlushIfChanged()
+    /// <param name="realTime">The real clock; while writes fail they are tried again every <see cref="RetrySeconds"/>.</param>
+    public void FlushIfChanged(double realTime = 0)
     {
-        if (_dirty && !_writeFailed)
+        if (!_dirty)
         {
-            Flush();
+            return;
+        }
+
+        if (_writeFailed && realTime < _failedAt + RetrySeconds)
+        {
+            return;
+        }
+
+        Flush();
+        if (_writeFailed)
+        {
+            _failedAt = realTime;
         }
     }
 
@@ -166,13 +185,25 @@ public sealed class ProgressStore : IDisposable
         {
             WriteAtomically(Serialize());
             _dirty = false;
+            var recovered = _writeFailed;
             _writeFailed = false;
             WriteCount++;
+            if (recovered)
+            {
+                // The failed tries may have left their temporary files behind.
+                RemoveStaleTemporaries();
+                _log.Info($"Progress store: {FilePath} written again.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Logged once per run of failures; the values stay in memory and are tried again.
+            if (!_writeFailed)
+            {
+                _log.Error($"Progress store: could not write {FilePath}: {e.Message}; kept in memory, trying again.");
+            }
+
             _writeFailed = true;
-            _log.Error($"Progress store: could not write {FilePath}: {e.Message}");
         }
     }
 
@@ -221,8 +252,9 @@ public sealed class ProgressStore : IDisposable
 
     private void Changed()
     {
+        // A new change is worth a try at once; a run of failures is still logged only once.
         _dirty = true;
-        _writeFailed = false;
+        _failedAt = double.NegativeInfinity;
     }
 
     private void AcquireLock()

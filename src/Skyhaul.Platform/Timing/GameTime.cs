@@ -32,6 +32,12 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// While set, game time stands still whatever <see cref="Scale"/> says, and the scale the game wrote is kept: a
+    /// full-screen ad has the screen, as a phone's app is paused while an ad takes it away.
+    /// </summary>
+    public bool Held { get; set; }
+
     /// <summary>The time scale as the double closest to the decimal value it was set to.</summary>
     internal double ExactScale => _exactScale;
 

@@ -65,6 +65,30 @@ public sealed class UiSystem
         return b is not null && b.Click();
     }
 
+    /// <summary>
+    /// Whether a press at the widget's centre would land on it (or on one of its children): it is on and enabled,
+    /// and no widget drawn over it takes the pointer there.
+    /// </summary>
+    public bool IsReachable(Widget widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        if (!widget.IsAttached || !widget.Owner.IsOn || !widget.Enabled)
+        {
+            return false;
+        }
+
+        var hit = HitTest(widget.ComputeRect().Center);
+        for (var o = hit?.Owner; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, widget.Owner))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The topmost widget that takes the pointer at a reference-space point, or null.</summary>
     public Widget? HitTest(Vector2 point)
     {
@@ -152,8 +176,10 @@ public sealed class UiSystem
                     continue;
                 }
 
+                // Only what a pointer could press: a panel, loading screen or result card over the button keeps
+                // its key from it (Escape behind a fail panel does not pause the level beneath).
                 var canvas = b.FindCanvas();
-                if (canvas is null || !canvas.Visible)
+                if (canvas is null || !canvas.Visible || !IsReachable(b))
                 {
                     continue;
                 }

@@ -99,4 +99,19 @@ public class HeadlessRunTests
         Assert.Contains(reason, run.Output);
         Assert.DoesNotContain("exit: ", run.Output);
     }
+
+    [Theory]
+    [InlineData("--script needs a file", "--headless", "--seconds", "1", "--script", "")]
+    [InlineData("Cannot read the script /dev/zero", "--headless", "--seconds", "1", "--script", "/dev/zero")]
+    [InlineData("--data-dir needs a folder", "--headless", "--seconds", "1", "--data-dir", "")]
+    [InlineData("Cannot use the data folder /proc", "--headless", "--seconds", "1", "--data-dir", "/proc")]
+    public void Bad_files_and_folders_on_the_command_line_give_the_reason_and_status_2_never_a_stack_trace(string reason, params string[] args)
+    {
+        var run = GameProcess.Run(args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(reason, run.Output);
+        Assert.DoesNotContain("   at ", run.Output);
+        Assert.DoesNotContain("exit: ", run.Output);
+    }
 }

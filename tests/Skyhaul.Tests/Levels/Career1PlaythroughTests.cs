@@ -32,6 +32,7 @@ public class Career1PlaythroughTests
         Assert.InRange(p.X, WorldLayout.FieldRunwayWest, WorldLayout.FieldRunwayEast);
         Assert.InRange(p.Z, WorldLayout.FieldRunwayZ - (WorldLayout.FieldRunwayWidth / 2f), WorldLayout.FieldRunwayZ + (WorldLayout.FieldRunwayWidth / 2f));
         Assert.True(p.Y < Career1.ZoneCentre.Y + (Career1.ZoneSize.Y / 2f), $"still at {p.Y} m");
+        PlaneLevelChecks.Landed(run, "Career1", WorldLayout.FieldRunwayZ);
     }
 
     [Fact]

@@ -63,3 +63,37 @@ public class Career3PlaythroughTests
         Assert.Null(run.Outcome.Outcome);
     }
 }
+
+public class Career3TrafficTests
+{
+    [Fact]
+    public void Three_knocks_into_traffic_warn_each_time_and_fail_the_run_a_real_second_after_the_third()
+    {
+        using var run = new LevelRun("career3", pilot: false);
+        var engine = run.Host.Engine;
+        var car = engine.FindByPath("Levels/Career3/Car1")!;
+        var warning = engine.FindByPath("Levels/Career3/TrafficWarning")!;
+        run.Host.Step(LevelRun.FrameTime);
+        var traffic = engine.FindWithTag("TrafficCar")!;
+
+        for (var knock = 1; knock <= 3; knock++)
+        {
+            // Drop the car just beside a traffic car, close enough to touch it, then take it well away again.
+            var t = traffic.Transform;
+            car.Transform.Position = t.Position + (t.Right * 1.95f) + new System.Numerics.Vector3(0, 1f, 0);
+            car.Transform.Rotation = t.Rotation;
+            Assert.True(run.Host.RunUntil(() => warning.IsOn, 1), $"knock {knock} showed no warning");
+            if (knock < 3)
+            {
+                car.Transform.Position = new System.Numerics.Vector3(-16f, 1f, -222f);
+                Assert.True(run.Host.RunUntil(() => !warning.IsOn, 1), $"the warning stayed after knock {knock}");
+                Assert.Null(run.Outcome.Outcome);
+            }
+        }
+
+        Assert.Equal(LevelOutcomeKind.Failed, run.RunToOutcome(maxSeconds: 3));
+        Assert.True(engine.FindByPath("LevelUi/FailPanel")!.IsOn);
+        Assert.Contains("failed", run.Host.LogCapture.Infos);
+        Assert.False(engine.Store.HasKey("unlockstatus"));
+    }
+}

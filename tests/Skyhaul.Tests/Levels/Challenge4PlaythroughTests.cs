@@ -73,6 +73,7 @@ public class Challenge4PlaythroughTests
         Assert.Equal(LevelOutcomeKind.Failed, run.RunToOutcome(maxSeconds: 3));
         Assert.True(engine.FindByPath("LevelUi/FailPanel")!.IsOn);
         Assert.False(engine.FindByPath("LevelUi/WinPanel")!.IsOn);
+        Assert.Equal(CrashReason.Building, engine.FindByPath("LevelUi/FailPanel/Card/Line")!.Get<Text>()!.Value);
     }
 
     [Fact]
@@ -93,7 +94,7 @@ public class Challenge4PlaythroughTests
         {
             var p = ring.Transform.Position;
             var ground = TerrainData.Map.HeightAt(p.X, p.Z);
-            Assert.True(p.Y - (RingBuilder.Diameter / 2f) > ground + 1f, $"{ring.Name} at {p} dips into the ground at {ground}");
+            Assert.True(p.Y - (CourseRings.Diameter / 2f) > ground + 1f, $"{ring.Name} at {p} dips into the ground at {ground}");
         }
 
         // Switching the first ring off (as the run does when it is passed) lights the second.

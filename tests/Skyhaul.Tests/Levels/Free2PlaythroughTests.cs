@@ -85,8 +85,8 @@ public class Free2PlaythroughTests
         {
             var flat = ring.Transform.Position - IslandBuilder.Centre;
             flat.Y = 0;
-            Assert.True(flat.Length() > IslandBuilder.Radius + RingBuilder.Diameter, $"{ring.Name} is over the island");
-            Assert.True(ring.Transform.Position.Y - (RingBuilder.Diameter / 2f) > 1f, $"{ring.Name} dips into the ground or sea");
+            Assert.True(flat.Length() > IslandBuilder.Radius + CourseRings.Diameter, $"{ring.Name} is over the island");
+            Assert.True(ring.Transform.Position.Y - (CourseRings.Diameter / 2f) > 1f, $"{ring.Name} dips into the ground or sea");
         }
     }
 }

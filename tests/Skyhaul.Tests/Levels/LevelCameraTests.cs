@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Game.Flight;
 using Skyhaul.Platform.Kits.Cameras;
 using Skyhaul.Platform.Rendering;
 
@@ -18,15 +19,26 @@ public class LevelCameraTests
     {
         using var run = new LevelRun(level, pilot: false);
         var engine = run.Host.Engine;
-        run.Host.Advance(1.0);
+        // Career 7 opens on a fixed shot of the parked truck; the drivable one and its camera come on two seconds in.
+        run.Host.Advance(level == "career7" ? 2.5 : 1.0);
 
         var players = engine.FindAllWithTag("Player");
         var player = Assert.Single(players);
         var camera = RenderRegistry.Of(engine).ActiveCamera();
         Assert.NotNull(camera);
         var follow = camera.Owner.Get<FollowCamera>();
-        Assert.True(follow is not null, $"{level} is seen through {camera.Owner.Path}, which follows nothing");
-        Assert.Same(player, follow.Target);
+        if (follow is null)
+        {
+            // The plane levels' chase camera is eased after an anchor riding on the plane.
+            var chase = engine.FindBehaviour<Cam1>();
+            Assert.True(chase is not null, $"{level} is seen through {camera.Owner.Path}, which follows nothing");
+            Assert.StartsWith(player.Path + "/", chase.Owner.Path, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Same(player, follow.Target);
+        }
+
         var away = Vector3.Distance(camera.Owner.Transform.Position, player.Transform.Position);
         Assert.True(away < 80f, $"{level}: the camera is {away:0} m from {player.Path}");
     }

@@ -11,7 +11,11 @@ internal sealed class LevelRun : IDisposable
     /// <summary>Level runs step at 30 frames a second: physics still steps every 0.02 s, the frame work halves.</summary>
     public const double FrameTime = 1.0 / 30.0;
 
-    public LevelRun(string level, bool pilot)
+    /// <param name="openLevel">
+    /// Tap the hint panel as a player would and skip the opening camera, so a test starts in play within its first
+    /// frames. The pilot taps the hint itself and watches the opening.
+    /// </param>
+    public LevelRun(string level, bool pilot, bool openLevel = true)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FrameTime = FrameTime });
         GameContent.Install(Host.Engine);
@@ -21,6 +25,10 @@ internal sealed class LevelRun : IDisposable
         if (pilot)
         {
             Pilot = ScriptedPilot.Attach(Host.Engine);
+        }
+        else if (openLevel)
+        {
+            ButtonPresser.Attach(Host.Engine, openingOnly: true);
         }
 
         Outcome = new LevelOutcomeWatch(Host.Engine);

@@ -7,11 +7,11 @@ namespace Skyhaul.Tests.Platform;
 
 public class ButtonShortcutTests
 {
-    private static (Button Button, List<string> Clicks) AddButton(Engine engine, string name, int sortOrder, Key key, List<string> clicks)
+    private static (Button Button, List<string> Clicks) AddButton(Engine engine, string name, int sortOrder, Key key, List<string> clicks, float x = 0)
     {
         var canvas = engine.CreateObject(name + "Canvas");
         canvas.Add(new Canvas { SortOrder = sortOrder });
-        var button = canvas.AddChild(name).Add(new Button { Label = name, Shortcut = key });
+        var button = canvas.AddChild(name).Add(new Button { Label = name, Shortcut = key, Offset = new System.Numerics.Vector2(x, 0) });
         button.Bind(UiBinding.To(() => clicks.Add(name)));
         return (button, clicks);
     }
@@ -30,7 +30,7 @@ public class ButtonShortcutTests
         var clicks = new List<string>();
         AddButton(host.Engine, "Under", 1, Key.Enter, clicks);
         AddButton(host.Engine, "Over", 5, Key.Enter, clicks);
-        AddButton(host.Engine, "Pause", 0, Key.Escape, clicks);
+        AddButton(host.Engine, "Pause", 0, Key.Escape, clicks, x: 400);
 
         Tap(host, Key.Enter);
         Assert.Equal(["Over"], clicks);
@@ -65,5 +65,24 @@ public class ButtonShortcutTests
         host.Engine.Ui.Blocked = true;
         Tap(host, Key.R);
         Assert.Equal(["Low"], clicks);
+    }
+
+    [Fact]
+    public void A_button_covered_by_a_panel_of_a_higher_canvas_ignores_its_shortcut_as_a_pointer_would()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        var (pause, _) = AddButton(host.Engine, "Pause", 10, Key.Escape, clicks, x: 500);
+        var fail = host.Engine.CreateObject("FailPanel");
+        fail.Add(new Canvas { SortOrder = 50 });
+        fail.AddChild("Dim").Add(new Panel { Anchor = Anchor.Stretch });
+
+        Tap(host, Key.Escape);
+        Assert.Empty(clicks);
+        Assert.False(host.Engine.Ui.IsReachable(pause));
+
+        fail.SetActive(false);
+        Tap(host, Key.Escape);
+        Assert.Equal(["Pause"], clicks);
     }
 }

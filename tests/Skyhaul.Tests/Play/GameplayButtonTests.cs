@@ -117,33 +117,55 @@ public class GameplayButtonTests
     }
 
     [Fact]
-    public void Pause_with_an_interstitial_shows_the_loading_screen_for_2_seconds_before_the_panel()
+    public void Pause_with_an_interstitial_holds_the_level_behind_the_loading_screen_for_2_real_seconds_before_the_panel()
     {
         using var rig = LevelRig.Start(career: 1);
         var ads = AdsController.Instance!;
-        ads.isDeviceExculde = false;
-        ads.isAdsSdkInitialized = true;
+        rig.Host.Advance(Ads.AdsHarness.StartUpSeconds);
+        Assert.True(ads.AdAvailability());
         var loadingScreen = ads._LoadingScreen!;
 
+        var gameTime = rig.Engine.Time.Time;
         rig.Gameplay.pause();
         Assert.True(loadingScreen.ActiveSelf);
-        Assert.Equal(1f, rig.Engine.Time.Scale);
+        Assert.Equal(0.01f, rig.Engine.Time.Scale);
+        Assert.Equal(0f, rig.Engine.Audio.MasterVolume);
         Assert.False(rig.PausePanel(0).ActiveSelf);
 
         rig.Host.Advance(1.95, 0.05);
         Assert.True(loadingScreen.ActiveSelf);
         Assert.False(rig.PausePanel(0).ActiveSelf);
+        Assert.Null(Ads.AdsHarness.Screen(rig.Host).FullScreen);
 
-        // At 2 s the GP interstitial is asked for; with none loaded its controller takes the loading screen down.
+        // At 2 s the GP interstitial comes up; opening it takes the loading screen down.
         rig.Host.Advance(0.1, 0.05);
-        Assert.Contains("Interstitial ad is not ready yet.", rig.Host.LogCapture.Errors);
-        Assert.False(rig.PausePanel(0).ActiveSelf);
-
-        rig.Host.Advance(0.05, 0.05);
+        Assert.NotNull(Ads.AdsHarness.Screen(rig.Host).FullScreen);
         Assert.False(loadingScreen.ActiveSelf);
+
+        rig.Host.Advance(0.06, 0.05);
         Assert.True(rig.PausePanel(0).ActiveSelf);
         Assert.Equal(0.01f, rig.Engine.Time.Scale);
         Assert.Equal(0f, rig.Engine.Audio.MasterVolume);
+
+        // The level was held all along: 2 real seconds at the pause's scale, then not at all under the ad.
+        rig.Host.Advance(2, 0.05);
+        Assert.InRange(rig.Engine.Time.Time - gameTime, 0, 0.022);
+    }
+
+    [Fact]
+    public void A_level_that_ends_while_the_pause_waits_for_its_ad_keeps_its_panel_alone_and_frozen()
+    {
+        using var rig = LevelRig.Start(career: 1);
+        rig.Host.Advance(Ads.AdsHarness.StartUpSeconds);
+        Assert.True(AdsController.Instance!.AdAvailability());
+
+        rig.Gameplay.pause();
+        rig.Host.Advance(1, 0.05);
+        rig.Engine.Time.Scale = 0f; // a fail panel came up
+        rig.Host.Advance(1.5, 0.05);
+
+        Assert.False(rig.PausePanel(0).ActiveSelf);
+        Assert.Equal(0f, rig.Engine.Time.Scale);
     }
 
     [Fact]

@@ -257,6 +257,13 @@ public partial class MainMenuTests
 
         game.Click($"{Canvas}/CareerPanel/Back");
         game.Host.Advance(2);
+
+        // The mode button's interstitial is up by now, and the menu stands still under it until it is closed.
+        var screen = Skyhaul.Platform.Services.Ads.AdScreen.For(game.Host.Engine);
+        Assert.NotNull(screen.FullScreen);
+        game.Host.Advance(Skyhaul.Platform.Services.Ads.AdsSimulationSettings.MaxCloseDelay);
+        Assert.True(screen.CloseFullScreen());
+        game.Host.Advance(2);
         Assert.Equal(MenuCamera.Modes, anim.CurrentState);
 
         game.Click($"{Modes}/Back");

@@ -24,11 +24,11 @@ public static class Career1
     public static readonly Vector3 Gate2 = new(200f, 0f, 275f);
     public const float GateRadius = 28f;
 
-    /// <summary>The completion zone over the airfield runway: the plane must be down at runway height inside it.</summary>
-    public static readonly Vector3 ZoneCentre = new(FieldRunwayWest + 140f, 6f, FieldRunwayZ);
-    public static readonly Vector3 ZoneSize = new(120f, 12f, 40f);
+    /// <summary>The landing pad's volume over the airfield runway: the plane must be down at runway height inside it.</summary>
+    public static readonly Vector3 ZoneCentre = new(FieldRunwayWest + 120f, 6f, FieldRunwayZ);
+    public static readonly Vector3 ZoneSize = new(80f, 12f, 40f);
 
-    public sealed record Group(SceneObject Root, PlaneRig.Rig Rig, GateSequence Gates, SceneObject Finish, LevelComplete Completion, LevelRoute Route);
+    public sealed record Group(SceneObject Root, PlaneRig.Rig Rig, GateSequence Gates, SceneObject Finish, LandingSite.Site Landing, LevelRoute Route);
 
     public static Group Build(SceneObject levels, SceneContent scene, LevelUi ui)
     {
@@ -48,16 +48,7 @@ public static class Career1
         var finish = course.AddChild("Finish");
         finish.SetActive(false);
         sequence.Finish.Add(finish);
-        LandingMarker(finish);
-        var zone = finish.AddChild("CompletionZone", ZoneCentre);
-        Triggers.Box(zone, ZoneSize);
-        zone.Add(new MinimapMarker { Color = Rgba.FromHex(0x2ECC71), Size = 16f, Shape = MarkerShape.Square, ClampToEdge = true });
-        var completion = zone.Add(new LevelComplete
-        {
-            winimage = ui.Win.Root,
-            a1 = Sounds.Source(zone, Sounds.WinSting),
-            a2 = Sounds.Source(zone, Sounds.Chime),
-        });
+        var site = LandingSite.Build(finish, ui, rig.Plane, ZoneCentre, 90f, ZoneSize.X, ZoneSize.Z);
 
         var route = course.Add(new LevelRoute { Kind = RouteKind.Plane, Vehicle = rig.Plane, Throttle = ui.Plane.Throttle });
         route.Add(new Vector3(-820f, PlaneRig.RunwayHeight, HomeRunwayZ), 15f)
@@ -67,21 +58,6 @@ public static class Career1
             .Add(new Vector3(330f, 40f, FieldRunwayZ), 9f)
             .Add(new Vector3(FieldRunwayWest + 20f, PlaneRig.RunwayHeight, FieldRunwayZ), 8f)
             .Add(new Vector3(FieldRunwayEast - 20f, PlaneRig.RunwayHeight, FieldRunwayZ), 8f);
-        return new Group(root, rig, sequence, finish, completion, route);
-    }
-
-    private static void LandingMarker(SceneObject finish)
-    {
-        var marker = finish.AddChild("LandingMarker", new Vector3(ZoneCentre.X, 0.16f, FieldRunwayZ));
-        marker.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
-        var pad = marker.AddChild("Pad");
-        pad.Transform.LocalScale = new Vector3(ZoneSize.Z - 6f, 0.05f, ZoneSize.X);
-        pad.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.FromHex(0x2ECC71, 110), Translucent = true, Unlit = true });
-        for (var i = 0; i < 3; i++)
-        {
-            var chevron = marker.AddChild("Chevron", new Vector3(0, 0.05f, -40f + (i * 14f)));
-            chevron.Transform.LocalScale = new Vector3(16f, 0.05f, 3f);
-            chevron.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Palette.Yellow, Unlit = true });
-        }
+        return new Group(root, rig, sequence, finish, site, route);
     }
 }

@@ -1,17 +1,57 @@
 using System.Numerics;
-using Skyhaul.Platform;
-using Skyhaul.Platform.Kits.Vehicles;
 using Skyhaul.Platform.Scenes;
 using static Skyhaul.Content.Level.WorldLayout;
 
 namespace Skyhaul.Content.Level.Groups;
 
-/// <summary>Career level 5: tower clearance; take off from the north-east airfield, fly home and land.</summary>
+/// <summary>
+/// Career level 5, tower clearance: take off westwards from the north-east airfield, fly the cleared corridor
+/// south of the city through its rings and land on the home runway from the east.
+/// </summary>
 public static class Career5
 {
+    public static readonly Vector3 Start = new(FieldRunwayEast - 25f, PlaneRig.RunwayHeight, FieldRunwayZ);
+
+    public const float RingRadius = 30f;
+
+    /// <summary>East of the city, south of the city, and the final approach over the home airport's east end.</summary>
+    public static readonly Vector3[] Rings =
+    [
+        new(250f, 80f, 60f),
+        new(60f, 70f, -330f),
+        new(-170f, 35f, -400f),
+    ];
+
+    /// <summary>The landing pad on the home runway's east end; the plane lands heading west.</summary>
+    public static readonly Vector3 PadCentre = new(HomeRunwayEast - 90f, 0f, HomeRunwayZ);
+
+    public const float PadLength = 80f;
+
     public static List<SceneObject> Build(LevelParts parts)
     {
-        ArgumentNullException.ThrowIfNull(parts);
-        return Placeholders.Plane(parts.Levels, parts.Scene, "Career5", new Vector3(FieldRunwayEast - 25f, PlaneRig.RunwayHeight, FieldRunwayZ), 270f, parts.Ui);
+        var level = PlaneLevel.Build(parts, "Career5", Start, 270f,
+            "Tower: cleared for take-off westbound. Fly the rings south of the city and land on the green pad at home");
+        for (var i = 0; i < Rings.Length; i++)
+        {
+            var from = i == 0 ? new Vector3(FieldRunwayWest, 0, FieldRunwayZ) : Rings[i - 1];
+            RingBuilder.Ring(level.Course, $"Ring{i + 1}", Rings[i], RingRadius, Heading(from, Rings[i]), level.Sequence, i);
+        }
+
+        var finish = level.Course.AddChild("Finish");
+        level.Sequence.Finish.Add(finish);
+        var site = LandingSite.Build(finish, parts.Ui, level.Rig.Plane, PadCentre, 270f, PadLength, HomeRunwayWidth - 5f);
+        level.Arrow.Finish = site.Marker;
+
+        level.Route.Add(new Vector3(560f, PlaneRig.RunwayHeight, FieldRunwayZ), 15f)
+            .Add(new Vector3(440f, 50f, FieldRunwayZ - 10f), 15f)
+            .Add(Rings[0], 15f, level.Sequence.Gates[0], RingRadius)
+            .Add(Rings[1], 15f, level.Sequence.Gates[1], RingRadius)
+            .Add(Rings[2], 11f, level.Sequence.Gates[2], RingRadius)
+            .Add(new Vector3(HomeRunwayEast - 20f, PlaneRig.RunwayHeight, HomeRunwayZ), 9f)
+            .Add(new Vector3(HomeRunwayWest + 60f, PlaneRig.RunwayHeight, HomeRunwayZ), 9f);
+        return [level.Root];
     }
+
+    /// <summary>The compass heading (degrees, 0 north, 90 east) from one point to another.</summary>
+    public static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
 }

@@ -52,7 +52,7 @@ public static class Free2
         {
             var d = first + lead + (i * loopSpacing);
             var at = path.At(d);
-            RingBuilder.Ring(holder, $"Ring{LeadRings + i + 1}", new Vector3(at.X, Height(d), at.Z), path.DirectionAt(d), holderCourse.Rings);
+            CourseRings.Ring(holder, $"Ring{LeadRings + i + 1}", new Vector3(at.X, Height(d), at.Z), path.DirectionAt(d), holderCourse.Rings);
         }
 
         RingRun.Fly(holderCourse, new Vector3(640f, 6f, FieldRunwayZ), laps: 8);

@@ -6,12 +6,12 @@ using Skyhaul.Platform.UI;
 
 namespace Skyhaul.Content.Level.Groups;
 
-/// <summary>The mission's one-line caption at the top of the screen, on while the level's group is.</summary>
+/// <summary>The mission's one-line caption at the top of the screen, on while the level's group is; it keeps clear of the minimap.</summary>
 public static class LevelCaption
 {
     public static Text Add(SceneObject root, string text)
     {
         var caption = Widgets.Canvas(root, "MissionCaption", 11, on: true);
-        return Widgets.Label(caption, "Text", text, Anchor.Top, new Vector2(0, 70), new Vector2(1100, 30), 22f, Rgba.White);
+        return Widgets.Label(caption, "Text", text, Anchor.Top, new Vector2(0, 70), new Vector2(840, 30), 20f, Rgba.White);
     }
 }

@@ -1,8 +1,6 @@
-using Skyhaul.Platform.Audio;
 using System.Numerics;
 using Skyhaul.Content.Level.Ui;
 using Skyhaul.Game.Flight;
-using Skyhaul.Platform.Kits.Cameras;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -35,17 +33,17 @@ public static class PlaneRig
         PlaneBody.Add(plane);
 
         var hud = ui.Plane;
-        var cameraObject = group.AddChild("PlaneCamera", start + new Vector3(0, 20, -60));
+        var cameraObject = group.AddChild("PlaneCamera");
         cameraObject.Add(new Camera { Priority = 10, FieldOfView = 62f, Far = 4000f });
-        cameraObject.Add(new PlaneFollowCamera { Target = plane, Distance = 62f, Height = 15f, LookHeight = 4f });
+        ChaseAnchor(model, cameraObject, start, yaw);
 
         var adE = Sounds.Source(plane, Sounds.Explosion);
         var adPlayer = Sounds.Source(plane, Sounds.Engine, loop: true, playOnAwake: true, volume: 0.7f);
         var adG = Sounds.Source(plane, Sounds.Engine, loop: true, volume: 0.3f);
         var takeoff = Sounds.Source(plane, Sounds.TakeOff);
+        // The music itself plays from the level scene's music object (its sound button steps through the tracks).
         var music = group.AddChild("GamePlaySound");
         music.Tag = "stopaudio";
-        Sounds.Source(music, Sounds.Music, loop: true, playOnAwake: true, volume: 0.4f).Channel = AudioChannel.Music;
 
         var controller = plane.Add(new Plane_Controller
         {
@@ -76,6 +74,8 @@ public static class PlaneRig
             LevelFailed = ui.Fail.Root,
         });
 
+        plane.Add(new CrashReason { Line = ui.Fail.Line });
+
         // The shared throttle reaches every plane's controller; only the plane of the running level is on.
         hud.Throttle.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_Controller.Speed_Controller)));
         var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
@@ -85,5 +85,27 @@ public static class PlaneRig
         }
 
         return new Rig(plane, controller, cameraObject);
+    }
+
+    /// <summary>Where the chase camera sits, in the plane's frame: behind and above the tail, looking a little down past the nose.</summary>
+    public static readonly Vector3 ChaseOffset = new(0f, 14f, -58f);
+
+    public const float ChasePitch = 9f;
+
+    /// <summary>
+    /// The chase camera's anchor rides on the visible model, so that at a crash (the model switched off) the view
+    /// stays where it was; the camera starts on its place so the level does not open with a swoop.
+    /// </summary>
+    private static void ChaseAnchor(SceneObject model, SceneObject cameraObject, Vector3 start, float yaw)
+    {
+        var tilt = Euler.FromDegrees(new Vector3(ChasePitch, 0, 0));
+        var lead = Vector3.Transform((Vector3.UnitZ * Cam1.Ahead) + (Vector3.UnitY * Cam1.Above), tilt);
+        var anchor = model.AddChild("ChaseAnchor", ChaseOffset + new Vector3(0, RunwayHeight, 0) - lead);
+        anchor.Transform.LocalRotation = tilt;
+        anchor.Add<Cam1>();
+
+        var heading = Euler.FromDegrees(new Vector3(0, yaw, 0));
+        cameraObject.Transform.LocalPosition = start + Vector3.Transform(ChaseOffset, heading);
+        cameraObject.Transform.LocalRotation = heading * tilt;
     }
 }

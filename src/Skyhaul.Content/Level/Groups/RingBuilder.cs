@@ -1,60 +1,49 @@
 using System.Numerics;
 using Skyhaul.Content.Level.Routes;
-using Skyhaul.Game.Missions;
+using Skyhaul.Platform;
 using Skyhaul.Platform.Kits.Minimap;
-using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Content.Level.Groups;
 
-/// <summary>Air rings for the small plane's courses, and the arrow that points at the next one.</summary>
+/// <summary>Rings standing in the air, flown through along their heading; the next one glows and has an arrow over it.</summary>
 public static class RingBuilder
 {
-    public const float Diameter = 26f;
+    public static readonly Rgba RingColor = Rgba.FromHex(0xE67E22, 150);
+    public static readonly Rgba GlowColor = Rgba.FromHex(0xFFE14D);
 
-    /// <summary>The trigger is a square slab inside the ring, as deep as the plane flies in two physics steps.</summary>
-    public static readonly Vector3 TriggerSize = new(0.74f, 0.74f, 0.5f);
-
-    /// <summary>
-    /// A ring standing across the way at <paramref name="centre"/>, facing along <paramref name="heading"/>: tagged
-    /// "checkpoint", with its picture and trigger on the ring's own object (free mode hides the picture of the
-    /// checkpoint it is told about), a minimap dot and its place in the course.
-    /// </summary>
-    public static SceneObject Ring(SceneObject parent, string name, Vector3 centre, Vector3 heading, RingCourse course)
+    /// <summary>A ring of radius <paramref name="radius"/> centred at <paramref name="centre"/>, its opening facing <paramref name="heading"/> (degrees).</summary>
+    public static SceneObject Ring(SceneObject parent, string name, Vector3 centre, float radius, float heading, GateSequence sequence, int index)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(course);
+        ArgumentNullException.ThrowIfNull(sequence);
         var ring = parent.AddChild(name, centre);
-        ring.Tag = checkpointsclear.CheckpointTag;
-        var flat = new Vector3(heading.X, 0, heading.Z);
-        var yaw = MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI;
-        ring.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        ring.Transform.LocalScale = new Vector3(Diameter, Diameter, Diameter);
-        ring.Add(new MeshRenderer { Shape = PrimitiveShape.Ring, Color = RingCourse.RingColor, Translucent = true, Unlit = true });
-        ring.Add(new BoxCollider { IsTrigger = true, Size = TriggerSize });
-        ring.Add(new MinimapMarker { Color = RingCourse.MarkerColor, Size = 8f });
-        ring.Add(new RingGate { Course = course, Index = course.Rings.Count });
-        course.Rings.Add(ring);
+        ring.Transform.LocalEulerAngles = new Vector3(0, heading, 0);
+
+        // The volume's axis (its own y) runs along the heading: a disc as wide as the ring, a few metres deep.
+        var volume = ring.AddChild("Volume");
+        volume.Transform.LocalEulerAngles = new Vector3(90f, 0, 0);
+        Triggers.Cylinder(volume, radius, 8f);
+        volume.Add(new RouteGate { Sequence = sequence, Index = index });
+
+        Hoop(ring, "Hoop", radius, RingColor, translucent: true);
+        ring.Add(new MinimapMarker { Color = Rgba.FromHex(0xE67E22), Size = 12f, ClampToEdge = true });
+        sequence.Gates.Add(ring);
+
+        var beacon = ring.AddChild(GateSequence.BeaconName);
+        Hoop(beacon, "Glow", radius * 1.06f, GlowColor, translucent: false);
+        var arrow = beacon.AddChild("Arrow", new Vector3(0, radius + 14f, 0));
+        arrow.Transform.LocalScale = new Vector3(9f, 12f, 9f);
+        arrow.Transform.LocalEulerAngles = new Vector3(180f, 0, 0);
+        arrow.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Color = GlowColor, Unlit = true });
         return ring;
     }
 
-    /// <summary>The arrow over the plane's nose: a yellow cone on a shaft, pointing along its object's forward axis.</summary>
-    public static RingArrow Arrow(SceneObject parent, SceneObject plane, RingCourse course)
+    private static void Hoop(SceneObject parent, string name, float radius, Rgba color, bool translucent)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(plane);
-        var arrow = parent.AddChild("NextRingArrow", plane.Transform.LocalPosition);
-        var look = arrow.AddChild("Look");
-        look.Transform.LocalScale = new Vector3(2.2f, 2.2f, 2.2f);
-        var head = look.AddChild("Head", new Vector3(0, 0, 1.4f));
-        head.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        head.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
-        head.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Color = Palette.Yellow, Unlit = true });
-        var shaft = look.AddChild("Shaft", new Vector3(0, 0, -0.3f));
-        shaft.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        shaft.Transform.LocalScale = new Vector3(0.5f, 2f, 0.5f);
-        shaft.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Palette.Orange, Unlit = true });
-        return arrow.Add(new RingArrow { Plane = plane, Course = course, Look = look, Model = plane.Find("Model") });
+        var hoop = parent.AddChild(name);
+        hoop.Transform.LocalScale = new Vector3(radius * 2f, radius * 2f, radius * 2f);
+        hoop.Add(new MeshRenderer { Shape = PrimitiveShape.Ring, Color = color, Translucent = translucent, Unlit = !translucent });
     }
 }

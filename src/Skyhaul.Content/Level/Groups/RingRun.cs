@@ -44,12 +44,12 @@ public static class RingRun
         {
             var d = first + (i * spacing);
             var at = path.At(d);
-            RingBuilder.Ring(holder, $"Ring{i + 1}", new Vector3(at.X, height(d), at.Z), path.DirectionAt(d), course);
+            CourseRings.Ring(holder, $"Ring{i + 1}", new Vector3(at.X, height(d), at.Z), path.DirectionAt(d), course);
         }
 
         var plane = parts.SmallPlane;
         var route = holder.Add(new LevelRoute { Kind = RouteKind.Rings, Vehicle = plane, Throttle = parts.Ui.SmallPlane.Throttle });
-        var arrow = RingBuilder.Arrow(root, plane, course);
+        var arrow = CourseRings.Arrow(root, plane, course);
         var tally = Tally(root, parts, course);
         return new Course(root, course, route, arrow, tally);
     }
@@ -63,7 +63,7 @@ public static class RingRun
         var rings = course.Rings.Rings;
         for (var i = 0; i < rings.Count; i++)
         {
-            route.Add(rings[i].Transform.Position, CruiseThrottle, rings[i], RingBuilder.Diameter / 2f);
+            route.Add(rings[i].Transform.Position, CruiseThrottle, rings[i], CourseRings.Diameter / 2f);
         }
 
         var loopFrom = course.Rings.LoopFrom;
@@ -71,7 +71,7 @@ public static class RingRun
         {
             for (var i = loopFrom; i < rings.Count; i++)
             {
-                route.Add(rings[i].Transform.Position, CruiseThrottle, rings[i], RingBuilder.Diameter / 2f);
+                route.Add(rings[i].Transform.Position, CruiseThrottle, rings[i], CourseRings.Diameter / 2f);
             }
         }
     }

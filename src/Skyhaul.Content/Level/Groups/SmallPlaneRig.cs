@@ -94,6 +94,7 @@ public static class SmallPlaneRig
             LevelFailed = ui.Fail.Root,
         });
         hud.Throttle.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_Controller.Speed_Controller)));
+        plane.Add(new CrashReason { Line = ui.Fail.Line });
         var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
         if (hud.Km is { } km)
         {

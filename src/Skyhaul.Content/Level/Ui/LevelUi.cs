@@ -47,6 +47,9 @@ public sealed class ResultPanel
 {
     public required SceneObject Root { get; init; }
 
+    /// <summary>The line under the title: what happened (a crash names what the plane hit).</summary>
+    public required Text Line { get; init; }
+
     public Button? Next { get; init; }
 
     public required Button Restart { get; init; }

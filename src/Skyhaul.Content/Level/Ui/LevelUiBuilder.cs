@@ -48,7 +48,7 @@ public static class LevelUiBuilder
 
         var win = Result(root, "WinPanel", "Mission complete", "Well flown! The next level is open.", Good, withNext: true, LevelOutcomeKind.Won);
         var fail = Result(root, "FailPanel", "Mission failed", "Try again: steady hands, clear skies.", Bad, withNext: false, LevelOutcomeKind.Failed);
-        var timeOver = Result(root, "TimeOverPanel", "Time over", "The clock ran out.", Bad, withNext: false, LevelOutcomeKind.Failed);
+        var timeOver = Result(root, "TimeOverPanel", "Time over", CrashReason.TimeUp, Bad, withNext: false, LevelOutcomeKind.Failed);
         var loading = LoadingOverlay(root, "Loading", 60);
         var loading2 = LoadingOverlay(root, "Loading2", 61);
 
@@ -102,7 +102,7 @@ public static class LevelUiBuilder
         var card = Panel(panel, "Card", Anchor.Center, Vector2.Zero, new Vector2(640, 440), Card, 24f);
         Panel(card, "Ribbon", Anchor.Top, Vector2.Zero, new Vector2(640, 110), accent, 24f);
         Label(card, "Title", title, Anchor.Top, new Vector2(0, 22), new Vector2(600, 70), 52f, Rgba.White, bold: true);
-        Label(card, "Line", line, Anchor.Top, new Vector2(0, 140), new Vector2(600, 40), 26f, Ink);
+        var lineText = Label(card, "Line", line, Anchor.Top, new Vector2(0, 140), new Vector2(600, 40), 26f, Ink);
         Button? next = null;
         var y = 210f;
         if (withNext)
@@ -114,7 +114,7 @@ public static class LevelUiBuilder
         var restart = Button(card, "Restart", withNext ? "Play again" : "Retry", Anchor.Top, new Vector2(withNext ? -95 : 0, y), new Vector2(withNext ? 170 : 340, 64), withNext ? Calm : Good, withNext ? Key.R : Key.Enter);
         var home = Button(card, "Home", "Menu", Anchor.Top, withNext ? new Vector2(95, y) : new Vector2(0, y + 80), new Vector2(withNext ? 170 : 340, 64), Calm, Key.M);
         Templates.AdPlacements.OnResultPanel(panel, kind == LevelOutcomeKind.Won, next, restart, home);
-        return new ResultPanel { Root = panel, Next = next, Restart = restart, Home = home };
+        return new ResultPanel { Root = panel, Line = lineText, Next = next, Restart = restart, Home = home };
     }
 
     private static SceneObject LoadingOverlay(SceneObject root, string name, int sortOrder)

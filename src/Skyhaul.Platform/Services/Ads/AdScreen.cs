@@ -14,6 +14,7 @@ public sealed class AdScreen
     private readonly Engine _engine;
     private readonly List<BannerView> _banners = [];
     private bool _blocking;
+    private FullScreenPresentation? _fullScreen;
 
     private AdScreen(Engine engine)
     {
@@ -27,7 +28,20 @@ public sealed class AdScreen
     /// <summary>Every banner view that exists (hidden ones included); see <see cref="BannerView.IsVisible"/>.</summary>
     public IReadOnlyList<BannerView> Banners => _banners;
 
-    public FullScreenPresentation? FullScreen { get; private set; }
+    /// <summary>
+    /// The full-screen ad or landing page on screen. While one is up the game's time stands still and its sounds are
+    /// silent, as on a phone where the ad takes the app away; only real-time waits (the ads' own) go on.
+    /// </summary>
+    public FullScreenPresentation? FullScreen
+    {
+        get => _fullScreen;
+        private set
+        {
+            _fullScreen = value;
+            _engine.Time.Held = value is not null;
+            _engine.Audio.Silenced = value is not null;
+        }
+    }
 
     public ScreenForm? Form { get; private set; }
 

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Skyhaul.Content.Level.Routes;
+using Skyhaul.Content.Level.Ui;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Rendering;
+using Skyhaul.Platform.Scenes;
+using Skyhaul.Platform.UI;
+
+namespace Skyhaul.Content.Level.Groups;
+
+/// <summary>
+/// What every cargo-plane level is made of: its group with the plane controls, the flyable plane, the mission
+/// caption, a course of gates or rings flown in order, the route the pilot and tests read, and an arrow riding
+/// over the plane that points at what is next.
+/// </summary>
+public static class PlaneLevel
+{
+    public sealed record Frame(SceneObject Root, PlaneRig.Rig Rig, SceneObject Course, GateSequence Sequence, RouteArrow Arrow, LevelRoute Route);
+
+    public static Frame Build(LevelParts parts, string name, Vector3 start, float yaw, string caption)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var root = parts.Levels.AddChild(name);
+        root.SetActive(false);
+        root.Add<LevelSharedParts>().Objects.Add(parts.PlaneControls);
+        var rig = PlaneRig.Build(root, parts.Scene, parts.Ui, start, yaw);
+        Caption(root, caption);
+        var course = root.AddChild("Course");
+        var sequence = course.Add<GateSequence>();
+        var arrow = Arrow(rig, sequence);
+        var route = course.Add(new LevelRoute { Kind = RouteKind.Plane, Vehicle = rig.Plane, Throttle = parts.Ui.Plane.Throttle });
+        return new Frame(root, rig, course, sequence, arrow, route);
+    }
+
+    public static void Caption(SceneObject root, string text)
+    {
+        var caption = Widgets.Canvas(root, "MissionCaption", 11, on: true);
+        Widgets.Label(caption, "Text", text, Anchor.Top, new Vector2(0, 70), new Vector2(1000, 30), 22f, Rgba.White);
+    }
+
+    /// <summary>Over the fuselage, where the chase camera sees it; on the model, so it goes with the plane at a crash or landing.</summary>
+    private static RouteArrow Arrow(PlaneRig.Rig rig, GateSequence sequence)
+    {
+        var model = rig.Plane.Find("Aeroplane") ?? throw new InvalidOperationException("The plane has no model.");
+        var arrow = model.AddChild("RouteArrow", new Vector3(0, PlaneRig.RunwayHeight + 10f, 6f));
+        var behaviour = arrow.Add(new RouteArrow { Sequence = sequence });
+        var cone = arrow.AddChild("Cone", new Vector3(0, 0, 1.5f));
+        cone.Transform.LocalScale = new Vector3(2.2f, 4.5f, 2.2f);
+        cone.Transform.LocalEulerAngles = new Vector3(90f, 0, 0);
+        cone.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Color = RingBuilder.GlowColor, Unlit = true });
+        var tail = arrow.AddChild("Shaft", new Vector3(0, 0, -1.8f));
+        tail.Transform.LocalScale = new Vector3(0.9f, 0.9f, 3f);
+        tail.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = RingBuilder.GlowColor, Unlit = true });
+        return behaviour;
+    }
+}
