@@ -31,6 +31,22 @@ public class VehicleGaugesTests
     }
 
     [Fact]
+    public void The_motorbike_canvas_reads_the_bike_its_camera_follows()
+    {
+        using var run = new LevelRun("challenge1", pilot: false);
+        var engine = run.Host.Engine;
+        var gauges = engine.FindByPath("LevelUi/BikeControls")!.Get<VehicleGauges>()!;
+        run.Host.Advance(0.5);
+        engine.Input.SetAxis(InputState.Vertical, 1f);
+        run.Host.Advance(3);
+
+        Assert.NotNull(gauges.Bound);
+        Assert.Same(gauges.Camera!.Target, gauges.Bound!.Owner);
+        Assert.True(gauges.Bound.SpeedKmh > 10f, $"the bike is at {gauges.Bound.SpeedKmh} km/h");
+        Assert.Equal(gauges.Bound.SpeedKmh / GaugeDial.KmhPerUnit, gauges.Km!.speed, 2);
+    }
+
+    [Fact]
     public void A_new_camera_target_moves_the_bindings_to_that_vehicle()
     {
         using var run = new LevelRun("challenge2", pilot: false);

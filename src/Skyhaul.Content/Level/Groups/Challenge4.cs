@@ -23,15 +23,13 @@ public static class Challenge4
         new Vector3(880f, 0, 242f),
         new Vector3(965f, 0, 185f),
         new Vector3(1000f, 0, 100f),
-        new Vector3(990f, 0, 0f),
-        new Vector3(950f, 0, -100f),
-        new Vector3(905f, 0, -210f),
-        new Vector3(880f, 0, -330f),
-        new Vector3(885f, 0, -460f),
-        new Vector3(900f, 0, -590f),
-        new Vector3(890f, 0, -720f),
-        new Vector3(875f, 0, -850f),
-        new Vector3(870f, 0, -960f),
+        new Vector3(985f, 0, 10f),
+        new Vector3(950f, 0, -110f),
+        new Vector3(915f, 0, -230f),
+        new Vector3(895f, 0, -360f),
+        new Vector3(888f, 0, -520f),
+        new Vector3(884f, 0, -700f),
+        new Vector3(880f, 0, -960f),
     ], closed: false);
 
     /// <summary>Metres along the path of the first ring (over the runway's end) and between rings.</summary>
