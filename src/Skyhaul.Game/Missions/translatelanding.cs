@@ -10,6 +10,14 @@ public class translatelanding : Behaviour
 {
     public const float Speed = 5f;
 
-    // The frame time is 0 while the game is paused, so the prop stands still behind the win and fail panels.
-    protected override void OnFrame() => Transform.Position += Transform.TransformDirection(-Vector3.UnitZ) * (Speed * Time.Delta);
+    // The frame time is 0 while the game is paused, so the prop stands still behind the win and fail panels
+    // (exactly still: a move by nothing would still round the position through its parent's frame).
+    protected override void OnFrame()
+    {
+        var step = Speed * Time.Delta;
+        if (step != 0f)
+        {
+            Transform.Position += Transform.TransformDirection(-Vector3.UnitZ) * step;
+        }
+    }
 }

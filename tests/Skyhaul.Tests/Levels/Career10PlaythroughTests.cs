@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyhaul.Content.Level;
 using Skyhaul.Content.Level.Groups;
 using Skyhaul.Content.Level.Terrain;
+using Skyhaul.Platform.UI;
 
 namespace Skyhaul.Tests.Levels;
 
@@ -13,6 +14,11 @@ public class Career10PlaythroughTests
         // The last career level raises no unlock.
         using var run = PlaneLevelChecks.Win("career10", "Career10", unlock: 0, maxSeconds: 150);
         PlaneLevelChecks.Landed(run, "Career10", WorldLayout.FieldRunwayZ);
+
+        // There is no next level: the panel says the career is done, and its first button leads to the menu.
+        var card = run.Host.Engine.FindByPath("LevelUi/WinPanel/Card")!;
+        Assert.Contains("career is complete", card.Find("Line")!.Get<Text>()!.Value, StringComparison.Ordinal);
+        Assert.Equal("Main menu", card.Find("Next")!.Get<Button>()!.Label);
     }
 
     [Fact]

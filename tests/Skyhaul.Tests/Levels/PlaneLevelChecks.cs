@@ -48,6 +48,14 @@ internal static class PlaneLevelChecks
         Assert.True(landed.IsOn);
         Assert.Equal(runwayZ, landed.Transform.Position.Z, 1);
         Assert.Equal(0f, landed.Transform.Position.Y, 1);
+
+        // The follow-me car drove off ahead of the landed plane, and stands still behind the win panel.
+        var car = landed.Find("FollowMe")!;
+        var ahead = Vector3.Dot(car.Transform.Position - landed.Transform.Position, landed.Transform.Forward);
+        Assert.True(ahead > 30f, $"the follow-me car is {ahead:0.0} m ahead");
+        var held = car.Transform.Position;
+        run.Host.StepFrames(10);
+        Assert.Equal(held, car.Transform.Position);
     }
 
     /// <summary>
@@ -68,6 +76,13 @@ internal static class PlaneLevelChecks
         Assert.True(run.Host.RunUntil(() => !model.ActiveSelf, maxRealSeconds: 30), "the plane never touched anything");
         var crashedAt = engine.Time.Time;
         Assert.Null(run.Outcome.Outcome);
+
+        // The chase camera rode on the model, so the view stays where the plane went up in flames.
+        var view = engine.FindByPath($"Levels/{group}/PlaneCamera")!.Transform;
+        var (seenFrom, seenAlong) = (view.Position, view.Rotation);
+        run.Host.Advance(0.5);
+        Assert.Equal(seenFrom, view.Position);
+        Assert.Equal(seenAlong, view.Rotation);
 
         Assert.Equal(LevelOutcomeKind.Failed, run.RunToOutcome(maxSeconds: 3));
         Assert.InRange(engine.Time.Time - crashedAt, 1.0 - LevelRun.FrameTime, 1.0 + LevelRun.FrameTime);

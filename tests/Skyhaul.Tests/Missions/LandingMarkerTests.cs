@@ -96,6 +96,28 @@ public class LandingMarkerTests
         Assert.Equal(-5f, prop.Transform.Position.X, 3);
     }
 
+    [Fact]
+    public void A_prop_riding_on_a_turned_parent_stands_exactly_still_while_paused()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Engine.CreateObject("LandedPlane");
+        parent.Transform.LocalPosition = new Vector3(-518.7f, 0f, -400f);
+        parent.Transform.LocalEulerAngles = new Vector3(0f, 270f, 0f);
+        var prop = parent.AddChild("FollowMe", new Vector3(0f, 0f, 28f));
+        prop.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        prop.Add<translatelanding>();
+        host.Step(0);
+        host.Advance(1, 0.02);
+
+        // Backwards from a prop that faces the plane is the plane's own heading (west).
+        Assert.Equal(-518.7f - 28f - 5f, prop.Transform.Position.X, 2);
+
+        host.Engine.Time.Scale = 0f;
+        var held = prop.Transform.Position;
+        host.StepFrames(30);
+        Assert.Equal(held, prop.Transform.Position);
+    }
+
     [Theory]
     [InlineData(4.99f, true)]
     [InlineData(5f, false)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Level.Ui;
 using Skyhaul.Platform.Scenes;
 using static Skyhaul.Content.Level.Terrain.TerrainShape;
 using static Skyhaul.Content.Level.WorldLayout;
@@ -38,8 +39,15 @@ public static class Career10
     public static List<SceneObject> Build(LevelParts parts)
     {
         var level = PlaneLevel.Build(parts, "Career10", Start, 90f,
-            "Final delivery: the hold is full. Keep low through the canyon, fly every ring and land on the north-east runway");
+            "Final delivery: through the canyon rings to the north-east runway");
         level.Root.Add(new FlyingStart { Throttle = parts.Ui.Plane.Throttle, Value = 15f });
+        level.Root.Add(new PanelText
+        {
+            Line = parts.Ui.Win.Line,
+            Value = "The last delivery is in: the career is complete!",
+            Button = parts.Ui.Win.Next,
+            ButtonLabel = "Main menu",
+        });
         for (var i = 0; i < Rings.Length; i++)
         {
             var from = i == 0 ? Start : Rings[i - 1];

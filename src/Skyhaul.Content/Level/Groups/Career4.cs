@@ -34,7 +34,7 @@ public static class Career4
     public static List<SceneObject> Build(LevelParts parts)
     {
         var level = PlaneLevel.Build(parts, "Career4", Start, StartHeading,
-            "Air race: fly through every ring over the hills in order, then land on the green pad at home");
+            "Air race: every ring over the hills in order, then land on the pad at home");
         level.Root.Add(new FlyingStart { Throttle = parts.Ui.Plane.Throttle, Value = 15f });
         var takeOff = Start;
         for (var i = 0; i < Rings.Length; i++)

@@ -30,7 +30,7 @@ public static class Career5
     public static List<SceneObject> Build(LevelParts parts)
     {
         var level = PlaneLevel.Build(parts, "Career5", Start, 270f,
-            "Tower: cleared for take-off westbound. Fly the rings south of the city and land on the green pad at home");
+            "Tower clearance: take off west, fly the rings and land on the pad at home");
         for (var i = 0; i < Rings.Length; i++)
         {
             var from = i == 0 ? new Vector3(FieldRunwayWest, 0, FieldRunwayZ) : Rings[i - 1];

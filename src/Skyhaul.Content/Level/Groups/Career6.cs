@@ -36,7 +36,7 @@ public static class Career6
     public static List<SceneObject> Build(LevelParts parts)
     {
         var level = PlaneLevel.Build(parts, "Career6", Start, 90f,
-            "City tour: take off east, fly every ring over the city, then fly over the lighthouse on the east coast");
+            "City tour: take off east, fly the rings over the city to the lighthouse");
         for (var i = 0; i < Rings.Length; i++)
         {
             var from = i == 0 ? new Vector3(-650f, 60f, HomeRunwayZ) : Rings[i - 1];

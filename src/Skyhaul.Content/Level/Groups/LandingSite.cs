@@ -52,6 +52,7 @@ public static class LandingSite
         CargoPlaneModel.Build(landed, "Model", openHold: false, solid: false, isStatic: false);
         landed.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
         landed.Add(new BoxCollider { Center = new Vector3(0, 3.5f, 0), Size = new Vector3(CargoPlaneModel.Width, 5f, CargoPlaneModel.Length) });
+        FollowMeCar(landed);
         landed.SetActive(false);
 
         var landing = marker.Add(new aeroplanelanding { loading = ui.Loading, Player = player, landedaeroplane = landed });
@@ -65,6 +66,20 @@ public static class LandingSite
             a2 = Sounds.Source(zone, Sounds.Chime),
         });
         return new Site(marker, landing, landed, zone, completion);
+    }
+
+    /// <summary>
+    /// The follow-me car that comes on with the landed plane, just off its nose and facing it, and drives away
+    /// backwards down the runway to lead it in.
+    /// </summary>
+    private static void FollowMeCar(SceneObject landed)
+    {
+        var car = landed.AddChild("FollowMe", new Vector3(0, 0, (CargoPlaneModel.Length / 2f) + 10f));
+        car.Transform.LocalEulerAngles = new Vector3(0, 180f, 0);
+        Parts.Box(car, "Body", new Vector3(0, 0.8f, 0), new Vector3(2f, 1f, 4.2f), Palette.Yellow, isStatic: false);
+        Parts.Box(car, "Cab", new Vector3(0, 1.6f, -0.4f), new Vector3(1.8f, 0.7f, 2.2f), Palette.Glass, isStatic: false);
+        Parts.Box(car, "Sign", new Vector3(0, 2.2f, -0.4f), new Vector3(1.6f, 0.5f, 0.2f), Palette.Red, isStatic: false);
+        car.Add<translatelanding>();
     }
 
     /// <summary>One mesh (so switching its renderer off hides all of it): a green pad with yellow chevrons towards the landing direction.</summary>

@@ -32,10 +32,16 @@ public static class PlaneLevel
         return new Frame(root, rig, course, sequence, arrow, route);
     }
 
+    /// <summary>How to fly, under every plane level's caption.</summary>
+    public const string Keys = "Throttle E / Q     Nose down W, up S     Bank and turn A / D";
+
     public static void Caption(SceneObject root, string text)
     {
         var caption = Widgets.Canvas(root, "MissionCaption", 11, on: true);
-        Widgets.Label(caption, "Text", text, Anchor.Top, new Vector2(0, 70), new Vector2(1000, 30), 22f, Rgba.White);
+        // A light veil, so the words read over bright sky and snowy rings alike.
+        Widgets.Panel(caption, "Veil", Anchor.Top, new Vector2(0, 66), new Vector2(840, 62), Rgba.FromHex(0x0B1320, 120), 12f);
+        Widgets.Label(caption, "Text", text, Anchor.Top, new Vector2(0, 70), new Vector2(800, 30), 22f, Rgba.White);
+        Widgets.Label(caption, "Keys", Keys, Anchor.Top, new Vector2(0, 100), new Vector2(800, 24), 17f, Rgba.FromHex(0xDDE6F0));
     }
 
     /// <summary>Over the fuselage, where the chase camera sees it; on the model, so it goes with the plane at a crash or landing.</summary>

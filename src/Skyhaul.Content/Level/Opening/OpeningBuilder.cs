@@ -76,7 +76,8 @@ public static class OpeningBuilder
         var o = briefings.AddChild(row.Level);
         o.SetActive(false);
         var canvas = Canvas(o, "Caption", 11, on: false);
-        var panel = Panel(canvas, "DownImage", Anchor.Bottom, new Vector2(0, -72), new Vector2(640, 56), Rgba.FromHex(0x0B1320, 190), 14f);
+        // Under the level's title and goal line: the bottom belongs to the controls, their key hints and the banner.
+        var panel = Panel(canvas, "DownImage", Anchor.Top, new Vector2(0, 116), new Vector2(640, 56), Rgba.FromHex(0x0B1320, 190), 14f);
         var text = Label(panel, "Instruction", row.Caption, Anchor.Center, Vector2.Zero, new Vector2(620, 56), 23f, Rgba.White, bold: true);
         var voice = o.Add(new AudioSource());
         o.Add(new InstructionScreen
@@ -120,7 +121,7 @@ public static class OpeningBuilder
     private static Button SkipButton(SceneObject view)
     {
         var canvas = Canvas(view, "SkipCanvas", 45, on: true);
-        var skip = Button(canvas, "Skip", "Skip >", Anchor.BottomRight, new Vector2(-24, -24), new Vector2(150, 52), Hud, Key.Enter);
+        var skip = Button(canvas, "Skip", "Skip >", Anchor.TopRight, new Vector2(-24, 110), new Vector2(150, 52), Hud, Key.Enter);
         skip.Owner.Add(new PilotPress { Delay = 0f, Opening = true, ByPilot = false });
         skip.Owner.Add<PadPress>();
         return skip;
