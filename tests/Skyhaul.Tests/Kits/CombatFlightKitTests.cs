@@ -250,4 +250,26 @@ public class CombatFlightKitTests
         Assert.Equal(1, ui.Mode);
         Assert.Equal(0, game.Killed);
     }
+
+    [Fact]
+    public void Spent_rounds_are_switched_off_and_fired_again_rather_than_made_anew()
+    {
+        using var host = Host();
+        var shooter = Plane(host, "Shooter", "Player", new Vector3(0, 300, 0));
+        var gun = shooter.AddChild("Gun", new Vector3(0, 0, 6)).Add(new Weapon { BurstCount = 1, Range = 100f, Cooldown = 0f, Spread = 0f });
+        var controller = shooter.Get<WeaponController>()!;
+        host.Step(0);
+        controller.AddWeapon(gun);
+
+        Assert.True(controller.LaunchWeapon());
+        var first = host.Engine.Roots.Single(r => r.Name == "Round");
+        host.Advance(1.0, 0.02);
+        Assert.False(first.ActiveSelf);
+        Assert.False(first.IsDestroyed);
+
+        Assert.True(controller.LaunchWeapon());
+        Assert.Single(host.Engine.Roots, r => r.Name == "Round");
+        Assert.True(first.ActiveSelf);
+        Assert.Equal(2, controller.RoundsFired);
+    }
 }

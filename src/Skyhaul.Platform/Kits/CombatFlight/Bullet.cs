@@ -20,6 +20,20 @@ public sealed class Bullet : Behaviour
 
     public Template? HitEffect { get; set; }
 
+    /// <summary>A round of the kit's pool: when done it goes back there instead of being destroyed.</summary>
+    internal bool Pooled { get; set; }
+
+    /// <summary>Starts a (pooled) round over: new shooter, speed, damage and range.</summary>
+    internal void Launch(SceneObject shooter, Vector3 velocity, int damage, float range, Template? hitEffect)
+    {
+        Shooter = shooter;
+        Velocity = velocity;
+        Damage = damage;
+        Range = range;
+        HitEffect = hitEffect;
+        _flown = 0f;
+    }
+
     protected internal override void OnPhysicsStep()
     {
         var engine = RequireEngine();
@@ -30,13 +44,25 @@ public sealed class Bullet : Behaviour
         if (CombatProjectiles.Trace(engine, shooter, from, to, out var hit, out var point))
         {
             CombatProjectiles.Hit(engine, hit, shooter, Damage, HitEffect, point);
-            engine.Destroy(Owner);
+            Finish(engine);
             return;
         }
 
         Transform.Position = to;
         _flown += Velocity.Length() * dt;
         if (_flown > Range)
+        {
+            Finish(engine);
+        }
+    }
+
+    private void Finish(Engine engine)
+    {
+        if (Pooled)
+        {
+            RoundPool.Of(engine).Return(this);
+        }
+        else
         {
             engine.Destroy(Owner);
         }

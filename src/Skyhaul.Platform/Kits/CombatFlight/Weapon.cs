@@ -168,15 +168,18 @@ public sealed class Weapon : Behaviour
         {
             var stray = Euler.FromDegrees(controller.NextSpread(Spread), controller.NextSpread(Spread), 0f);
             var direction = Vector3.Transform(Vector3.UnitZ, rotation * stray);
-            var round = CombatProjectiles.Spawn(engine, Projectile, muzzle, Euler.LookRotation(direction, Vector3.UnitY), isMissile: false);
-            round.Add(new Bullet
+            var facing = Euler.LookRotation(direction, Vector3.UnitY);
+            Bullet round;
+            if (Projectile is null)
             {
-                Shooter = plane,
-                Velocity = baseVelocity + (direction * ProjectileSpeed),
-                Damage = Damage,
-                Range = Range,
-                HitEffect = HitEffect,
-            });
+                round = RoundPool.Of(engine).Take(engine, muzzle, facing);
+            }
+            else
+            {
+                round = CombatProjectiles.Spawn(engine, Projectile, muzzle, facing, isMissile: false).Add(new Bullet());
+            }
+
+            round.Launch(plane, baseVelocity + (direction * ProjectileSpeed), Damage, Range, HitEffect);
         }
 
         controller.RoundFired(this);

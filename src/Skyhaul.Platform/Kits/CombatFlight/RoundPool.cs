@@ -1,0 +1,55 @@
+using System.Numerics;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Platform.Kits.CombatFlight;
+
+/// <summary>
+/// Rounds of the guns, kept for use again: a round that hits or flies out of range is switched off and waits here,
+/// so that steady gunfire makes no garbage. One per engine; rounds that went with their scene are dropped.
+/// </summary>
+internal sealed class RoundPool
+{
+    private readonly Stack<Bullet> _free = new(64);
+
+    public int Free => _free.Count;
+
+    public static RoundPool Of(Engine engine)
+    {
+        var existing = engine.Services.Get<RoundPool>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var created = new RoundPool();
+        engine.Services.Set(created);
+        return created;
+    }
+
+    /// <summary>A round on its way from <paramref name="position"/> along <paramref name="rotation"/>'s nose.</summary>
+    public Bullet Take(Engine engine, Vector3 position, Quaternion rotation)
+    {
+        while (_free.Count > 0)
+        {
+            var round = _free.Pop();
+            if (!round.IsAttached || round.Owner.IsDestroyed || round.Owner.IsDestroyPending || round.Owner.Engine != engine)
+            {
+                continue;
+            }
+
+            round.Owner.Transform.SetPositionAndRotation(position, rotation);
+            round.Owner.SetActive(true);
+            return round;
+        }
+
+        var o = CombatProjectiles.Spawn(engine, null, position, rotation, isMissile: false);
+        var fresh = o.Add(new Bullet { Pooled = true });
+        return fresh;
+    }
+
+    public void Return(Bullet round)
+    {
+        round.Owner.SetActive(false);
+        _free.Push(round);
+    }
+}
