@@ -5,7 +5,7 @@
 # (default 1200), SOAK_TARGETS to pick runs (default: scenes 0 1 Dogfight "Flight school" and the 16 levels;
 # a level is named as for --level, anything else is a scene), SOAK_OUT the folder for the logs (default: a new
 # temporary one). Each run starts on a fresh data folder.
-# Per run it prints: exit status, the monkey's actions, exceptions and error lines, the managed heap and resident
+# Per run it prints: exit status, the monkey's actions, the scenes it entered (the first one included), exceptions and error lines, the managed heap and resident
 # memory once the first scene has settled (5 s) and at the end, and the process's peak resident memory
 # (/usr/bin/time). Then every distinct exception line with the runs that logged it, and how to replay one.
 # Exits with 1 when a run logged an exception, hung or crashed.
@@ -54,7 +54,7 @@ done | xargs -0 -n 2 -P "$jobs" bash -c 'one "$0" "$1"'
 
 field() { sed -n "s/.*[ :]$1=\([0-9.]*\).*/\1/p" | tail -n 1; }
 failed=0
-printf '%-14s %5s %6s %4s %7s %6s %-15s %-15s %8s\n' run seed status acts except errors "heap MB start>end" "rss MB start>end" "peak MB"
+printf '%-14s %5s %9s %5s %6s %6s %6s %-15s %-15s %7s\n' run seed status acts scenes except errors "heap MB start>end" "rss MB start>end" "peak MB"
 for seed in "${seeds[@]}"; do
   for target in "${targets[@]}"; do
     name="${target// /_}-seed$seed"
@@ -71,8 +71,8 @@ for seed in "${seeds[@]}"; do
       *) state="status$status" ;;
     esac
     [ "$status" = 0 ] || failed=1
-    printf '%-14s %5s %6s %4s %7s %6s %-15s %-15s %8s\n' "${target:0:14}" "$seed" "$state" \
-      "$(echo "$exit_line" | field monkey)" "$(echo "$exit_line" | field exceptions)" "$(echo "$exit_line" | field errors)" \
+    printf '%-14s %5s %9s %5s %6s %6s %6s %-15s %-15s %7s\n' "${target:0:14}" "$seed" "$state" \
+      "$(echo "$exit_line" | field monkey)" "$(grep -c '^monkey [0-9.]*: in scene' "$log")" "$(echo "$exit_line" | field exceptions)" "$(echo "$exit_line" | field errors)" \
       "$(echo "$start" | field heap)>$(echo "$end" | field heap)" "$(echo "$start" | field rss)>$(echo "$end" | field rss)" \
       "$([ -n "$peak_kb" ] && awk -v k="$peak_kb" 'BEGIN { printf "%.0f", k / 1024 }')"
   done

@@ -37,20 +37,31 @@ internal static class LevelBench
         var start = Stopwatch.GetTimestamp();
         var scene = host.Engine.Scenes.LoadCount;
         var run = 0;
+        var allocating = 0;
+        var firstAllocating = new List<string>();
         for (; run < frames && host.Engine.Scenes.LoadCount == scene; run++)
         {
-            var frameStart = trace ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            var frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Step(HeadlessHost.DefaultFrameTime);
-            if (trace && GC.GetAllocatedBytesForCurrentThread() - frameStart is > 0 and var b)
+            if (GC.GetAllocatedBytesForCurrentThread() - frameStart is > 0 and var b)
             {
-                Console.WriteLine(FormattableString.Invariant($"frame {host.Engine.Time.FrameCount}: {b} bytes"));
+                allocating++;
+                if (trace)
+                {
+                    Console.WriteLine(FormattableString.Invariant($"frame {host.Engine.Time.FrameCount}: {b} bytes"));
+                }
+                else if (firstAllocating.Count < 5)
+                {
+                    firstAllocating.Add(FormattableString.Invariant($"{host.Engine.Time.FrameCount}:{b}"));
+                }
             }
         }
 
         var elapsed = Stopwatch.GetElapsedTime(start);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Result(level, objects, run, elapsed.TotalMicroseconds / Math.Max(1, run), bytes / (double)Math.Max(1, run));
+        return new Result(level, objects, run, elapsed.TotalMicroseconds / Math.Max(1, run), bytes / (double)Math.Max(1, run), allocating, string.Join(",", firstAllocating));
     }
 
-    public readonly record struct Result(string Level, int ObjectsOn, int Frames, double UsPerFrame, double BytesPerFrame);
+    /// <summary>A level's figures; <see cref="FirstAllocating"/> lists the first frames that allocated as frame:bytes.</summary>
+    public readonly record struct Result(string Level, int ObjectsOn, int Frames, double UsPerFrame, double BytesPerFrame, int AllocatingFrames, string FirstAllocating);
 }

@@ -59,13 +59,14 @@ foreach (var scenario in Enum.GetValues<FrameBench.Scenario>())
 }
 
 Console.WriteLine();
-Console.WriteLine("levels (scripted pilot, after 5 s of play; reported only)");
-Console.WriteLine("level        objects on   frames   us/frame   bytes/frame");
+Console.WriteLine("levels (scripted pilot, after 5 s of play; every steady frame must allocate nothing)");
+Console.WriteLine("level        objects on   frames   us/frame   bytes/frame   allocating frames (first, frame:bytes; --trace LEVEL lists all)");
 foreach (var level in new[] { "career1", "challenge1", "free1" })
 {
     var l = LevelBench.Run(level, frames / 2);
-    Console.WriteLine(FormattableString.Invariant($"{l.Level,-12} {l.ObjectsOn,10} {l.Frames,8} {l.UsPerFrame,10:0.0} {l.BytesPerFrame,13:0.#}"));
+    Console.WriteLine(FormattableString.Invariant($"{l.Level,-12} {l.ObjectsOn,10} {l.Frames,8} {l.UsPerFrame,10:0.0} {l.BytesPerFrame,13:0.#}   {l.AllocatingFrames} {l.FirstAllocating}"));
+    ok &= l.AllocatingFrames == 0;
 }
 
-Console.WriteLine(ok ? "goals met: 0 bytes per frame, under 50 ns per behaviour update" : "goals NOT met: 0 bytes per frame, under 50 ns per behaviour update");
+Console.WriteLine(ok ? "goals met: 0 bytes per frame, under 50 ns per behaviour update" : "goals NOT met: 0 bytes per frame (scenarios and levels), under 50 ns per behaviour update");
 return ok ? 0 : 1;

@@ -18,6 +18,7 @@ internal sealed class FrameTimeRecorder
     private long _bytesAtEngine;
     private long _bytesAtDraw;
     private long _engineBytes;
+    private readonly List<(int Frame, long Bytes)> _allocatingFrames = new(12);
     private long _drawBytes;
     private long _presentBytes;
     private double _lastEnd;
@@ -57,6 +58,11 @@ internal sealed class FrameTimeRecorder
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
             _engineBytes += _bytesAtEngine - _bytesAtStart;
+            if (_bytesAtEngine - _bytesAtStart > 0 && _allocatingFrames.Count < _allocatingFrames.Capacity)
+            {
+                _allocatingFrames.Add((_frames.Count, _bytesAtEngine - _bytesAtStart));
+            }
+
             _drawBytes += _bytesAtDraw - _bytesAtEngine;
             _presentBytes += GC.GetAllocatedBytesForCurrentThread() - _bytesAtDraw;
         }
@@ -80,6 +86,11 @@ internal sealed class FrameTimeRecorder
             var bytes = allocated / (double)steady;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocated_bytes_per_frame={bytes:0.0}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocated_by engine={_engineBytes / (double)steady:0.0} draw={_drawBytes / (double)steady:0.0} present={_presentBytes / (double)steady:0.0}"));
+            if (_allocatingFrames.Count > 0)
+            {
+                Console.WriteLine($"bench: allocating_engine_frames={string.Join(",", _allocatingFrames.Select(f => $"{f.Frame}:{f.Bytes}"))}");
+            }
+
             if (_sampler is not null)
             {
                 Console.WriteLine($"bench: allocating_types={_sampler.Describe()}");

@@ -15,7 +15,8 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>The white patch (4x4 texels); shapes sample its middle, so filtering never reaches a neighbour.</summary>
     private const int WhiteSize = 4;
 
-    private readonly byte[] _texels = new byte[Size * Size * 2];
+    // Native, so that making an atlas (a UI's first text, possibly mid-play) adds nothing to the managed heap.
+    private readonly byte* _texels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(Size * Size * 2);
     private Texture2D _texture;
     private int _x;
     private int _y;
@@ -25,11 +26,8 @@ internal sealed unsafe class UiAtlas : IDisposable
     public UiAtlas()
     {
         Clear();
-        fixed (byte* p = _texels)
-        {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            _texture = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = _texels, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        _texture = Raylib.LoadTextureFromImage(image);
 
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
     }
@@ -48,7 +46,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Forgets every glyph (the fonts reload with more characters); the white patch stays.</summary>
     public void Clear()
     {
-        Array.Clear(_texels);
+        System.Runtime.InteropServices.NativeMemory.Clear(_texels, Size * Size * 2);
         for (var y = 0; y < WhiteSize; y++)
         {
             for (var x = 0; x < WhiteSize; x++)
@@ -113,10 +111,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
 
         _dirty = false;
-        fixed (byte* p = _texels)
-        {
-            Raylib.UpdateTexture(_texture, p);
-        }
+        Raylib.UpdateTexture(_texture, _texels);
     }
 
     public void Dispose()
@@ -125,6 +120,8 @@ internal sealed unsafe class UiAtlas : IDisposable
         {
             return;
         }
+
+        System.Runtime.InteropServices.NativeMemory.Free(_texels);
 
         // Shapes go back to Raylib's own white texel before the texture goes.
         if (Raylib.GetShapesTexture().Id == _texture.Id)

@@ -90,7 +90,8 @@ public sealed class Slider : Widget
 
     protected internal override void OnPointerDrag(Vector2 position)
     {
-        if (IsDragging)
+        // Made read-only while held (its target went away): the finger still down moves it no further.
+        if (IsDragging && Interactable)
         {
             Drag(position);
         }

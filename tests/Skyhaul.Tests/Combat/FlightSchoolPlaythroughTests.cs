@@ -97,14 +97,23 @@ public class FlightSchoolPlaythroughTests
         var plane = e.FindByName("SchoolPlane")!;
         var chimney = FlightSchoolScene.Chimneys[2].Base;
         plane.Transform.LocalPosition = new Vector3(chimney.X - 40f, 40f, chimney.Z);
+
+        // A finger on the slider through the crash, and the throttle key held.
+        var slider = e.FindByPath("SchoolCanvas/Throttle/Slider")!.Get<Skyhaul.Platform.UI.Slider>()!;
+        var rect = slider.ComputeRect();
+        e.Input.SetPointer(rect.Center, true);
         host.RunUntil(() => plane.IsDestroyed, 4.0, 1.0 / 60.0);
         Assert.True(plane.IsDestroyed);
-
-        var slider = e.FindByPath("SchoolCanvas/Throttle/Slider")!.Get<Skyhaul.Platform.UI.Slider>()!;
         var before = slider.Value;
         e.Input.SetButton("ThrottleUp", true);
-        host.Advance(1.0, 1.0 / 60.0);
-        e.Input.Click(slider.ComputeRect().Center + new Vector2(100, 0));
+        for (var i = 0; i < 60; i++)
+        {
+            e.Input.SetPointer(rect.Center + new Vector2(i, 0), true);
+            host.StepFrames(1);
+        }
+
+        e.Input.SetPointer(rect.Center, false);
+        e.Input.Click(rect.Center + new Vector2(100, 0));
         host.StepFrames(3);
 
         Assert.Equal(before, slider.Value);

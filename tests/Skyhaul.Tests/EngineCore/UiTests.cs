@@ -138,6 +138,27 @@ public class UiTests
     }
 
     [Fact]
+    public void A_slider_made_read_only_while_it_is_dragged_moves_no_further()
+    {
+        using var host = new HeadlessHost();
+        var (canvas, menu) = Menu(host);
+        var slider = canvas.AddChild("Volume").Add(new Slider { Size = new Vector2(200, 40) });
+        slider.OnValueChanged.Add(UiBinding.To(menu, nameof(MenuProbe.Volume)));
+        var input = host.Engine.Input;
+
+        input.SetPointer(new Vector2(640 - 50, 360), true);
+        host.Step(0.01);
+        slider.Interactable = false;
+        input.SetPointer(new Vector2(640 + 100, 360), true);
+        host.Step(0.01);
+        input.SetPointer(new Vector2(640 + 100, 360), false);
+        host.Step(0.01);
+
+        Assert.Equal(0.25f, slider.Value);
+        Assert.Equal(["volume 0.25"], menu.Pressed);
+    }
+
+    [Fact]
     public void A_gui_button_pressed_by_label_answers_true_in_the_next_pass_only()
     {
         using var host = new HeadlessHost();
