@@ -48,16 +48,9 @@ public static class Career10
             Button = parts.Ui.Win.Next,
             ButtonLabel = "Main menu",
         });
-        for (var i = 0; i < Rings.Length; i++)
-        {
-            var from = i == 0 ? Start : Rings[i - 1];
-            RingBuilder.Ring(level.Course, $"Ring{i + 1}", Rings[i], RingRadius, Career5.Heading(from, Rings[i]), level.Sequence, i);
-        }
+        RingBuilder.Rings(level.Course, Rings, RingRadius, Start, level.Sequence);
 
-        var finish = level.Course.AddChild("Finish");
-        level.Sequence.Finish.Add(finish);
-        var site = LandingSite.Build(finish, parts.Ui, level.Rig.Plane, PadCentre, 90f, PadLength, FieldRunwayWidth - 2f);
-        level.Arrow.Finish = site.Marker;
+        PlaneLevel.LandingFinish(level, parts, PadCentre, 90f, PadLength, FieldRunwayWidth - 2f);
 
         var route = level.Route;
         route.Add(Canyon(-700f, CanyonHeight), 15f)

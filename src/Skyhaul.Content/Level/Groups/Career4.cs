@@ -36,17 +36,9 @@ public static class Career4
         var level = PlaneLevel.Build(parts, "Career4", Start, StartHeading,
             "Air race: every ring over the hills in order, then land on the pad at home");
         level.Root.Add(new FlyingStart { Throttle = parts.Ui.Plane.Throttle, Value = 15f });
-        var takeOff = Start;
-        for (var i = 0; i < Rings.Length; i++)
-        {
-            var from = i == 0 ? takeOff : Rings[i - 1];
-            RingBuilder.Ring(level.Course, $"Ring{i + 1}", Rings[i], RingRadius, Career5.Heading(from, Rings[i]), level.Sequence, i);
-        }
+        RingBuilder.Rings(level.Course, Rings, RingRadius, Start, level.Sequence);
 
-        var finish = level.Course.AddChild("Finish");
-        level.Sequence.Finish.Add(finish);
-        var site = LandingSite.Build(finish, parts.Ui, level.Rig.Plane, PadCentre, 270f, PadLength, HomeRunwayWidth - 5f);
-        level.Arrow.Finish = site.Marker;
+        PlaneLevel.LandingFinish(level, parts, PadCentre, 270f, PadLength, HomeRunwayWidth - 5f);
 
         for (var i = 0; i < Rings.Length; i++)
         {

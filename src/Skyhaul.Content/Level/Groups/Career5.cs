@@ -31,16 +31,9 @@ public static class Career5
     {
         var level = PlaneLevel.Build(parts, "Career5", Start, 270f,
             "Tower clearance: take off west, fly the rings and land on the pad at home");
-        for (var i = 0; i < Rings.Length; i++)
-        {
-            var from = i == 0 ? new Vector3(FieldRunwayWest, 0, FieldRunwayZ) : Rings[i - 1];
-            RingBuilder.Ring(level.Course, $"Ring{i + 1}", Rings[i], RingRadius, Heading(from, Rings[i]), level.Sequence, i);
-        }
+        RingBuilder.Rings(level.Course, Rings, RingRadius, new Vector3(FieldRunwayWest, 0, FieldRunwayZ), level.Sequence);
 
-        var finish = level.Course.AddChild("Finish");
-        level.Sequence.Finish.Add(finish);
-        var site = LandingSite.Build(finish, parts.Ui, level.Rig.Plane, PadCentre, 270f, PadLength, HomeRunwayWidth - 5f);
-        level.Arrow.Finish = site.Marker;
+        PlaneLevel.LandingFinish(level, parts, PadCentre, 270f, PadLength, HomeRunwayWidth - 5f);
 
         level.Route.Add(new Vector3(560f, PlaneRig.RunwayHeight, FieldRunwayZ), 15f)
             .Add(new Vector3(440f, 50f, FieldRunwayZ - 10f), 15f)
@@ -53,5 +46,5 @@ public static class Career5
     }
 
     /// <summary>The compass heading (degrees, 0 north, 90 east) from one point to another.</summary>
-    public static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
+    public static float Heading(Vector3 from, Vector3 to) => RingBuilder.Heading(from, to);
 }

@@ -37,11 +37,7 @@ public static class Career6
     {
         var level = PlaneLevel.Build(parts, "Career6", Start, 90f,
             "City tour: take off east, fly the rings over the city to the lighthouse");
-        for (var i = 0; i < Rings.Length; i++)
-        {
-            var from = i == 0 ? new Vector3(-650f, 60f, HomeRunwayZ) : Rings[i - 1];
-            RingBuilder.Ring(level.Course, $"Ring{i + 1}", Rings[i], RingRadius, Career5.Heading(from, Rings[i]), level.Sequence, i);
-        }
+        RingBuilder.Rings(level.Course, Rings, RingRadius, new Vector3(-650f, 60f, HomeRunwayZ), level.Sequence);
 
         var finish = level.Course.AddChild("Finish");
         level.Sequence.Finish.Add(finish);

@@ -30,6 +30,18 @@ public static class PlaneLevel
         return new Frame(root, rig, course, sequence, arrow, route);
     }
 
+    /// <summary>The finish after the last gate: a landing pad on a runway, which the route arrow points at once the gates are done.</summary>
+    public static LandingSite.Site LandingFinish(Frame level, LevelParts parts, Vector3 centre, float yaw, float length, float width)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(parts);
+        var finish = level.Course.AddChild("Finish");
+        level.Sequence.Finish.Add(finish);
+        var site = LandingSite.Build(finish, parts.Ui, level.Rig.Plane, centre, yaw, length, width);
+        level.Arrow.Finish = site.Marker;
+        return site;
+    }
+
     /// <summary>How to fly, under every plane level's caption.</summary>
     public const string Keys = "Throttle E / Q     Nose down W, up S     Bank and turn A / D";
 

@@ -13,6 +13,23 @@ public static class RingBuilder
     public static readonly Rgba RingColor = Rgba.FromHex(0xE67E22, 150);
     public static readonly Rgba GlowColor = Rgba.FromHex(0xFFE14D);
 
+    /// <summary>
+    /// A course's rings "Ring1", "Ring2", ... in flying order, each facing the way from the one before; the first
+    /// faces the way from <paramref name="from"/>.
+    /// </summary>
+    public static void Rings(SceneObject parent, IReadOnlyList<Vector3> centres, float radius, Vector3 from, GateSequence sequence)
+    {
+        ArgumentNullException.ThrowIfNull(centres);
+        for (var i = 0; i < centres.Count; i++)
+        {
+            var previous = i == 0 ? from : centres[i - 1];
+            Ring(parent, $"Ring{i + 1}", centres[i], radius, Heading(previous, centres[i]), sequence, i);
+        }
+    }
+
+    /// <summary>The heading (degrees) from one place to another, seen from above.</summary>
+    public static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
+
     /// <summary>A ring of radius <paramref name="radius"/> centred at <paramref name="centre"/>, its opening facing <paramref name="heading"/> (degrees).</summary>
     public static SceneObject Ring(SceneObject parent, string name, Vector3 centre, float radius, float heading, GateSequence sequence, int index)
     {
