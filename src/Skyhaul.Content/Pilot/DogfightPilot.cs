@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skyhaul.Platform;
 using Skyhaul.Content.Controls;
+using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
 using Skyhaul.Platform.Kits.CombatFlight;
 using Skyhaul.Platform.Physics;

@@ -1,5 +1,5 @@
-using Skyhaul.Content.Controls;
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Platform.Input;
 
 namespace Skyhaul.Desktop.Input;

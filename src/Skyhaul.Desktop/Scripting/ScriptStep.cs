@@ -1,6 +1,6 @@
-using Skyhaul.Platform.Storage;
 using System.Globalization;
 using Skyhaul.Platform.Input;
+using Skyhaul.Platform.Storage;
 
 namespace Skyhaul.Desktop.Scripting;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Skyhaul.Platform.Animation;
 using Skyhaul.Game.Progression;
+using Skyhaul.Platform.Animation;
 using Skyhaul.Platform.Audio;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;

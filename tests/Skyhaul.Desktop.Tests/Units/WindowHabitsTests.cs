@@ -1,7 +1,7 @@
 using Skyhaul.Content.Menu;
-using Skyhaul.Platform.Hosting;
 using Skyhaul.Desktop.Hosting;
 using Skyhaul.Platform.Device;
+using Skyhaul.Platform.Hosting;
 using Skyhaul.Platform.Timing;
 
 namespace Skyhaul.Desktop.Tests.Units;

@@ -49,21 +49,44 @@ internal sealed class RideRig : IDisposable
 
         Calls = e.CreateObject("Ride").Add(new CallManager
         {
-            PickPoint = PickPoint, Times = Times, Civilian = Civilian, Car = Taxi, MobileScreenCanvas = Phone, CarArrow = Arrow,
-            RccControlButton = Buttons, DropMobileScreenCanvas = FarePhone, ParkingPoint = Parking, Pick = Pick,
-            timer = timer, Timer = Timer, LevelFailed = Failed,
+            PickPoint = PickPoint,
+            Times = Times,
+            Civilian = Civilian,
+            Car = Taxi,
+            MobileScreenCanvas = Phone,
+            CarArrow = Arrow,
+            RccControlButton = Buttons,
+            DropMobileScreenCanvas = FarePhone,
+            ParkingPoint = Parking,
+            Pick = Pick,
+            timer = timer,
+            Timer = Timer,
+            LevelFailed = Failed,
         });
         var pickZone = Pick.AddChild("Zone");
         Pickup = pickZone.Add(new PickPointTrigger
         {
-            PickPoint = PickPoint, DropPoint = DropPoint, RccCamView = RccCam, PickCamView = PickCam, PickSecondCamView = PickSecondCam,
-            Door = Door, Civilian = Civilian, Pick = Pick, Drop = Drop,
+            PickPoint = PickPoint,
+            DropPoint = DropPoint,
+            RccCamView = RccCam,
+            PickCamView = PickCam,
+            PickSecondCamView = PickSecondCam,
+            Door = Door,
+            Civilian = Civilian,
+            Pick = Pick,
+            Drop = Drop,
         });
         var dropZone = Drop.AddChild("Zone");
         DropOff = dropZone.Add(new DropPointTrigger
         {
-            DropPoint = DropPoint, Door = Door, RccCamView = RccCam, DropCamView = DropCam, DropCivilian = DropCivilian,
-            DropMobileCanvas = FarePhone, RccControlButton = Buttons, Drop = Drop,
+            DropPoint = DropPoint,
+            Door = Door,
+            RccCamView = RccCam,
+            DropCamView = DropCam,
+            DropCivilian = DropCivilian,
+            DropMobileCanvas = FarePhone,
+            RccControlButton = Buttons,
+            Drop = Drop,
         });
         Host.Step(0.1);
     }

@@ -80,21 +80,44 @@ public static class TaxiRideBuilder
         var pickZone = Zone(pick, "PickupZone", PickupZone, PickupSize);
         var pickup = pickZone.Add(new PickPointTrigger
         {
-            PickPoint = pickPoint, DropPoint = dropPoint, RccCamView = parts.VehicleCamera, PickCamView = pickCam, PickSecondCamView = pickSecondCam,
-            Door = rearDoor, Civilian = civilian, Pick = pick, Drop = drop,
+            PickPoint = pickPoint,
+            DropPoint = dropPoint,
+            RccCamView = parts.VehicleCamera,
+            PickCamView = pickCam,
+            PickSecondCamView = pickSecondCam,
+            Door = rearDoor,
+            Civilian = civilian,
+            Pick = pick,
+            Drop = drop,
         });
         var dropZone = Zone(drop, "DropZone", DropZone, DropSize);
         var dropOff = dropZone.Add(new DropPointTrigger
         {
-            DropPoint = dropPoint, Door = frontDoor, RccCamView = parts.VehicleCamera, DropCamView = dropCam, DropCivilian = dropCivilian,
-            DropMobileCanvas = fare.Canvas, RccControlButton = [.. buttons], Drop = drop,
+            DropPoint = dropPoint,
+            Door = frontDoor,
+            RccCamView = parts.VehicleCamera,
+            DropCamView = dropCam,
+            DropCivilian = dropCivilian,
+            DropMobileCanvas = fare.Canvas,
+            RccControlButton = [.. buttons],
+            Drop = drop,
         });
 
         var calls = root.AddChild("RideController").Add(new CallManager
         {
-            PickPoint = pickPoint, Times = times, Civilian = civilian, Car = taxi, MobileScreenCanvas = call.Canvas, CarArrow = arrow.Owner,
-            RccControlButton = [.. buttons], DropMobileScreenCanvas = fare.Canvas, ParkingPoint = parkingPoint, Pick = pick,
-            timer = RideSeconds, Timer = timer, LevelFailed = parts.Ui.Fail.Root,
+            PickPoint = pickPoint,
+            Times = times,
+            Civilian = civilian,
+            Car = taxi,
+            MobileScreenCanvas = call.Canvas,
+            CarArrow = arrow.Owner,
+            RccControlButton = [.. buttons],
+            DropMobileScreenCanvas = fare.Canvas,
+            ParkingPoint = parkingPoint,
+            Pick = pick,
+            timer = RideSeconds,
+            Timer = timer,
+            LevelFailed = parts.Ui.Fail.Root,
         });
         call.Ride.Bind(UiBinding.To(calls, nameof(CallManager.Ride)));
         call.Busy.Bind(UiBinding.To(calls, nameof(CallManager.Busy)));

@@ -47,7 +47,13 @@ public static class PlaneHudBuilder
         Label(imageObject, "Title", title, Anchor.Center, Vector2.Zero, new Vector2(360, 44), 24f, Rgba.White, bold: true).Owner.Add<MissionTitle>();
         return new PlaneHud
         {
-            Canvas = canvas, SliderPanel = sliderPanel, Throttle = throttle, Stick = stick, Meter1 = meter1.Root, Meter2 = meter2.Root, FlightImage = image,
+            Canvas = canvas,
+            SliderPanel = sliderPanel,
+            Throttle = throttle,
+            Stick = stick,
+            Meter1 = meter1.Root,
+            Meter2 = meter2.Root,
+            FlightImage = image,
             Km = meter2.Needle.Get<Skyhaul.Game.Flight.Speed_O_Meter_KM>(),
         };
     }

@@ -1,5 +1,5 @@
-using System.Text;
 using System.Globalization;
+using System.Text;
 using Skyhaul.Platform.Logging;
 using Skyhaul.Platform.Storage;
 
