@@ -1,16 +1,21 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Skyhaul.Desktop.Tests.Windowed;
 
 namespace Skyhaul.Desktop.Tests.Runs;
 
 /// <summary>A signal to end the program ends it like closing the window: the last change is on disk, the exit line printed.</summary>
-public class SignalTests
+public partial class SignalTests
 {
+    // Sent straight from here, so the test needs no kill program on the machine.
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
+
     [Theory]
-    [InlineData("TERM", "SIGTERM")]
-    [InlineData("INT", "SIGINT")]
-    public void A_signal_mid_run_writes_the_store_and_ends_with_the_exit_line(string signal, string name)
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    public void A_signal_mid_run_writes_the_store_and_ends_with_the_exit_line(int signal, string name)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -65,10 +70,7 @@ public class SignalTests
         {
             // Guards against a hung child, not timing checks: the run itself would last days of game time.
             Assert.True(clicked.Wait(TimeSpan.FromMinutes(1)), "the script never clicked:\n" + output);
-            using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            {
-                kill.WaitForExit();
-            }
+            Assert.Equal(0, Kill(process.Id, signal));
 
             Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the program did not stop on the signal");
             process.WaitForExit();
