@@ -6,9 +6,10 @@ namespace Skyhaul.Desktop.Hosting;
 internal static class DesktopOverlays
 {
     /// <summary>Add an overlay's constructor here.</summary>
-    public static IReadOnlyList<IDesktopOverlay> Create(Engine engine)
+    /// <param name="text">The window's text drawer, for overlays that need no fonts of their own.</param>
+    public static IReadOnlyList<IDesktopOverlay> Create(Engine engine, Ui.TextDrawer text)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return [new Ads.AdsOverlay(engine), new Ui.SaveNotice()];
+        return [new Ads.AdsOverlay(engine), new Ui.SaveNotice(text)];
     }
 }

@@ -66,7 +66,7 @@ internal static class WindowRunner
         using var input = new DesktopInput();
         engine.Services.Set<Platform.Kits.CombatFlight.ICursorLock>(new CursorLock());
         var habits = new WindowHabits(engine, options.Fullscreen);
-        var overlays = DesktopOverlays.Create(engine);
+        var overlays = DesktopOverlays.Create(engine, text);
         var layout = ScreenLayout.For(1280, 720);
         engine.Device.Vibrator = new Device.GamepadVibrator();
         void ReadDevices(Engine e, InputFeed feed)

@@ -9,19 +9,11 @@ namespace Skyhaul.Desktop.Ui;
 /// A small pill at the top of the screen while the progress store holds changes it could not write (a full disk,
 /// a folder turned read-only): the player learns that a win is not yet safe, and the game goes on.
 /// </summary>
-internal sealed class SaveNotice : IDesktopOverlay, IDisposable
+internal sealed class SaveNotice(TextDrawer text) : IDesktopOverlay
 {
     public const string Text = "Progress could not be saved";
 
     private static readonly Color Backing = new(150, 40, 40, 225);
-    private readonly FontCache _fonts;
-    private readonly TextDrawer _text;
-
-    public SaveNotice()
-    {
-        _fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts"));
-        _text = new TextDrawer(_fonts);
-    }
 
     public void Draw(Engine engine, int screenWidth, int screenHeight)
     {
@@ -31,12 +23,9 @@ internal sealed class SaveNotice : IDesktopOverlay, IDisposable
             return;
         }
 
-        _fonts.BeginFrame();
         var layout = ScreenLayout.For(screenWidth, screenHeight);
         var pill = layout.ToScreen(new RectF(440, 8, 400, 34));
         Raylib.DrawRectangleRounded(new Rectangle(pill.X, pill.Y, pill.Width, pill.Height), 0.5f, 8, Backing);
-        _text.Draw(Text, pill, 20 * layout.Scale, TextAlign.Center, Color.White, bold: true);
+        text.Draw(Text, pill, 20 * layout.Scale, TextAlign.Center, Color.White, bold: true);
     }
-
-    public void Dispose() => _fonts.Dispose();
 }

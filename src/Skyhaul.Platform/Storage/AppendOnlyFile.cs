@@ -8,7 +8,7 @@ namespace Skyhaul.Platform.Storage;
 /// opened without following a symlink and without blocking on a FIFO, so a planted link or pipe cannot redirect or
 /// hang the game. Elsewhere an exclusive open serialises the writers.
 /// </summary>
-public static partial class AppendOnlyFile
+public static class AppendOnlyFile
 {
     /// <summary>What became of an append.</summary>
     public enum Outcome
@@ -34,20 +34,19 @@ public static partial class AppendOnlyFile
     private static Outcome AppendLinux(string path, ReadOnlySpan<byte> record, out long sizeBefore, out string? error)
     {
         sizeBefore = -1;
-        var arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
-        var flags = WriteOnly | Create | AppendFlag | NonBlock | CloseOnExec | (arm ? NoFollowArm : NoFollowX86);
-        var fd = Open(path, flags, 0x1A4 /* 0644 */);
+        var flags = LinuxFiles.WriteOnly | LinuxFiles.Create | LinuxFiles.Append | LinuxFiles.NonBlock | LinuxFiles.CloseOnExec | LinuxFiles.NoFollow;
+        var fd = LinuxFiles.Open(path, flags, 0x1A4 /* 0644 */);
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
             error = Marshal.GetPInvokeErrorMessage(errno);
-            return errno is ELoop or EIsDir or ENxio or ENoDev ? Outcome.NotARegularFile : Outcome.Failed;
+            return errno is LinuxFiles.ELoop or LinuxFiles.EIsDir or LinuxFiles.ENxio or LinuxFiles.ENoDev ? Outcome.NotARegularFile : Outcome.Failed;
         }
 
         try
         {
             // A FIFO with a reader opens fine but cannot seek; a regular file reports its size here.
-            var end = Seek(fd, 0, SeekEnd);
+            var end = LinuxFiles.Seek(fd, 0, LinuxFiles.SeekEnd);
             if (end < 0)
             {
                 error = "not a regular file";
@@ -59,7 +58,7 @@ public static partial class AppendOnlyFile
             {
                 fixed (byte* p = record)
                 {
-                    var written = Write(fd, p, (nuint)record.Length);
+                    var written = LinuxFiles.Write(fd, p, (nuint)record.Length);
                     if (written != record.Length)
                     {
                         error = written < 0 ? Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()) : "short write";
@@ -73,7 +72,7 @@ public static partial class AppendOnlyFile
         }
         finally
         {
-            _ = Close(fd);
+            _ = LinuxFiles.Close(fd);
         }
     }
 
@@ -115,29 +114,4 @@ public static partial class AppendOnlyFile
             }
         }
     }
-
-    private const int WriteOnly = 0x1;
-    private const int Create = 0x40;
-    private const int AppendFlag = 0x400;
-    private const int NonBlock = 0x800;
-    private const int CloseOnExec = 0x80000;
-    private const int NoFollowX86 = 0x20000;
-    private const int NoFollowArm = 0x8000;
-    private const int SeekEnd = 2;
-    private const int ENxio = 6;
-    private const int ENoDev = 19;
-    private const int EIsDir = 21;
-    private const int ELoop = 40;
-
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags, int mode);
-
-    [LibraryImport("libc", EntryPoint = "lseek", SetLastError = true)]
-    private static partial long Seek(int fd, long offset, int whence);
-
-    [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
-    private static unsafe partial nint Write(int fd, byte* buffer, nuint count);
-
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int Close(int fd);
 }

@@ -7,7 +7,7 @@ namespace Skyhaul.Platform.Storage;
 /// to a device cannot feed it gigabytes, a folder in its place is reported rather than taken as missing. At most
 /// <c>maxBytes</c> are ever read.
 /// </summary>
-public static partial class DataFileReader
+public static class DataFileReader
 {
     public enum Kind
     {
@@ -53,11 +53,11 @@ public static partial class DataFileReader
     private static Result ReadLinux(string path, int maxBytes)
     {
         // Non-blocking, so opening a FIFO nobody writes to returns at once instead of waiting for a writer.
-        var fd = Open(path, ReadOnly | NonBlock | CloseOnExec);
+        var fd = LinuxFiles.Open(path, LinuxFiles.ReadOnly | LinuxFiles.NonBlock | LinuxFiles.CloseOnExec);
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            return errno == ENoEnt
+            return errno == LinuxFiles.ENoEnt
                 ? new Result(Kind.Missing, [], "missing (a dangling link)")
                 : new Result(Kind.Bad, [], $"unreadable: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
@@ -65,7 +65,7 @@ public static partial class DataFileReader
         try
         {
             // Pipes and sockets cannot seek; a regular file (or a device, which the size cap stops) can.
-            if (Seek(fd, 0, SeekCurrent) < 0)
+            if (LinuxFiles.Seek(fd, 0, LinuxFiles.SeekCurrent) < 0)
             {
                 return new Result(Kind.Bad, [], "a pipe, not a file");
             }
@@ -77,11 +77,11 @@ public static partial class DataFileReader
                     {
                         fixed (byte* p = span)
                         {
-                            var n = ReadFd(fd, p, (nuint)span.Length);
+                            var n = LinuxFiles.Read(fd, p, (nuint)span.Length);
                             if (n < 0)
                             {
                                 var errno = Marshal.GetLastPInvokeError();
-                                throw new IOException(errno == EAgain ? "a pipe, not a file" : Marshal.GetPInvokeErrorMessage(errno));
+                                throw new IOException(errno == LinuxFiles.EAgain ? "a pipe, not a file" : Marshal.GetPInvokeErrorMessage(errno));
                             }
 
                             return (int)n;
@@ -92,7 +92,7 @@ public static partial class DataFileReader
         }
         finally
         {
-            _ = Close(fd);
+            _ = LinuxFiles.Close(fd);
         }
     }
 
@@ -155,23 +155,4 @@ public static partial class DataFileReader
             return null;
         }
     }
-
-    private const int ReadOnly = 0x0;
-    private const int NonBlock = 0x800;
-    private const int CloseOnExec = 0x80000;
-    private const int SeekCurrent = 1;
-    private const int ENoEnt = 2;
-    private const int EAgain = 11;
-
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "lseek", SetLastError = true)]
-    private static partial long Seek(int fd, long offset, int whence);
-
-    [LibraryImport("libc", EntryPoint = "read", SetLastError = true)]
-    private static unsafe partial nint ReadFd(int fd, byte* buffer, nuint count);
-
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int Close(int fd);
 }

@@ -36,6 +36,17 @@ public sealed class UiBinding
 
     public static UiBinding To(Action<object?> callback) => new(null, null, callback, null, false);
 
+    /// <summary>A callback for value feeds (gauges on a kit's per-frame values): called with the float, never boxed.</summary>
+    /// <param name="target">The behaviour the feed drives, when there is one (reported as <see cref="Target"/>).</param>
+    public static UiBinding ToFloat(Action<float> callback, Behaviour? target = null)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        return new(target, null, v => callback(Convert.ToSingle(v, System.Globalization.CultureInfo.InvariantCulture)), null, false) { FloatCallback = callback };
+    }
+
+    /// <summary>Set for bindings made with <see cref="ToFloat"/>.</summary>
+    public Action<float>? FloatCallback { get; private init; }
+
     /// <summary>Calls the binding as a button press would (callback lists set in the content).</summary>
     public void Invoke() => Invoke(Target?.Engine ?? Engine.Current, null, false);
 

@@ -42,8 +42,11 @@ public sealed class VehicleGauges : Behaviour
 
     protected override void OnStarted()
     {
-        _rpm = UiBinding.To(Rpm!, nameof(Speed_O_Meter.RPM));
-        _km = UiBinding.To(Km!, nameof(Speed_O_Meter_KM.KM));
+        // Typed feeds: the kit calls them every frame the needles move, so no boxing and no lookup by name.
+        var rpm = Rpm!;
+        var km = Km!;
+        _rpm = UiBinding.ToFloat(rpm.RPM, rpm);
+        _km = UiBinding.ToFloat(km.KM, km);
     }
 
     protected override void OnFrame()

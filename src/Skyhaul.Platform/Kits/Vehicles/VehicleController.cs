@@ -157,11 +157,19 @@ public sealed partial class VehicleController : Behaviour
         }
     }
 
+    // Float feeds are called directly; the value is boxed once only if some binding needs an object.
     private void Invoke(List<UiBinding> bindings, float value)
     {
-        object boxed = value;
+        object? boxed = null;
         for (var i = 0; i < bindings.Count; i++)
         {
+            if (bindings[i].FloatCallback is { } feed)
+            {
+                feed(value);
+                continue;
+            }
+
+            boxed ??= value;
             bindings[i].Invoke(Engine, boxed, true);
         }
     }

@@ -63,27 +63,15 @@ public sealed class AnalyticsOutbox
     /// <summary>Something other than our file sits at the outbox's path: keep it aside and start a fresh outbox.</summary>
     private bool MoveAside(string? why)
     {
-        var aside = $"{FilePath}.bad-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        try
+        // A link is moved itself, never what it points at.
+        if (DataFileReader.MoveAside(FilePath) is not { } aside)
         {
-            // A link is moved itself, never what it points at.
-            if (Directory.Exists(FilePath) && new DirectoryInfo(FilePath).LinkTarget is null)
-            {
-                Directory.Move(FilePath, aside);
-            }
-            else
-            {
-                File.Move(FilePath, aside);
-            }
-
-            _log.Error($"Analytics: {FilePath} is not a regular file ({why}); moved it aside to {aside} and started a new outbox");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ReportOnce($"Analytics: {FilePath} is not a regular file ({why}) and could not be moved aside: {e.Message}");
+            ReportOnce($"Analytics: {FilePath} is not a regular file ({why}) and could not be moved aside");
             return false;
         }
+
+        _log.Error($"Analytics: {FilePath} is not a regular file ({why}); moved it aside to {aside} and started a new outbox");
+        return true;
     }
 
     // The outbox only grows until something uploads it; past the cap the full file becomes the one older copy.
