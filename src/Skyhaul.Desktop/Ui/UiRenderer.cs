@@ -22,6 +22,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     public Dictionary<Type, Action<Widget, RectF, UiDrawContext>> Drawers { get; } = [];
 
     private UiDrawContext? _context;
+
+    /// <summary>Set by the UI benchmark: times each canvas and counts what it draws.</summary>
+    public Benchmarks.UiPassProbe? Probe { get; set; }
     private Widget? _focus;
 
     public void Draw(Engine engine, ScreenLayout layout)
@@ -37,7 +40,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var canvases = engine.Ui.ActiveCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
+            Probe?.CanvasStarted(canvases[i].Owner.Name);
             DrawTree(canvases[i].Owner, Canvas.ReferenceRect, context);
+            Probe?.CanvasDone();
         }
     }
 
@@ -64,6 +69,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
                 }
 
                 DrawWidget(widget, screen, context);
+                Probe?.Widget(widget, screen);
                 if (ReferenceEquals(widget, _focus))
                 {
                     DrawFocus(widget, screen, context.Layout.Scale);
