@@ -82,8 +82,8 @@ internal static class WindowRunner
         habits.Start();
         var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
-        var uiTimer = options.Bench == "ui" ? new UiPassTimer() : null;
-        if (uiTimer is not null)
+        var uiTimer = options.Bench is "ui" or "canvases" ? new UiPassTimer() : null;
+        if (options.Bench == "canvases")
         {
             ui.Probe = new UiPassProbe();
         }
@@ -156,7 +156,10 @@ internal static class WindowRunner
         if (uiTimer is not null)
         {
             Console.WriteLine(uiTimer.Describe());
-            Console.WriteLine(ui.Probe!.Describe());
+            if (ui.Probe is not null)
+            {
+                Console.WriteLine(ui.Probe.Describe());
+            }
         }
         var status = loop.Finish();
         audio?.Dispose();
