@@ -217,6 +217,7 @@ public sealed partial class Engine
 
     private void Guard(Behaviour b, string callback, Action<Behaviour> call)
     {
+        Probe?.Enter(callback, b);
         try
         {
             call(b);
@@ -224,6 +225,10 @@ public sealed partial class Engine
         catch (Exception e)
         {
             ReportException(b, callback, e);
+        }
+        finally
+        {
+            Probe?.Leave();
         }
     }
 }

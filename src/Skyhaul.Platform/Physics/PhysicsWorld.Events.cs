@@ -69,6 +69,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            var probe = _engine.Probe;
+            probe?.Enter(EventName(e.Kind), b);
             try
             {
                 switch (e.Kind)
@@ -86,15 +88,21 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                _engine.ReportException(b, e.Kind switch
-                {
-                    PhysicsEventKind.TriggerEntered => "trigger entered",
-                    PhysicsEventKind.TriggerExited => "trigger exited",
-                    _ => "collided",
-                }, ex);
+                _engine.ReportException(b, EventName(e.Kind), ex);
+            }
+            finally
+            {
+                probe?.Leave();
             }
         }
     }
+
+    private static string EventName(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.TriggerEntered => "trigger entered",
+        PhysicsEventKind.TriggerExited => "trigger exited",
+        _ => "collided",
+    };
 
     private readonly struct PhysicsEvent
     {

@@ -76,6 +76,7 @@ public sealed class DelayedCalls
                 continue;
             }
 
+            _engine.Probe?.Enter(e.Operation, e.Target);
             try
             {
                 OperationInvoker.Invoke(e.Target, e.Operation, null, false);
@@ -83,6 +84,10 @@ public sealed class DelayedCalls
             catch (Exception ex)
             {
                 _engine.ReportException(e.Target, e.Operation, ex);
+            }
+            finally
+            {
+                _engine.Probe?.Leave();
             }
         }
 

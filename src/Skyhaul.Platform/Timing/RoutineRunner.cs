@@ -157,6 +157,8 @@ public sealed class RoutineRunner
         {
             var top = r.Stack.Peek();
             bool moved;
+            var probe = _engine.Probe;
+            probe?.Enter("routine", top);
             try
             {
                 moved = top.MoveNext();
@@ -166,6 +168,10 @@ public sealed class RoutineRunner
                 _engine.ReportException(r.Owner, "routine", e);
                 r.Stop();
                 return;
+            }
+            finally
+            {
+                probe?.Leave();
             }
 
             if (!r.IsRunning)
