@@ -8,13 +8,17 @@ namespace Skyhaul.Platform.Physics;
 // switches things off queues more events; they are delivered in the same pass.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> _events = [];
+    // Sized for a busy step up front: growing them in play would allocate the first time many contacts come at once.
+    private readonly List<PhysicsEvent> _events = new(PresetCapacity);
+    private readonly PairPool _pairs = new(PresetCapacity);
     private bool _delivering;
+
+    private const int PresetCapacity = 64;
 
     private void QueuePair(PhysicsEventKind kind, Collider a, Collider b)
     {
-        _events.Add(new PhysicsEvent(kind, a, b, null));
-        _events.Add(new PhysicsEvent(kind, b, a, null));
+        _events.Add(new PhysicsEvent(kind, a, b, default));
+        _events.Add(new PhysicsEvent(kind, b, a, default));
     }
 
     private void QueueCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity) =>
@@ -82,7 +86,7 @@ public sealed partial class PhysicsWorld
                         b.OnTriggerExited(e.Other);
                         break;
                     default:
-                        b.OnCollided(e.Collision!);
+                        b.OnCollided(e.Collision);
                         break;
                 }
             }
@@ -106,7 +110,7 @@ public sealed partial class PhysicsWorld
 
     private readonly struct PhysicsEvent
     {
-        public PhysicsEvent(PhysicsEventKind kind, Collider self, Collider other, Collision? collision)
+        public PhysicsEvent(PhysicsEventKind kind, Collider self, Collider other, Collision collision)
         {
             Kind = kind;
             Self = self;
@@ -123,7 +127,7 @@ public sealed partial class PhysicsWorld
 
         public Collider Other { get; }
 
-        public Collision? Collision { get; }
+        public Collision Collision { get; }
 
         public SceneObject? BodyObject { get; }
     }

@@ -135,13 +135,18 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
             return;
         }
 
+        var probe = _engine.Probe;
+        probe?.Enter("sync", this);
         SyncPending();
+        probe?.Leave();
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].PreStep(dt);
         }
 
+        probe?.Enter("solver step", Jitter);
         Jitter.Step(dt, multiThread: false);
+        probe?.Leave();
 
         for (var i = 0; i < _rigidBodies.Count; i++)
         {
@@ -163,8 +168,10 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
             _rigidBodies[i].RecordStepPose();
         }
 
+        probe?.Enter("overlap queries", this);
         QueryTriggers();
         QueryKinematicOverlaps();
+        probe?.Leave();
         Stamp++;
         FlushEvents();
     }
