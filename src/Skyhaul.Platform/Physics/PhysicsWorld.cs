@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
         Jitter.DynamicTree.Filter = TriggerPairFilter.Keep;
+        SolverReserve.Apply(Jitter);
         _rayPre = RayPreFilter;
     }
 
@@ -139,10 +140,13 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         probe?.Enter("sync", this);
         SyncPending();
         probe?.Leave();
+        probe?.Enter("bodies before the step", this);
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].PreStep(dt);
         }
+
+        probe?.Leave();
 
         probe?.Enter("solver step", Jitter);
         Jitter.Step(dt, multiThread: false);
@@ -173,7 +177,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         QueryKinematicOverlaps();
         probe?.Leave();
         Stamp++;
+        probe?.Enter("events", this);
         FlushEvents();
+        probe?.Leave();
     }
 
     public void RestoreSimulatedPoses()
