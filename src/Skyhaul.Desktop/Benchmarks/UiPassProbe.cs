@@ -47,10 +47,11 @@ internal sealed class UiPassProbe
         }
 
         _current.Widgets++;
+
         _current.Pixels += Math.Max(0, screen.Width) * Math.Max(0, screen.Height);
         if (widget is Text t)
         {
-            _current.Glyphs += t.Value.Length;
+            _current.Glyphs += t.Chars.Length;
         }
         else if (widget is Button b)
         {
