@@ -83,6 +83,12 @@ internal static class WindowRunner
         var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
         engine.Probe = bench?.Probe;
+        var uiTimer = options.Bench is "ui" or "canvases" ? new UiPassTimer() : null;
+        if (options.Bench == "canvases")
+        {
+            ui.Probe = new UiPassProbe();
+        }
+
         while (!Raylib.WindowShouldClose())
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -111,8 +117,10 @@ internal static class WindowRunner
             scene.Draw(engine, layout.WindowWidth, layout.WindowHeight);
             if (options.Bench != "world")
             {
+                uiTimer?.Begin();
                 ui.Draw(engine, layout);
                 GuiRenderer.Draw(engine, layout, text, textures);
+                uiTimer?.End();
             }
 
             for (var i = 0; i < overlays.Count; i++)
@@ -146,6 +154,14 @@ internal static class WindowRunner
         }
 
         bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
+        if (uiTimer is not null)
+        {
+            Console.WriteLine(uiTimer.Describe());
+            if (ui.Probe is not null)
+            {
+                Console.WriteLine(ui.Probe.Describe());
+            }
+        }
         var status = loop.Finish();
         audio?.Dispose();
         scene.Dispose();
