@@ -23,6 +23,8 @@ internal sealed class FrameTimeRecorder
     private long _drawBytes;
     private long _presentBytes;
     private long _probeBytes;
+    private int _lastAllocatingFrame;
+    private int _allocatingFrameCount;
     private double _lastEnd;
     private double _start;
     private double _engineDone;
@@ -63,6 +65,12 @@ internal sealed class FrameTimeRecorder
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
             _engineBytes += _bytesAtEngine - _bytesAtStart;
+            if (_bytesAtEngine - _bytesAtStart > 0)
+            {
+                _lastAllocatingFrame = _frames.Count;
+                _allocatingFrameCount++;
+            }
+
             if (_bytesAtEngine - _bytesAtStart > 0 && _allocatingFrames.Count < _allocatingFrames.Capacity)
             {
                 _allocatingFrames.Add((_frames.Count, _bytesAtEngine - _bytesAtStart));
@@ -99,6 +107,7 @@ internal sealed class FrameTimeRecorder
             if (_allocatingFrames.Count > 0)
             {
                 Console.WriteLine($"bench: allocating_engine_frames={string.Join(",", _allocatingFrames.Select(f => $"{f.Frame}:{f.Bytes}"))}");
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocating_engine_frame_count={_allocatingFrameCount} last={_lastAllocatingFrame} of {_frames.Count}"));
             }
 
             if (_sampler is not null)
