@@ -91,7 +91,8 @@ internal sealed partial class PhysicsBody
 
     public List<Collider> Colliders { get; } = [];
 
-    public IReadOnlyList<RigidBodyShape> Shapes => _shapes;
+    // The list itself, so that the per-step loops over shapes index it without an interface call.
+    public List<RigidBodyShape> Shapes => _shapes;
 
     public bool IsRemoved => _destroyed;
 

@@ -5,12 +5,15 @@ using Jitter2.LinearMath;
 namespace Skyhaul.Platform.Physics;
 
 // Jitter2 has no triggers: after each step every trigger asks the tree what its box touches and tests those
-// shapes for overlap; the pairs found are compared with the previous step's to give enter and exit.
+// shapes for overlap; the pairs found are compared with the previous step's to give enter and exit. A trigger that
+// nothing carries and nothing placed this step can only meet something new among the bodies that move, so it tests
+// just those (a few dozen boxes) rather than walking a tree of tens of thousands of terrain triangles.
 public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<PairKey, OverlapPair> _triggerPairs = [];
     private readonly List<OverlapPair> _triggerPairList = [];
     private readonly List<IDynamicTreeProxy> _hits = [];
+    private readonly List<PhysicsBody> _movers = [];
 
     /// <summary>Colliders a trigger now overlaps, in the order they entered (for tests and tools).</summary>
     public void GetOverlaps(Collider trigger, List<Collider> into)
@@ -29,6 +32,7 @@ public sealed partial class PhysicsWorld
     private void QueryTriggers()
     {
         var stamp = Stamp;
+        CollectMovers(stamp);
         for (var t = 0; t < _triggers.Count; t++)
         {
             var tb = _triggers[t];
@@ -38,13 +42,21 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            var resting = IsResting(tb, stamp);
             var shapes = tb.Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
                 var ts = shapes[s];
                 var box = ts.WorldBoundingBox;
                 _hits.Clear();
-                Jitter.DynamicTree.Query(_hits, in box);
+                if (resting)
+                {
+                    MoversTouching(in box, tb);
+                }
+                else
+                {
+                    Jitter.DynamicTree.Query(_hits, in box);
+                }
                 for (var h = 0; h < _hits.Count; h++)
                 {
                     if (_hits[h] is not RigidBodyShape os || os.RigidBody?.Tag is not PhysicsBody ob || ReferenceEquals(ob, tb))
@@ -100,13 +112,14 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        // Exits, in the order the pairs entered.
+        // Exits, in the order the pairs entered. Two things that nothing moves stay as they were.
         var kept = 0;
         for (var i = 0; i < _triggerPairList.Count; i++)
         {
             var p = _triggerPairList[i];
-            if (p.Stamp == stamp)
+            if (p.Stamp == stamp || (IsResting(p.First, stamp) && IsResting(p.Second, stamp)))
             {
+                p.Stamp = stamp;
                 _triggerPairList[kept++] = p;
                 continue;
             }
@@ -116,6 +129,47 @@ public sealed partial class PhysicsWorld
         }
 
         _triggerPairList.RemoveRange(kept, _triggerPairList.Count - kept);
+    }
+
+    private static bool IsResting(PhysicsBody b, int stamp) => b.Carrier is null && b.MovedStamp != stamp;
+
+    private static bool IsResting(Collider c, int stamp) =>
+        c.IsLive && c.Body is { IsRemoved: false } b && IsResting(b, stamp);
+
+    /// <summary>Every body that can have moved since the last step: all that ride on a rigid body, and any placed now.</summary>
+    private void CollectMovers(int stamp)
+    {
+        _movers.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsRemoved && !IsResting(b, stamp))
+            {
+                _movers.Add(b);
+            }
+        }
+    }
+
+    private void MoversTouching(in JBoundingBox box, PhysicsBody except)
+    {
+        for (var m = 0; m < _movers.Count; m++)
+        {
+            var mb = _movers[m];
+            if (ReferenceEquals(mb, except))
+            {
+                continue;
+            }
+
+            var shapes = mb.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                if (!JBoundingBox.Disjoint(in box, shape.WorldBoundingBox))
+                {
+                    _hits.Add(shape);
+                }
+            }
+        }
     }
 
     private static bool Overlaps(RigidBodyShape a, PhysicsBody ba, RigidBodyShape b, PhysicsBody bb)
