@@ -35,6 +35,9 @@ internal sealed partial class PhysicsBody
     private Vector3? _movedVelocity;
     private Vector3? _movedAngularVelocity;
 
+    // The transform's version when the pose was last read; -1 before the first read.
+    private int _poseVersion = -1;
+
     public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? rigidbody, Rigidbody? carrier, bool isTrigger)
     {
         _world = world;

@@ -156,6 +156,12 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// Goes up each time the world pose may have changed since it was last read (this transform or a parent's
+    /// moved): a reader that remembers the number it saw after a read knows, while it holds, that nothing moved.
+    /// </summary>
+    internal int Version { get; private set; }
+
     internal void MarkDirty()
     {
         if (_dirty)
@@ -164,6 +170,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        Version++;
         var children = _owner.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
