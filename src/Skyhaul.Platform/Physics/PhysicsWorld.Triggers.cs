@@ -13,7 +13,8 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<PairKey, OverlapPair> _triggerPairs = [];
     private readonly List<OverlapPair> _triggerPairList = [];
     private readonly List<IDynamicTreeProxy> _hits = [];
-    private readonly List<PhysicsBody> _movers = [];
+    private MoverBox[] _movers = new MoverBox[64];
+    private int _moverCount;
 
     /// <summary>Colliders a trigger now overlaps, in the order they entered (for tests and tools).</summary>
     public void GetOverlaps(Collider trigger, List<Collider> into)
@@ -51,7 +52,7 @@ public sealed partial class PhysicsWorld
                 _hits.Clear();
                 if (resting)
                 {
-                    MoversTouching(in box, tb);
+                    MoversTouching(in box);
                 }
                 else
                 {
@@ -136,40 +137,56 @@ public sealed partial class PhysicsWorld
     private static bool IsResting(Collider c, int stamp) =>
         c.IsLive && c.Body is { IsRemoved: false } b && IsResting(b, stamp);
 
-    /// <summary>Every body that can have moved since the last step: all that ride on a rigid body, and any placed now.</summary>
+    /// <summary>
+    /// The shapes of every body that can have moved since the last step (all that ride on a rigid body, and any
+    /// placed now), with their boxes copied once for all the resting triggers to test.
+    /// </summary>
     private void CollectMovers(int stamp)
     {
-        _movers.Clear();
+        _moverCount = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (!b.IsRemoved && !IsResting(b, stamp))
-            {
-                _movers.Add(b);
-            }
-        }
-    }
-
-    private void MoversTouching(in JBoundingBox box, PhysicsBody except)
-    {
-        for (var m = 0; m < _movers.Count; m++)
-        {
-            var mb = _movers[m];
-            if (ReferenceEquals(mb, except))
+            if (b.IsRemoved || IsResting(b, stamp))
             {
                 continue;
             }
 
-            var shapes = mb.Shapes;
+            var shapes = b.Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
-                var shape = shapes[s];
-                if (!JBoundingBox.Disjoint(in box, shape.WorldBoundingBox))
+                if (_moverCount == _movers.Length)
                 {
-                    _hits.Add(shape);
+                    Array.Resize(ref _movers, _movers.Length * 2);
                 }
+
+                var shape = shapes[s];
+                _movers[_moverCount++] = new MoverBox(shape.WorldBoundingBox, shape);
             }
         }
+    }
+
+    private void MoversTouching(in JBoundingBox box)
+    {
+        var min = box.Min;
+        var max = box.Max;
+        for (var m = 0; m < _moverCount; m++)
+        {
+            ref readonly var mover = ref _movers[m];
+            if (mover.Min.X <= max.X && mover.Max.X >= min.X
+                && mover.Min.Y <= max.Y && mover.Max.Y >= min.Y
+                && mover.Min.Z <= max.Z && mover.Max.Z >= min.Z)
+            {
+                _hits.Add(mover.Shape);
+            }
+        }
+    }
+
+    private readonly struct MoverBox(JBoundingBox box, RigidBodyShape shape)
+    {
+        public readonly JVector Min = box.Min;
+        public readonly JVector Max = box.Max;
+        public readonly RigidBodyShape Shape = shape;
     }
 
     private static bool Overlaps(RigidBodyShape a, PhysicsBody ba, RigidBodyShape b, PhysicsBody bb)
