@@ -80,7 +80,7 @@ internal static class WindowRunner
 
         using var loop = new FrameLoop(engine, options, hasWindow: true, ReadDevices);
         habits.Start();
-        var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
+        var fly = options.Bench is not null ? FlyThrough.Attach(engine, options.Crowd) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
         while (!Raylib.WindowShouldClose())
         {
@@ -145,6 +145,10 @@ internal static class WindowRunner
         }
 
         bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
+        if (bench is not null)
+        {
+            Console.WriteLine($"bench: render {scene.Stats.Describe()}");
+        }
         var status = loop.Finish();
         audio?.Dispose();
         scene.Dispose();
