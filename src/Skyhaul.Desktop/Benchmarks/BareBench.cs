@@ -13,8 +13,9 @@ namespace Skyhaul.Desktop.Benchmarks;
 /// The limit the frame-time benchmark compares with: the scene's meshes (as the renderer uploaded them, one-off
 /// static scenery merged, the same coarser copies of distant terrain) drawn with the same shaders and the same 3D
 /// pass along the same camera path by a plain Raylib loop, with no engine frame and no UI. Repeated meshes are drawn
-/// as the game draws them, one instanced draw per mesh and material with each copy culled on its own; every draw
-/// goes near to far. Moving things stand where they were in the recorded frame.
+/// as the game draws them, one instanced draw per mesh and material with each copy culled on its own and drawn from
+/// the same coarser copy when small on screen; every draw goes near to far; the particle effects play on. Moving
+/// things stand where they were in the recorded frame.
 /// </summary>
 internal static class BareBench
 {
@@ -48,7 +49,8 @@ internal static class BareBench
         Raylib.EndDrawing();
         scene.Recorder = null;
         var path = FlyThrough.PathOf(engine);
-        var look = RenderRegistry.Of(engine).ActiveLook() ?? new WorldLook();
+        var registry = RenderRegistry.Of(engine);
+        var look = registry.ActiveLook() ?? new WorldLook();
         var opaque = recorder.Where(d => !d.Translucent).ToArray();
         var translucent = recorder.Where(d => d.Translucent).ToArray();
 
@@ -92,6 +94,9 @@ internal static class BareBench
             WorldPass.BeginTranslucent();
             drawn += Draw(translucent, frustum, shader, lods, meshes, eye);
             WorldPass.EndTranslucent();
+
+            // The scene's particle effects go on playing, drawn as the game draws them.
+            ParticleDrawer.Draw(registry, 1f / 60f, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum);
             WorldPass.End();
             frames.DrawDone();
             Raylib.EndDrawing();
@@ -110,7 +115,10 @@ internal static class BareBench
         return 0;
     }
 
-    private sealed record Kit(LitShader Shader, LitShader CopyShader, InstanceDrawer Instances, InstanceQueue Queue, List<(float Near, RecordedDraw Draw)> Singles, LodCache Lods, GpuMeshes Meshes);
+    private sealed record Kit(LitShader Shader, LitShader CopyShader, InstanceDrawer Instances, InstanceQueue Queue, List<(float Near, RecordedDraw Draw)> Singles, LodCache Lods, GpuMeshes Meshes)
+    {
+        public DetailLevels Detail { get; } = new();
+    }
 
     private static readonly Comparison<(float Near, RecordedDraw Draw)> NearFirst = static (a, b) => a.Near.CompareTo(b.Near);
 
@@ -128,7 +136,8 @@ internal static class BareBench
 
             if (d.CopyOf is { } mesh)
             {
-                kit.Queue.Add(mesh, d.Unlit, d.World, new Rgba(d.Color.R, d.Color.G, d.Color.B, d.Color.A), near);
+                var shown = kit.Detail.Pick(mesh, cull.PixelRadius(d.Radius, near + d.Radius));
+                kit.Queue.Add(shown, d.Unlit, d.World, new Rgba(d.Color.R, d.Color.G, d.Color.B, d.Color.A), near);
             }
             else
             {

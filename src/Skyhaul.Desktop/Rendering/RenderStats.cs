@@ -22,7 +22,7 @@ internal struct RenderStats
     /// <summary>Things inside the frustum's reach that the fog, their size on screen or the frustum left out.</summary>
     public int Culled;
 
-    /// <summary>Moving models drawn from a coarser copy of their mesh.</summary>
+    /// <summary>Copies drawn from a coarser copy of their mesh (small on screen).</summary>
     public int Coarse;
 
     public readonly int DrawCalls => Batches + Singles + InstancedDraws;

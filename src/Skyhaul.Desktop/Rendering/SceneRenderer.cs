@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticInstances _copies = new();
     private readonly StaticBatches _statics;
     private readonly InstanceQueue _queue = new();
+    private readonly DetailLevels _detail = new();
     private readonly InstanceDrawer _instances = new();
     private readonly SkyDome _sky = new();
     private readonly LodCache _lods = new();
@@ -152,7 +153,7 @@ internal sealed class SceneRenderer : IDisposable
 
         RefreshUnbatched(registry);
         _queue.Clear();
-        _stats.Culled += _copies.Queue(_queue, cull, Recorder);
+        _stats.Culled += _copies.Queue(_queue, cull, _detail, Recorder, ref _stats.Coarse);
         _translucent.Clear();
         for (var i = 0; i < _unbatched.Count; i++)
         {
@@ -192,7 +193,9 @@ internal sealed class SceneRenderer : IDisposable
             }
             else
             {
-                _queue.Add(data, r.Unlit, world, r.Color, distance);
+                var shown = _detail.Pick(data, cull.PixelRadius(radius, distance + radius));
+                _stats.Coarse += ReferenceEquals(shown, data) ? 0 : 1;
+                _queue.Add(shown, r.Unlit, world, r.Color, distance);
                 Recorder?.Add(RecordedDraw.Copy(data, world, r.Color, r.Unlit, centre, radius));
             }
         }
@@ -281,6 +284,10 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var (key, count) in _copyCounts)
         {
             _queue.Reserve(key.Mesh, key.Unlit, count);
+            if (DetailLevels.PrimitiveCopy(key.Mesh) is { } coarse)
+            {
+                _queue.Reserve(coarse, key.Unlit, count);
+            }
         }
     }
 

@@ -65,7 +65,7 @@ internal sealed class StaticInstances
     }
 
     /// <summary>Queues the copies the view keeps; answers how many were left out.</summary>
-    public int Queue(InstanceQueue queue, in ViewCull cull, List<RecordedDraw>? recorder)
+    public int Queue(InstanceQueue queue, in ViewCull cull, DetailLevels detail, List<RecordedDraw>? recorder, ref int coarse)
     {
         var culled = 0;
         for (var i = 0; i < _entries.Count; i++)
@@ -83,7 +83,13 @@ internal sealed class StaticInstances
                 continue;
             }
 
-            queue.Add(e.Mesh, r.Unlit, e.World, r.Color, near);
+            var shown = detail.Pick(e.Mesh, cull.PixelRadius(e.Radius, near + e.Radius));
+            if (!ReferenceEquals(shown, e.Mesh))
+            {
+                coarse++;
+            }
+
+            queue.Add(shown, r.Unlit, e.World, r.Color, near);
             recorder?.Add(RecordedDraw.Copy(e.Mesh, e.World, r.Color, r.Unlit, e.Centre, e.Radius));
         }
 

@@ -115,6 +115,20 @@ public class InstancingTests
     }
 
     [Fact]
+    public void A_round_primitive_small_on_screen_is_drawn_with_half_its_segments_and_a_small_model_always_whole()
+    {
+        var detail = new DetailLevels();
+        var cone = MeshFactory.ForShape(PrimitiveShape.Cone)!;
+        var far = detail.Pick(cone, DetailLevels.CoarsePixels - 1);
+
+        Assert.Same(cone, detail.Pick(cone, DetailLevels.CoarsePixels + 1));
+        Assert.NotSame(cone, far);
+        Assert.Equal(cone.TriangleCount / 2, far.TriangleCount);
+        Assert.Equal(cone.BoundingRadius, far.BoundingRadius, 2);
+        Assert.Same(Box, detail.Pick(Box, 1f));
+    }
+
+    [Fact]
     public void Scenery_is_drawn_as_copies_once_its_mesh_repeats_and_each_copy_is_culled_and_switched_off_on_its_own()
     {
         using var host = new HeadlessHost();
@@ -143,7 +157,8 @@ public class InstancingTests
         var copies = new StaticInstances();
         copies.Update(RenderRegistry.Of(engine));
         var queue = new InstanceQueue();
-        var culled = copies.Queue(queue, Cull(), null);
+        var coarse = 0;
+        var culled = copies.Queue(queue, Cull(), new DetailLevels(), null, ref coarse);
         queue.Finish();
 
         Assert.True(copies.Takes(boxes[0].Get<MeshRenderer>()!));
