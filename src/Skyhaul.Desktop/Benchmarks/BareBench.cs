@@ -14,8 +14,8 @@ namespace Skyhaul.Desktop.Benchmarks;
 /// static scenery merged, the same coarser copies of distant terrain) drawn with the same shaders and the same 3D
 /// pass along the same camera path by a plain Raylib loop, with no engine frame and no UI. Repeated meshes are drawn
 /// as the game draws them, one instanced draw per mesh and material with each copy culled on its own and drawn from
-/// the same coarser copy when small on screen; every draw goes near to far; the particle effects play on. Moving
-/// things stand where they were in the recorded frame.
+/// the same coarser copy when small on screen; every draw goes near to far, the terrain last; the particle effects
+/// play on. Moving things stand where they were in the recorded frame.
 /// </summary>
 internal static class BareBench
 {
@@ -118,6 +118,8 @@ internal static class BareBench
     private sealed record Kit(LitShader Shader, LitShader CopyShader, InstanceDrawer Instances, InstanceQueue Queue, List<(float Near, RecordedDraw Draw)> Singles, LodCache Lods, GpuMeshes Meshes)
     {
         public DetailLevels Detail { get; } = new();
+
+        public List<(float Near, RecordedDraw Draw)> Ground { get; } = new(64);
     }
 
     private static readonly Comparison<(float Near, RecordedDraw Draw)> NearFirst = static (a, b) => a.Near.CompareTo(b.Near);
@@ -127,6 +129,7 @@ internal static class BareBench
     {
         kit.Queue.Clear();
         kit.Singles.Clear();
+        kit.Ground.Clear();
         foreach (var d in draws)
         {
             if (!cull.Keeps(d.Centre, d.Radius, out var near))
@@ -138,6 +141,10 @@ internal static class BareBench
             {
                 var shown = kit.Detail.Pick(mesh, cull.PixelRadius(d.Radius, near + d.Radius));
                 kit.Queue.Add(shown, d.Unlit, d.World, new Rgba(d.Color.R, d.Color.G, d.Color.B, d.Color.A), near);
+            }
+            else if (d.Detail is not null)
+            {
+                kit.Ground.Add((near, d));
             }
             else
             {
@@ -166,6 +173,16 @@ internal static class BareBench
                 kit.Instances.Draw(kit.Meshes.Get(group.Mesh), kit.CopyShader, viewProjection, group.Unlit, group.Start, group.Count);
             }
 
+            n++;
+        }
+
+        // The terrain last, as the game draws it.
+        kit.Ground.Sort(NearFirst);
+        foreach (var (_, d) in kit.Ground)
+        {
+            kit.Shader.SetUnlit(d.Unlit);
+            kit.Shader.SetColor(d.Color);
+            Raylib.DrawMesh(kit.Meshes.Get(kit.Lods.Pick(d.Detail!, d.Centre, d.Radius, cull.Eye)), kit.Shader.Material, RaylibMath.ToRaylib(d.World));
             n++;
         }
 

@@ -7,10 +7,11 @@ using Skyhaul.Platform.Rendering;
 namespace Skyhaul.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world of an engine: the merged static batches, then the terrain chunks and one-off meshes one draw
-/// each and every repeated mesh (scenery and moving models alike) as one instanced draw per mesh and material, all
-/// near to far and culled one by one by the view, the fog and their size on screen; then the sky, translucent
-/// volumes (far to near) and particles. It keeps GPU copies of meshes and batches between frames.
+/// Draws the 3D world of an engine: the merged static batches, then one-off meshes one draw each and every repeated
+/// mesh (scenery and moving models alike) as one instanced draw per mesh and material, near to far and culled one by
+/// one by the view, the fog and their size on screen (small ones from a coarser copy), then the terrain chunks at
+/// their distance's detail; then the sky, translucent volumes (far to near) and particles. It keeps GPU copies of
+/// meshes and batches between frames.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -28,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LodCache _lods = new();
     private readonly ScaledTarget _scaled = new();
     private readonly List<OpaqueDraw> _opaque = new(256);
+    private readonly List<OpaqueDraw> _ground = new(64);
     private readonly List<MeshRenderer> _unbatched = new(256);
     private int _unbatchedVersion = -1;
     private readonly List<StaticBatches.BatchPart> _batchParts = new(256);
@@ -185,7 +187,7 @@ internal sealed class SceneRenderer : IDisposable
             else if (LodCache.Wants(r, data))
             {
                 var shown = Culling ? _lods.Pick(data, centre, radius, cull.Eye) : data;
-                _opaque.Add(new OpaqueDraw(distance, r, shown, world, data));
+                _ground.Add(new OpaqueDraw(distance, r, shown, world, data));
             }
             else if (InstanceData.Refuses(world))
             {
@@ -221,6 +223,15 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _opaque.Clear();
+
+        // The terrain last: everything stands on it, so the depth test skips the ground under the city and the woods.
+        _ground.Sort(OpaqueNearFirst);
+        foreach (var d in _ground)
+        {
+            DrawOne(d.Renderer, d.Data, d.World, d.Detail);
+        }
+
+        _ground.Clear();
     }
 
     private void DrawBatches(in ViewCull cull)
