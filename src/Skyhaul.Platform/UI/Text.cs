@@ -48,6 +48,12 @@ public sealed class Text : Widget
         (_chars, _spare) = (_spare, _chars);
         _length = written.Length;
         _value = null;
+
+        // The first composition makes the second buffer too, so that the ones after it allocate nothing.
+        if (_spare.Length < _chars.Length)
+        {
+            _spare = new char[_chars.Length];
+        }
     }
 
     internal char[] Spare(int atLeast)
