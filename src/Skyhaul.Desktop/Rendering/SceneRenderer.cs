@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Skyhaul.Content.Menu;
@@ -153,6 +154,7 @@ internal sealed class SceneRenderer : IDisposable
         _eyeForSort = cull.Eye;
         DrawBatches(cull);
 
+        var planStart = Stopwatch.GetTimestamp();
         RefreshUnbatched(registry);
         _queue.Clear();
         _stats.Culled += _copies.Queue(_queue, cull, _detail, Recorder, ref _stats.Coarse);
@@ -203,6 +205,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _queue.Finish();
+        _stats.PlanTicks = Stopwatch.GetTimestamp() - planStart;
         _instances.Upload(_queue.Data);
 
         // Singles and groups of copies merged near first, as with the batches.
