@@ -82,6 +82,7 @@ internal static class WindowRunner
         habits.Start();
         var fly = options.Bench is not null ? FlyThrough.Attach(engine, options.Crowd) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
+        engine.Probe = bench?.Probe;
         var uiTimer = options.Bench is "ui" or "canvases" ? new UiPassTimer() : null;
         if (options.Bench == "canvases")
         {
