@@ -45,10 +45,11 @@ internal sealed class InstanceQueue
     /// Makes room for up to <paramref name="count"/> copies of a mesh in a frame (call when renderers come or go), so
     /// no frame grows an array when the view turns to where more of them stand.
     /// </summary>
-    public void Reserve(MeshData mesh, bool unlit, int count)
+    /// <param name="alternative">The copies go to another group instead (a coarser copy of a reserved mesh), so they add no room to the frame's total.</param>
+    public void Reserve(MeshData mesh, bool unlit, int count, bool alternative = false)
     {
         GroupOf(mesh, unlit).Reserve(count);
-        _reserved += count;
+        _reserved += alternative ? 0 : count;
         if (_data.Length < _reserved)
         {
             // Doubling: shots and wrecks come and go by ones, and each would otherwise make a new array.
