@@ -7,7 +7,7 @@ namespace Skyhaul.Content.Menu;
 
 /// <summary>
 /// Builds the settings panel: three pages behind tabs (general: volumes, music, fullscreen, pause when unfocused,
-/// privacy; display: graphics quality, vsync, frame-rate cap, on-screen controls; controls: a key for every action,
+/// privacy; display: graphics quality, vsync, frame-rate cap, 3D resolution, on-screen controls, UI scale; controls: a key for every action,
 /// conflicts and reset), and Done.
 /// </summary>
 public static class SettingsPanel
@@ -92,6 +92,8 @@ public static class SettingsPanel
         var scale = Cycle(page, "RenderScale", "3D RESOLUTION", SettingKeys.RenderScale, [100, 75, 50], ["FULL", "75%", "50%"], 100, new Vector2(Left, 306), null);
         scale.Hundredths = true;
         Cycle(page, "TouchControls", "ON-SCREEN CONTROLS", SettingKeys.TouchControls, [0, 1, 2], ["AUTO", "SHOWN", "HIDDEN"], 0, new Vector2(RightColumn, 90), null);
+        var ui = Cycle(page, "UiScale", "UI SCALE", SettingKeys.UiScale, [75, 100, 125, 150], ["75%", "100%", "125%", "150%"], 100, new Vector2(RightColumn, 306), null);
+        ui.Hundredths = true;
         string[] notes =
         [
             "Smooth edges (4x multisampling) cost about half",

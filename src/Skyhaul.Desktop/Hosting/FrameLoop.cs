@@ -49,6 +49,7 @@ internal sealed class FrameLoop : IDisposable
         // 50 Hz physics on a 60 Hz (or faster) screen: draw and follow moving bodies between their steps.
         engine.InterpolatePoses = true;
         Feed.Bindings = Content.Controls.KeyBindingTable.For(engine);
+        Feed.PadBindings = Content.Controls.PadBindingTable.For(engine);
         Outcome = GameSetup.OpenFirstScene(engine, options);
 
         // A terminal's Ctrl+C or a session's SIGTERM ends the run like closing the window: after the frame, with
