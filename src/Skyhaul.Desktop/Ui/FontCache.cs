@@ -151,7 +151,7 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>Notes characters of a text the fonts do not have yet (they reload at <see cref="BeginFrame"/>).</summary>
-    public void Require(string text)
+    public void Require(ReadOnlySpan<char> text)
     {
         // Scanned every time rather than remembered per text: texts that change every frame would fill a cache.
         foreach (var r in text.EnumerateRunes())

@@ -100,7 +100,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
                 DrawSlider(sl, r, s);
                 break;
             case Text t:
-                c.Text.Draw(t.Value, r, t.FontSize * s, t.Align, RaylibMath.ToColor(t.Color), t.Bold);
+                c.Text.Draw(t, r, t.FontSize * s, RaylibMath.ToColor(t.Color));
                 break;
             case UiImage img:
                 DrawImage(img.Texture, img.Color, img.FillAmount, img.Rotation, r, c);
