@@ -77,13 +77,13 @@ public sealed class Text : Widget
     /// </summary>
     public RectF Paint(RectF rect, float scale)
     {
-        if (Value.Length == 0)
+        if (Chars.Length == 0)
         {
             return new RectF(rect.Center.X, rect.Center.Y, 0, 0);
         }
 
         var size = FontSize * scale;
-        var width = MathF.Min(rect.Width, Value.Length * size * AverageGlyphWidth);
+        var width = MathF.Min(rect.Width, Chars.Length * size * AverageGlyphWidth);
         var height = MathF.Min(rect.Height, size * 1.1f);
         var x = Align switch
         {

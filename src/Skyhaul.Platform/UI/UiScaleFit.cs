@@ -139,7 +139,7 @@ internal sealed class UiScaleFit
 
         if (w is Text t)
         {
-            if (t.Value.Length == 0)
+            if (t.Chars.Length == 0)
             {
                 return acc;
             }
