@@ -94,6 +94,7 @@ public static class SettingsPanel
         Cycle(page, "TouchControls", "ON-SCREEN CONTROLS", SettingKeys.TouchControls, [0, 1, 2], ["AUTO", "SHOWN", "HIDDEN"], 0, new Vector2(RightColumn, 90), null);
         var ui = Cycle(page, "UiScale", "UI SCALE", SettingKeys.UiScale, [75, 100, 125, 150], ["75%", "100%", "125%", "150%"], 100, new Vector2(RightColumn, 306), null);
         ui.Hundredths = true;
+        MenuUi.Text(page, "UiScaleNote", "Menus and HUDs grow as far as the screen has room.", Anchor.TopLeft, new Vector2(RightColumn, 370), new Vector2(Column, 26), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
         string[] notes =
         [
             "Smooth edges (4x multisampling) cost about half",
