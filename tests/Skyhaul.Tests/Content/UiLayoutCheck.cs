@@ -46,12 +46,33 @@ internal static class UiLayoutCheck
         return faults;
     }
 
-    /// <summary>Two widgets under <paramref name="root"/>, neither inside the other, drawing over each other.</summary>
-    public static List<string> Within(SceneObject root)
+    /// <summary>
+    /// Two widgets under <paramref name="root"/>, neither inside the other, drawing over each other at the engine's
+    /// UI scale though they were apart at 1 (a text on a ribbon, a lock over its tile, are overlaid by design).
+    /// </summary>
+    public static List<string> Within(Engine engine, SceneObject root)
+    {
+        var scale = engine.Ui.Scale;
+        engine.Ui.Scale = 1f;
+        var atOne = new HashSet<(Widget, Widget)>(Pairs(root));
+        engine.Ui.Scale = scale;
+        var faults = new List<string>();
+        foreach (var (a, b) in Pairs(root))
+        {
+            if (!atOne.Contains((a, b)))
+            {
+                faults.Add($"{a.Owner.Path} {Drawn(a)} and {b.Owner.Path} {Drawn(b)}");
+            }
+        }
+
+        return faults;
+    }
+
+    private static List<(Widget, Widget)> Pairs(SceneObject root)
     {
         var shown = new List<(Widget Widget, Canvas Canvas, RectF Rect)>();
         Collect(root, root.GetInParent<Canvas>(), shown);
-        var faults = new List<string>();
+        var pairs = new List<(Widget, Widget)>();
         for (var i = 0; i < shown.Count; i++)
         {
             for (var j = i + 1; j < shown.Count; j++)
@@ -60,12 +81,12 @@ internal static class UiLayoutCheck
                 var (b, _, rb) = shown[j];
                 if (!Nested(a.Owner, b.Owner) && Collide(a, ra, b, rb))
                 {
-                    faults.Add($"{a.Owner.Path} {ra} and {b.Owner.Path} {rb}");
+                    pairs.Add((a, b));
                 }
             }
         }
 
-        return faults;
+        return pairs;
     }
 
     private static List<(Widget Widget, Canvas Canvas, RectF Rect)> Shown(Engine engine)
@@ -146,14 +167,16 @@ internal static class UiLayoutCheck
         }
 
         var r = w.ComputeRect();
-        if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height > Canvas.ReferenceWidth * Canvas.ReferenceHeight / 3f)
+        // A backdrop (a third of the screen or more, as laid out at 1) is what the rest is drawn on.
+        var scale = w.LayoutScale();
+        if (r.Width <= 0 || r.Height <= 0 || r.Width * r.Height > Canvas.ReferenceWidth * Canvas.ReferenceHeight * scale * scale / 3f)
         {
             return null;
         }
 
         if (w is Text t)
         {
-            return t.Value.Length == 0 ? null : t.Paint(r, w.LayoutScale());
+            return t.Value.Length == 0 ? null : t.Paint(r, scale);
         }
 
         return r;
