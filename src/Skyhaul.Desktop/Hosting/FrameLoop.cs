@@ -46,8 +46,9 @@ internal sealed class FrameLoop : IDisposable
         // last word on the axes.
         engine.FrameStarting += OnFrameStarting;
 
-        // 50 Hz physics on a 60 Hz (or faster) screen: draw and follow moving bodies between their steps.
-        engine.InterpolatePoses = true;
+        // 50 Hz physics on a 60 Hz (or faster) screen: draw and follow moving bodies between their steps. Without a
+        // window nothing is drawn, and steps, updates, scripts and pilots see the simulated pose either way.
+        engine.InterpolatePoses = hasWindow;
         Feed.Bindings = Content.Controls.KeyBindingTable.For(engine);
         Feed.PadBindings = Content.Controls.PadBindingTable.For(engine);
         Outcome = GameSetup.OpenFirstScene(engine, options);

@@ -21,6 +21,8 @@ internal static class HeadlessRunner
             Headless = true,
         });
         using var loop = new FrameLoop(engine, options, hasWindow: false);
+        var rate = new RunRate();
+        rate.LoopStarting();
         do
         {
             clock.Advance(FrameSeconds);
@@ -28,6 +30,8 @@ internal static class HeadlessRunner
         }
         while (!loop.ShouldQuit);
 
+        rate.LoopEnded();
+        Console.WriteLine(rate.Line(engine.Time.RealTime, RunRate.SinceProcessStart()));
         return loop.Finish();
     }
 }

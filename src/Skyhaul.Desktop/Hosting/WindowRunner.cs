@@ -82,6 +82,12 @@ internal static class WindowRunner
         habits.Start();
         var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
+        var uiTimer = options.Bench is "ui" or "canvases" ? new UiPassTimer() : null;
+        if (options.Bench == "canvases")
+        {
+            ui.Probe = new UiPassProbe();
+        }
+
         while (!Raylib.WindowShouldClose())
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -110,8 +116,10 @@ internal static class WindowRunner
             scene.Draw(engine, layout.WindowWidth, layout.WindowHeight);
             if (options.Bench != "world")
             {
+                uiTimer?.Begin();
                 ui.Draw(engine, layout);
                 GuiRenderer.Draw(engine, layout, text, textures);
+                uiTimer?.End();
             }
 
             for (var i = 0; i < overlays.Count; i++)
@@ -145,6 +153,14 @@ internal static class WindowRunner
         }
 
         bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
+        if (uiTimer is not null)
+        {
+            Console.WriteLine(uiTimer.Describe());
+            if (ui.Probe is not null)
+            {
+                Console.WriteLine(ui.Probe.Describe());
+            }
+        }
         var status = loop.Finish();
         audio?.Dispose();
         scene.Dispose();

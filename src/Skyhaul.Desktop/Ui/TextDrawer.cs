@@ -24,6 +24,7 @@ internal sealed class TextDrawer(FontCache fonts)
         }
 
         fonts.Require(text);
+        pixelSize = FontCache.DrawSize(pixelSize);
         var font = fonts.Get(pixelSize, bold);
         var lineHeight = pixelSize * 1.15f;
         if (text.IndexOf('\n', StringComparison.Ordinal) < 0)

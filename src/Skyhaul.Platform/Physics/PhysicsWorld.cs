@@ -161,7 +161,11 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (b.Rigidbody is null && b.Carrier is not null)
+            if (b.FollowsCarrier)
+            {
+                b.FollowCarrier(dt);
+            }
+            else if (b.Rigidbody is null && b.Carrier is not null)
             {
                 b.PreStep(dt);
             }
