@@ -143,6 +143,13 @@ public sealed class RebindingTests : IDisposable
     [Fact]
     public void A_pad_button_on_two_actions_shows_on_both_rows_B_keeps_it_reserved_buttons_are_refused_and_reset_puts_them_back()
     {
+        // A, the menus' press, can be the new button: taken by the binding, it does not start listening again.
+        _host.Engine.Ui.Focus.Focus(PadButtonOf(KeyBindings.Fire));
+        TapPad(PadButton.FaceDown);
+        TapPad(PadButton.FaceDown);
+        Assert.Equal("A", PadButtonOf(KeyBindings.Fire).Label);
+        Assert.Equal("pad also Fire", Note(KeyBindings.Handbrake).Value);
+
         PadButtonOf(KeyBindings.Fire).Click();
         _host.StepFrames(1);
         TapPad(PadButton.FaceUp);
