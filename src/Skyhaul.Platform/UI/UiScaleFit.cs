@@ -76,7 +76,7 @@ internal sealed class UiScaleFit
         for (var i = 0; i < _roots.Count; i++)
         {
             var r = Extent(_roots[i], scale);
-            if (!IsEmpty(_atOne[i]) && OnScreen(_atOne[i]) && !OnScreen(r))
+            if (!IsEmpty(_atOne[i]) && OnScreen(_atOne[i]) && !IsBand(_atOne[i]) && !OnScreen(r))
             {
                 return false;
             }
@@ -192,6 +192,13 @@ internal sealed class UiScaleFit
         var parent = ParentRect(o.Parent, scale);
         return o.Get<Widget>() is { } w ? w.Layout(parent, scale) : parent;
     }
+
+    /// <summary>
+    /// Reaches from one edge of the screen to the other (a scrim down the side, a strip across the top): such a band
+    /// is cut by the screen's edges at a larger scale as it would be by a larger screen, so it does not hold the scale.
+    /// </summary>
+    private static bool IsBand(RectF r) =>
+        (r.X <= Slack && r.Right >= Canvas.ReferenceWidth - Slack) || (r.Y <= Slack && r.Bottom >= Canvas.ReferenceHeight - Slack);
 
     private static bool OnScreen(RectF r) =>
         r.X >= -Slack && r.Y >= -Slack && r.Right <= Canvas.ReferenceWidth + Slack && r.Bottom <= Canvas.ReferenceHeight + Slack;

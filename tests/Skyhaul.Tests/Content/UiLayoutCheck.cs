@@ -10,13 +10,28 @@ namespace Skyhaul.Tests.Content;
 /// </summary>
 internal static class UiLayoutCheck
 {
-    /// <summary>Painted widgets that reach past the edge of the 1280x720 layout (which the window shows whole).</summary>
+    /// <summary>
+    /// Painted widgets that reach past the edge of the 1280x720 layout (which the window shows whole) at the engine's
+    /// UI scale; a band that reaches from edge to edge at 1 (a scrim down the side) is meant to be cut by the edges.
+    /// </summary>
     public static List<string> OffScreen(Engine engine)
     {
+        var scale = engine.Ui.Scale;
+        engine.Ui.Scale = 1f;
+        var bands = new HashSet<Widget>();
+        foreach (var (w, _, r) in Shown(engine))
+        {
+            if (IsBand(r))
+            {
+                bands.Add(w);
+            }
+        }
+
+        engine.Ui.Scale = scale;
         var faults = new List<string>();
         foreach (var (w, _, r) in Shown(engine))
         {
-            if (r.X < -1f || r.Y < -1f || r.Right > Canvas.ReferenceWidth + 1f || r.Bottom > Canvas.ReferenceHeight + 1f)
+            if (!bands.Contains(w) && (r.X < -1f || r.Y < -1f || r.Right > Canvas.ReferenceWidth + 1f || r.Bottom > Canvas.ReferenceHeight + 1f))
             {
                 faults.Add($"{w.Owner.Path} {r} leaves the screen");
             }
@@ -24,6 +39,9 @@ internal static class UiLayoutCheck
 
         return faults;
     }
+
+    private static bool IsBand(RectF r) =>
+        (r.X <= 0.01f && r.Right >= Canvas.ReferenceWidth - 0.01f) || (r.Y <= 0.01f && r.Bottom >= Canvas.ReferenceHeight - 0.01f);
 
     /// <summary>Widgets of different canvases drawing over each other (a HUD is several canvases laid out apart).</summary>
     public static List<string> AcrossCanvases(Engine engine)

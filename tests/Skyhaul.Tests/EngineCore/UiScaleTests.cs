@@ -72,6 +72,21 @@ public class UiScaleTests
     }
 
     [Fact]
+    public void A_scrim_from_the_top_of_the_screen_to_the_bottom_is_cut_by_the_edges_rather_than_hold_the_scale()
+    {
+        using var host = new HeadlessHost();
+        var menu = host.Engine.CreateObject("Menu");
+        menu.Add(new Canvas());
+        menu.AddChild("Scrim").Add(new Panel { Anchor = Anchor.Left, Size = new Vector2(480, 720) });
+        var play = menu.AddChild("Play").Add(new Button { Anchor = Anchor.TopLeft, Offset = new Vector2(60, 200), Size = new Vector2(360, 72) });
+
+        host.Engine.Ui.Scale = 1.5f;
+
+        Assert.Equal(1.5f, host.Engine.Ui.LayoutScale);
+        Assert.Equal(new RectF(90, 300, 540, 108), play.ComputeRect());
+    }
+
+    [Fact]
     public void A_canvas_that_ignores_the_scale_and_unusable_scales_keep_the_layout_as_built()
     {
         using var host = new HeadlessHost();
