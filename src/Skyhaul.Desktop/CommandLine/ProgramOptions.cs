@@ -53,6 +53,9 @@ public sealed class ProgramOptions
     /// </summary>
     public string? Bench { get; private set; }
 
+    /// <summary>With <see cref="Bench"/> on a level: thirty more cars, ten walkers and fires in the city, the camera circling them.</summary>
+    public bool Crowd { get; private set; }
+
     /// <summary>Draws the 3D world at this share of the window's size for this run (0.5 to 1), whatever the setting says.</summary>
     public float? RenderScale { get; private set; }
 
@@ -145,6 +148,9 @@ public sealed class ProgramOptions
                         result.Bench = mode;
                         result.Uncapped = true;
                         break;
+                    case "--crowd":
+                        result.Crowd = true;
+                        break;
                     case "--showcase":
                         result.Showcase = true;
                         break;
@@ -223,6 +229,11 @@ public sealed class ProgramOptions
         if (Headless && Bench is not null)
         {
             return "--bench measures drawing and needs a window; drop --headless (the headless frame cost is in bench/Skyhaul.Bench).";
+        }
+
+        if (Crowd && (Bench is null || Level is null))
+        {
+            return "--crowd fills a level for a benchmark: it needs --bench and --level.";
         }
 
         if (Autopilot && Level is null && !Content.Pilot.ExtraScenePilots.Flies(Scene))

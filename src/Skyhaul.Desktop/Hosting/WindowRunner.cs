@@ -80,8 +80,9 @@ internal static class WindowRunner
 
         using var loop = new FrameLoop(engine, options, hasWindow: true, ReadDevices);
         habits.Start();
-        var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
+        var fly = options.Bench is not null ? FlyThrough.Attach(engine, options.Crowd) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
+        engine.Probe = bench?.Probe;
         var uiTimer = options.Bench is "ui" or "canvases" ? new UiPassTimer() : null;
         if (options.Bench == "canvases")
         {
@@ -153,6 +154,11 @@ internal static class WindowRunner
         }
 
         bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
+        if (bench is not null)
+        {
+            Console.WriteLine($"bench: render {scene.Stats.Describe()}");
+        }
+
         if (uiTimer is not null)
         {
             Console.WriteLine(uiTimer.Describe());
