@@ -19,6 +19,10 @@ internal sealed class UiScaleFit
     private readonly List<RectF> _atOne = new(64);
     private readonly List<RectF> _at = new(64);
     private readonly List<bool> _disc = new(64);
+    private readonly List<Widget> _lastRoots = new(64);
+    private readonly List<RectF> _lastAtOne = new(64);
+    private float _lastWanted = float.NaN;
+    private float _lastFit = 1f;
 
     public float Find(IReadOnlyList<Canvas> canvases, float wanted)
     {
@@ -48,6 +52,41 @@ internal sealed class UiScaleFit
             _disc.Add(_roots[i].PaintsDisc && r == _roots[i].Layout(ParentRect(_roots[i].Owner.Parent, 1f), 1f));
         }
 
+        // Most frames show what the last one did: the same panels where they were give the same scale.
+        if (wanted == _lastWanted && Same())
+        {
+            return _lastFit;
+        }
+
+        _lastFit = Search(wanted);
+        _lastWanted = wanted;
+        _lastRoots.Clear();
+        _lastRoots.AddRange(_roots);
+        _lastAtOne.Clear();
+        _lastAtOne.AddRange(_atOne);
+        return _lastFit;
+    }
+
+    private bool Same()
+    {
+        if (_roots.Count != _lastRoots.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            if (!ReferenceEquals(_roots[i], _lastRoots[i]) || _atOne[i] != _lastAtOne[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private float Search(float wanted)
+    {
         if (Holds(wanted))
         {
             return wanted;
