@@ -69,6 +69,12 @@ public class UiScaleTests
         // They meet at 1.28: the scale stops short of that, and the card drawn over both at 1 does not count.
         Assert.InRange(host.Engine.Ui.LayoutScale, 1.27f, 1.28f);
         Assert.True(left.ComputeRect().Right <= right.ComputeRect().X);
+
+        // The next frame sees a panel that grew: the scale is worked out again, not kept.
+        right.Size = new Vector2(600, 60);
+        host.StepFrames(1);
+        Assert.InRange(host.Engine.Ui.LayoutScale, 1.16f, 1.17f);
+        Assert.True(left.ComputeRect().Right <= right.ComputeRect().X);
     }
 
     [Fact]
