@@ -13,6 +13,9 @@ public static class UiScalePreference
         ArgumentNullException.ThrowIfNull(engine);
         Apply(engine);
         engine.FrameStarting += Apply;
+
+        // The banner ad is drawn over the canvases by the ads overlay, in the same strip in the menus and in play.
+        engine.Ui.KeepClear.Add(Level.Ui.BannerClearance.Rect);
     }
 
     public static void Apply(Engine engine)

@@ -8,7 +8,7 @@ namespace Skyhaul.Platform.UI;
 /// come to touch. So the scale in force is the one closest to the wish at which both hold (between 1 and the wish;
 /// the layout moves linearly with the scale, so a short bisection finds the edge). One scale for every canvas keeps
 /// a HUD made of several canvases in proportion. A panel is an outermost widget that is not stretched over its
-/// parent, with everything inside it.
+/// parent, with everything inside it. Parts of the screen kept clear (a banner's strip) count as panels that stay put.
 /// </summary>
 internal sealed class UiScaleFit
 {
@@ -23,9 +23,13 @@ internal sealed class UiScaleFit
     private readonly List<RectF> _lastAtOne = new(64);
     private float _lastWanted = float.NaN;
     private float _lastFit = 1f;
+    private int _lastKeepClear;
 
-    public float Find(IReadOnlyList<Canvas> canvases, float wanted)
+    private IReadOnlyList<RectF> _keepClear = [];
+
+    public float Find(IReadOnlyList<Canvas> canvases, IReadOnlyList<RectF> keepClear, float wanted)
     {
+        _keepClear = keepClear;
         _roots.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -53,13 +57,14 @@ internal sealed class UiScaleFit
         }
 
         // Most frames show what the last one did: the same panels where they were give the same scale.
-        if (wanted == _lastWanted && Same())
+        if (wanted == _lastWanted && keepClear.Count == _lastKeepClear && Same())
         {
             return _lastFit;
         }
 
         _lastFit = Search(wanted);
         _lastWanted = wanted;
+        _lastKeepClear = keepClear.Count;
         _lastRoots.Clear();
         _lastRoots.AddRange(_roots);
         _lastAtOne.Clear();
@@ -118,6 +123,14 @@ internal sealed class UiScaleFit
             if (!IsEmpty(_atOne[i]) && OnScreen(_atOne[i]) && !IsBand(_atOne[i]) && !OnScreen(r))
             {
                 return false;
+            }
+
+            for (var k = 0; k < _keepClear.Count; k++)
+            {
+                if (!IsEmpty(_atOne[i]) && !Overlap(_atOne[i], _keepClear[k]) && Overlap(r, _keepClear[k]))
+                {
+                    return false;
+                }
             }
 
             _at.Add(r);

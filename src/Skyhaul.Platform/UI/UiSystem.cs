@@ -39,6 +39,12 @@ public sealed class UiSystem
     }
 
     private readonly UiScaleFit _fit = new();
+
+    /// <summary>
+    /// Parts of the screen (reference pixels) that something other than the canvases draws on, such as the strip of a
+    /// banner ad: a UI scale never pushes a panel that is clear of them at 1 into them.
+    /// </summary>
+    public List<RectF> KeepClear { get; } = [];
     private long _fitFrame = -1;
     private float _fitWanted = float.NaN;
     private float _fitScale = 1f;
@@ -60,7 +66,7 @@ public sealed class UiSystem
             if (frame != _fitFrame || _scale != _fitWanted)
             {
                 // Every registered canvas (the fit skips those off): ActiveCanvases' list may be mid-iteration by a caller.
-                _fitScale = _fit.Find(_canvases, _scale);
+                _fitScale = _fit.Find(_canvases, KeepClear, _scale);
                 _fitFrame = frame;
                 _fitWanted = _scale;
             }

@@ -40,6 +40,33 @@ internal static class UiLayoutCheck
         return faults;
     }
 
+    /// <summary>Painted widgets that the UI scale pushed into a part of the screen kept clear (the banner's strip).</summary>
+    public static List<string> IntoKeepClear(Engine engine)
+    {
+        var scale = engine.Ui.Scale;
+        engine.Ui.Scale = 1f;
+        var inAtOne = new HashSet<Widget>();
+        foreach (var (w, _, r) in Shown(engine))
+        {
+            if (engine.Ui.KeepClear.Any(k => Overlap(r, k)))
+            {
+                inAtOne.Add(w);
+            }
+        }
+
+        engine.Ui.Scale = scale;
+        var faults = new List<string>();
+        foreach (var (w, _, r) in Shown(engine))
+        {
+            if (!inAtOne.Contains(w) && engine.Ui.KeepClear.Any(k => Overlap(r, k)))
+            {
+                faults.Add($"{w.Owner.Path} {r} reaches into the banner's strip");
+            }
+        }
+
+        return faults;
+    }
+
     private static bool IsBand(RectF r) =>
         (r.X <= 0.01f && r.Right >= Canvas.ReferenceWidth - 0.01f) || (r.Y <= 0.01f && r.Bottom >= Canvas.ReferenceHeight - 0.01f);
 

@@ -28,7 +28,7 @@ public class UiScaleLayoutTests
                 }
 
                 var card = game.Find("MenuCanvas/SettingsPanel/Card");
-                foreach (var fault in UiLayoutCheck.Within(game.Engine, card).Concat(UiLayoutCheck.OffScreen(game.Engine)))
+                foreach (var fault in UiLayoutCheck.Within(game.Engine, card).Concat(UiLayoutCheck.OffScreen(game.Engine)).Concat(UiLayoutCheck.IntoKeepClear(game.Engine)))
                 {
                     faults.Add($"{page} at {scale}: {fault}");
                 }
@@ -54,7 +54,7 @@ public class UiScaleLayoutTests
             foreach (var scale in UiScalePreference.Choices)
             {
                 game.Engine.Ui.Scale = scale;
-                foreach (var fault in UiLayoutCheck.Within(game.Engine, screen).Concat(UiLayoutCheck.OffScreen(game.Engine)))
+                foreach (var fault in UiLayoutCheck.Within(game.Engine, screen).Concat(UiLayoutCheck.OffScreen(game.Engine)).Concat(UiLayoutCheck.IntoKeepClear(game.Engine)))
                 {
                     faults.Add($"{path} at {scale}: {fault}");
                 }
@@ -82,7 +82,7 @@ public class UiScaleLayoutTests
             foreach (var scale in UiScalePreference.Choices)
             {
                 run.Host.Engine.Ui.Scale = scale;
-                foreach (var fault in UiLayoutCheck.Within(run.Host.Engine, panel).Concat(UiLayoutCheck.OffScreen(run.Host.Engine)))
+                foreach (var fault in UiLayoutCheck.Within(run.Host.Engine, panel).Concat(UiLayoutCheck.OffScreen(run.Host.Engine)).Concat(UiLayoutCheck.IntoKeepClear(run.Host.Engine)))
                 {
                     faults.Add($"{path} at {scale}: {fault}");
                 }

@@ -36,7 +36,7 @@ public class HudOverlapTests
         foreach (var scale in Skyhaul.Content.Menu.UiScalePreference.Choices)
         {
             run.Host.Engine.Ui.Scale = scale;
-            foreach (var fault in UiLayoutCheck.AcrossCanvases(run.Host.Engine).Concat(UiLayoutCheck.OffScreen(run.Host.Engine)))
+            foreach (var fault in UiLayoutCheck.AcrossCanvases(run.Host.Engine).Concat(UiLayoutCheck.OffScreen(run.Host.Engine)).Concat(UiLayoutCheck.IntoKeepClear(run.Host.Engine)))
             {
                 faults.Add($"at {scale}: {fault}");
             }
