@@ -77,7 +77,7 @@ public static class PlaneRig
         plane.Add(new CrashReason { Line = ui.Fail.Line });
 
         // The shared throttle reaches every plane's controller; only the plane of the running level is on.
-        hud.Throttle.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_Controller.Speed_Controller)));
+        hud.Throttle.OnValueChanged.Add(UiBinding.ToFloat(controller.Speed_Controller, controller));
         var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
         if (hud.Km is { } km)
         {

@@ -93,7 +93,7 @@ public static class SmallPlaneRig
             GamePlaySound = music,
             LevelFailed = ui.Fail.Root,
         });
-        hud.Throttle.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_Controller.Speed_Controller)));
+        hud.Throttle.OnValueChanged.Add(UiBinding.ToFloat(controller.Speed_Controller, controller));
         plane.Add(new CrashReason { Line = ui.Fail.Line });
         var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
         if (hud.Km is { } km)
