@@ -52,6 +52,9 @@ public sealed class ProgramOptions
     /// </summary>
     public string? Bench { get; private set; }
 
+    /// <summary>Writes the first frames' times to this file at exit (<c>--frame-log FILE</c>); not in the usage text.</summary>
+    public string? FrameLog { get; private set; }
+
     /// <summary>Draws the 3D world at this share of the window's size for this run (0.5 to 1), whatever the setting says.</summary>
     public float? RenderScale { get; private set; }
 
@@ -143,6 +146,9 @@ public sealed class ProgramOptions
 
                         result.Bench = mode;
                         result.Uncapped = true;
+                        break;
+                    case "--frame-log":
+                        result.FrameLog = Value();
                         break;
                     case "--showcase":
                         result.Showcase = true;

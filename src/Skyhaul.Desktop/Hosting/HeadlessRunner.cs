@@ -20,13 +20,20 @@ internal static class HeadlessRunner
             Settings = options.Settings,
             Headless = true,
         });
+        var log = options.FrameLog is { } path ? new Benchmarks.FrameLog(path) : null;
         using var loop = new FrameLoop(engine, options, hasWindow: false);
         do
         {
             clock.Advance(FrameSeconds);
+            log?.FrameStarted();
+            log?.EngineStarted();
             loop.RunFrame();
+            log?.EngineDone();
+            log?.FrameDone(engine);
         }
         while (!loop.ShouldQuit);
+
+        log?.Write(engine);
 
         return loop.Finish();
     }

@@ -82,6 +82,7 @@ internal static class WindowRunner
         habits.Start();
         var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
+        var log = options.FrameLog is { } logPath ? new FrameLog(logPath) : null;
         while (!Raylib.WindowShouldClose())
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -92,10 +93,13 @@ internal static class WindowRunner
             // A full-screen ad holds the game's sounds where they are, as the app's pause would.
             audio?.SetPaused(paused || engine.Time.Held);
             bench?.FrameStarted();
+            log?.FrameStarted();
             if (!paused)
             {
                 fonts.BeginFrame();
+                log?.EngineStarted();
                 loop.RunFrame();
+                log?.EngineDone();
                 fly?.Update();
             }
 
@@ -138,6 +142,7 @@ internal static class WindowRunner
             bench?.DrawDone();
             Raylib.EndDrawing();
             bench?.FramePresented();
+            log?.FrameDone(engine);
             if (quitting)
             {
                 break;
@@ -145,6 +150,7 @@ internal static class WindowRunner
         }
 
         bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
+        log?.Write(engine);
         var status = loop.Finish();
         audio?.Dispose();
         scene.Dispose();

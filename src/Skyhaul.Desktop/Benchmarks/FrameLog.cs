@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Skyhaul.Platform;
+
+namespace Skyhaul.Desktop.Benchmarks;
+
+/// <summary>
+/// The first frames of a run, one line each, written to a file at exit (<c>--frame-log FILE</c>): how long the
+/// whole frame took (in a window: from one present to the next) and the engine's share of it, with the physics
+/// steps and the scene. The hitches of a scene's start show here frame by frame, where a benchmark's figures only
+/// name the worst one.
+/// </summary>
+internal sealed class FrameLog
+{
+    /// <summary>Frames kept: the first seconds of a scene at a window's rate.</summary>
+    public const int MaxFrames = 300;
+
+    private readonly string _path;
+    private readonly Entry[] _entries = new Entry[MaxFrames];
+    private readonly string[] _scenes = new string[MaxFrames];
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private int _count;
+    private double _frameStart;
+    private double _engineStart;
+    private double _engineMs;
+    private double _lastEnd = double.NaN;
+
+    public FrameLog(string path) => _path = path;
+
+    public void FrameStarted()
+    {
+        _frameStart = Now;
+        if (double.IsNaN(_lastEnd))
+        {
+            _lastEnd = _frameStart;
+        }
+    }
+
+    public void EngineStarted() => _engineStart = Now;
+
+    public void EngineDone() => _engineMs = Now - _engineStart;
+
+    /// <summary>The frame is over (drawn and presented in a window).</summary>
+    public void FrameDone(Engine engine)
+    {
+        var now = Now;
+        if (_count < MaxFrames)
+        {
+            _entries[_count] = new Entry(engine.Time.FrameCount, now - _lastEnd, _engineMs, engine.Time.StepsThisFrame);
+            _scenes[_count] = engine.Scenes.Current?.Name ?? "";
+            _count++;
+        }
+
+        _lastEnd = now;
+    }
+
+    /// <summary>Writes the file; a path that cannot be written is reported in the log, not thrown.</summary>
+    public void Write(Engine engine)
+    {
+        var text = new StringBuilder("frame total_ms engine_ms steps scene\n");
+        for (var i = 0; i < _count; i++)
+        {
+            var e = _entries[i];
+            text.Append(CultureInfo.InvariantCulture, $"{e.Frame} {e.TotalMs:0.00} {e.EngineMs:0.00} {e.Steps} {_scenes[i].Replace(' ', '_')}\n");
+        }
+
+        try
+        {
+            File.WriteAllText(_path, text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Error($"Cannot write the frame log to {_path}: {e.Message}");
+        }
+    }
+
+    private double Now => _watch.Elapsed.TotalMilliseconds;
+
+    private readonly record struct Entry(long Frame, double TotalMs, double EngineMs, int Steps);
+}
