@@ -19,7 +19,10 @@ internal static class WindowRunner
 {
     public static int Run(ProgramOptions options, string dataDir)
     {
+        // Setting up (the window, the first scene) is no game time: held until the first frame, or that frame would
+        // run a third of a second of physics steps at once and the next one catch up on its time.
         var clock = new PausableClock(new Platform.Timing.SystemClock());
+        clock.SetPaused(true);
         using var engine = new Engine(new EngineOptions
         {
             Clock = clock,
@@ -112,6 +115,7 @@ internal static class WindowRunner
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(190, 227, 247, 255));
             scene.Draw(engine, layout.WindowWidth, layout.WindowHeight);
+            log?.WorldDrawn();
             if (options.Bench != "world")
             {
                 ui.Draw(engine, layout);
@@ -140,6 +144,7 @@ internal static class WindowRunner
             }
 
             bench?.DrawDone();
+            log?.DrawDone();
             Raylib.EndDrawing();
             bench?.FramePresented();
             log?.FrameDone(engine);
