@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Skyhaul.Content;
 using Skyhaul.Content.Level;
 using Skyhaul.Content.Pilot;
@@ -6,62 +7,132 @@ using Skyhaul.Platform.Hosting;
 
 namespace Skyhaul.Bench;
 
-/// <summary>A real level of the game, launched as the menus would and flown by the scripted pilot: frame cost and allocations.</summary>
+/// <summary>
+/// A real scene of the game, opened as the menus would and played by its scripted pilot (the menu is left
+/// idle): frame cost and allocations once the opening is over. A run that finds allocating frames is played
+/// again with an <see cref="AllocationProbe"/> on, which names the callbacks and stages that allocated.
+/// </summary>
 internal static class LevelBench
 {
-    public static Result Run(string level, int frames) => Run(level, frames, trace: false);
+    /// <summary>Every level, the main menu and the extra scenes.</summary>
+    public static readonly string[] Targets =
+    [
+        "career1", "career2", "career3", "career4", "career5", "career6", "career7", "career8", "career9", "career10",
+        "challenge1", "challenge2", "challenge3", "challenge4", "free1", "free2",
+        SceneNames.MainMenu, "Dogfight", "Flight school",
+    ];
 
-    /// <summary>Prints every frame of the level that allocated.</summary>
-    public static void Trace(string level, int frames) => Run(level, frames, trace: true);
+    /// <summary>Frames played before measuring: the hint, the opening sweep and the first calls of each path.</summary>
+    public const int WarmUpFrames = 360;
 
-    private static Result Run(string level, int frames, bool trace)
+    public static Result Run(string target, int frames)
     {
-        using var host = new HeadlessHost();
-        GameContent.Install(host.Engine);
-        if (!LevelLaunch.TryParse(level, out var choice))
+        var plain = Play(target, frames, null, null);
+        if (plain.AllocatingFrames == 0)
         {
-            throw new ArgumentException($"unknown level {level} ({LevelLaunch.Names})");
+            return plain;
         }
 
-        LevelLaunch.Apply(choice);
-        host.Engine.Scenes.LoadImmediately(SceneNames.LevelIndex);
-        ScriptedPilot.Attach(host.Engine);
-        for (var i = 0; i < 300; i++)
+        var probe = new AllocationProbe();
+        Play(target, frames, probe, null);
+        return plain with { Sources = probe.Sources() };
+    }
+
+    /// <summary>Prints every frame that allocated, with the callbacks and stages that did, then the totals by source.</summary>
+    public static void Trace(string target, int frames)
+    {
+        var probe = new AllocationProbe();
+        var r = Play(target, frames, probe, Console.Out);
+        Console.WriteLine(FormattableString.Invariant($"{r.Target}: {r.AllocatingFrames} of {r.Frames} frames allocated, {r.BytesPerFrame:0.#} bytes per frame"));
+        foreach (var s in probe.Sources())
+        {
+            Console.WriteLine("  " + s);
+        }
+    }
+
+    /// <summary>Whether the bench knows how to open the target (a level name or a scene name or number).</summary>
+    public static bool Knows(string target)
+    {
+        if (LevelLaunch.TryParse(target, out _))
+        {
+            return true;
+        }
+
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Engine);
+        return host.Engine.Scenes.Resolve(target) is not null;
+    }
+
+    private static Result Play(string target, int frames, AllocationProbe? probe, TextWriter? trace)
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        GameContent.Install(engine);
+        if (LevelLaunch.TryParse(target, out var choice))
+        {
+            LevelLaunch.Apply(choice);
+            engine.Scenes.LoadImmediately(SceneNames.LevelIndex);
+            ScriptedPilot.Attach(engine);
+        }
+        else
+        {
+            var scene = engine.Scenes.Resolve(target) ?? throw new ArgumentException($"unknown level or scene {target} ({LevelLaunch.Names}, or a scene)");
+            engine.Scenes.LoadImmediately(scene.Index);
+            ExtraScenePilots.Attach(engine, scene.Name);
+        }
+
+        engine.Probe = probe;
+        for (var i = 0; i < WarmUpFrames; i++)
         {
             host.Step(HeadlessHost.DefaultFrameTime);
+            probe?.EndFrame(false);
         }
 
         var objects = 0;
-        host.Engine.VisitAll(_ => objects++);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        var scene = host.Engine.Scenes.LoadCount;
+        engine.VisitAll(_ => objects++);
+        var loads = engine.Scenes.LoadCount;
         var run = 0;
         var allocating = 0;
-        var firstAllocating = new List<string>();
-        for (; run < frames && host.Engine.Scenes.LoadCount == scene; run++)
+        var first = new List<string>(5);
+        var bytes = 0L;
+        var ticks = 0L;
+        probe?.EndFrame(false);
+        for (; run < frames && engine.Scenes.LoadCount == loads; run++)
         {
-            var frameStart = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step(HeadlessHost.DefaultFrameTime);
-            if (GC.GetAllocatedBytesForCurrentThread() - frameStart is > 0 and var b)
+            var b = GC.GetAllocatedBytesForCurrentThread() - before;
+            ticks += Stopwatch.GetTimestamp() - start;
+            if (b > 0)
             {
+                bytes += b;
                 allocating++;
-                if (trace)
+                if (first.Count < first.Capacity)
                 {
-                    Console.WriteLine(FormattableString.Invariant($"frame {host.Engine.Time.FrameCount}: {b} bytes"));
+                    first.Add(FormattableString.Invariant($"{engine.Time.FrameCount}:{b}"));
                 }
-                else if (firstAllocating.Count < 5)
+
+                if (trace is not null && probe is not null)
                 {
-                    firstAllocating.Add(FormattableString.Invariant($"{host.Engine.Time.FrameCount}:{b}"));
+                    trace.WriteLine(FormattableString.Invariant($"frame {engine.Time.FrameCount} ({engine.Time.Time:0.00} s): {b} bytes; {string.Join("; ", probe.FrameSources())}"));
                 }
             }
+
+            probe?.EndFrame(b > 0);
         }
 
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Result(level, objects, run, elapsed.TotalMicroseconds / Math.Max(1, run), bytes / (double)Math.Max(1, run), allocating, string.Join(",", firstAllocating));
+        engine.Probe = null;
+        var us = Stopwatch.GetElapsedTime(0, ticks).TotalMicroseconds / Math.Max(1, run);
+        return new Result(target, objects, run, us, bytes / (double)Math.Max(1, run), allocating, string.Join(",", first), []);
     }
 
-    /// <summary>A level's figures; <see cref="FirstAllocating"/> lists the first frames that allocated as frame:bytes.</summary>
-    public readonly record struct Result(string Level, int ObjectsOn, int Frames, double UsPerFrame, double BytesPerFrame, int AllocatingFrames, string FirstAllocating);
+    /// <summary>
+    /// A scene's figures; <see cref="FirstAllocating"/> lists the first frames that allocated as frame:bytes and
+    /// <see cref="Sources"/> what allocated in them (filled only when some did).
+    /// </summary>
+    public readonly record struct Result(string Target, int ObjectsOn, int Frames, double UsPerFrame, double BytesPerFrame, int AllocatingFrames, string FirstAllocating, IReadOnlyList<AllocationProbe.Source> Sources)
+    {
+        public string Line() => string.Create(CultureInfo.InvariantCulture, $"{Target,-14} {ObjectsOn,10} {Frames,8} {UsPerFrame,10:0.0} {BytesPerFrame,13:0.#}   {AllocatingFrames} {FirstAllocating}");
+    }
 }

@@ -3,11 +3,13 @@ using Skyhaul.Bench;
 
 // Headless frame-cost benchmark. Run in Release:
 //   dotnet run -c Release --project bench/Skyhaul.Bench [-- --frames N --trials N]
-//   dotnet run -c Release --project bench/Skyhaul.Bench -- --trace SCENARIO|LEVEL   (frames that allocate)
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- --trace SCENARIO|LEVEL|SCENE   (frames that allocate, and what did)
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1,Dogfight   (only those levels and scenes, no scenarios)
 if (args.Length > 0 && args[0] == "physics") { return PhysicsBench.Run(args[1..]); }
 var frames = 2000;
 var trials = 7;
 string? trace = null;
+string[]? levels = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
@@ -21,6 +23,9 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--trace":
             trace = args[i + 1];
             break;
+        case "--levels":
+            levels = args[i + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            break;
         default:
             Console.Error.WriteLine($"unknown option {args[i]}");
             return 2;
@@ -33,9 +38,14 @@ if (trace is not null)
     {
         FrameBench.Trace(scenarioToTrace, frames);
     }
-    else
+    else if (LevelBench.Knows(trace))
     {
         LevelBench.Trace(trace, frames);
+    }
+    else
+    {
+        Console.Error.WriteLine($"unknown scenario, level or scene {trace}");
+        return 2;
     }
 
     return 0;
@@ -47,7 +57,7 @@ Console.WriteLine("warning: a Debug build; run with -c Release for real figures"
 Console.WriteLine(FormattableString.Invariant($"{FrameBench.Objects} objects, {frames} frames x {trials} trials at 1/60 s (median time, worst allocation)"));
 Console.WriteLine("scenario   us/frame   ns/update   bytes/frame   all threads");
 var ok = true;
-foreach (var scenario in Enum.GetValues<FrameBench.Scenario>())
+foreach (var scenario in levels is null ? Enum.GetValues<FrameBench.Scenario>() : [])
 {
     var r = FrameBench.Run(scenario, frames, trials);
     Console.WriteLine(FormattableString.Invariant($"{r.Scenario,-9} {r.NsPerFrame / 1000,9:0.0} {r.NsPerUpdate,11:0.0} {r.BytesPerFrame,13:0.##} {r.AllThreadBytesPerFrame,13:0.##}"));
@@ -59,12 +69,17 @@ foreach (var scenario in Enum.GetValues<FrameBench.Scenario>())
 }
 
 Console.WriteLine();
-Console.WriteLine("levels (scripted pilot, after 5 s of play; every steady frame must allocate nothing)");
-Console.WriteLine("level        objects on   frames   us/frame   bytes/frame   allocating frames (first, frame:bytes; --trace LEVEL lists all)");
-foreach (var level in new[] { "career1", "challenge1", "free1" })
+Console.WriteLine(FormattableString.Invariant($"levels and scenes (scripted pilot, after {LevelBench.WarmUpFrames} frames; every steady frame must allocate nothing)"));
+Console.WriteLine("scene          objects on   frames   us/frame   bytes/frame   allocating frames (first, frame:bytes; --trace SCENE lists all)");
+foreach (var target in levels ?? LevelBench.Targets)
 {
-    var l = LevelBench.Run(level, frames / 2);
-    Console.WriteLine(FormattableString.Invariant($"{l.Level,-12} {l.ObjectsOn,10} {l.Frames,8} {l.UsPerFrame,10:0.0} {l.BytesPerFrame,13:0.#}   {l.AllocatingFrames} {l.FirstAllocating}"));
+    var l = LevelBench.Run(target, frames / 2);
+    Console.WriteLine(l.Line());
+    foreach (var source in l.Sources.Take(6))
+    {
+        Console.WriteLine("    " + source);
+    }
+
     ok &= l.AllocatingFrames == 0;
 }
 

@@ -1,3 +1,4 @@
+using Skyhaul.Platform.Diagnostics;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Platform;
@@ -19,6 +20,12 @@ public sealed partial class Engine
     private void Dispatch<TPhase>(BehaviourList list)
         where TPhase : IDispatchPhase
     {
+        if (Probe is not null)
+        {
+            DispatchWatched<TPhase>(list, Probe);
+            return;
+        }
+
         // Behaviours registered during the pass wait for the next one; removed ones leave a null slot.
         var n = list.Count;
         for (var i = 0; i < n; i++)
@@ -36,6 +43,34 @@ public sealed partial class Engine
             catch (Exception e)
             {
                 ReportException(b, TPhase.Name, e);
+            }
+        }
+    }
+
+    private void DispatchWatched<TPhase>(BehaviourList list, IFrameProbe probe)
+        where TPhase : IDispatchPhase
+    {
+        var n = list.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b is null)
+            {
+                continue;
+            }
+
+            probe.Enter(TPhase.Name, b);
+            try
+            {
+                TPhase.Call(b);
+            }
+            catch (Exception e)
+            {
+                ReportException(b, TPhase.Name, e);
+            }
+            finally
+            {
+                probe.Leave();
             }
         }
     }
@@ -59,6 +94,7 @@ public sealed partial class Engine
                 continue;
             }
 
+            Probe?.Enter(operation, b);
             try
             {
                 if (OperationInvoker.Invoke(b, operation, argument, hasArgument))
@@ -70,6 +106,10 @@ public sealed partial class Engine
             {
                 count++;
                 ReportException(b, operation, e);
+            }
+            finally
+            {
+                Probe?.Leave();
             }
         }
 

@@ -69,6 +69,12 @@ public sealed partial class Engine
     {
         component.OnAttachedToEngine(this);
 
+        // Looked up while the scene is built, so that a panel first switched on in play finds its operations ready.
+        if (component is Behaviour added)
+        {
+            OperationInvoker.Prepare(added.GetType());
+        }
+
         // An object that is on but not yet told so (its batch is being switched on) tells this component with the rest.
         if (!component.Owner.IsOn || !component.Owner.IsNotifiedOn)
         {
@@ -217,6 +223,7 @@ public sealed partial class Engine
 
     private void Guard(Behaviour b, string callback, Action<Behaviour> call)
     {
+        Probe?.Enter(callback, b);
         try
         {
             call(b);
@@ -224,6 +231,10 @@ public sealed partial class Engine
         catch (Exception e)
         {
             ReportException(b, callback, e);
+        }
+        finally
+        {
+            Probe?.Leave();
         }
     }
 }

@@ -150,6 +150,10 @@ public sealed partial class Engine
         foreach (var c in o.Components)
         {
             c.OnAttachedToEngine(this);
+            if (c is Behaviour b)
+            {
+                OperationInvoker.Prepare(b.GetType());
+            }
         }
 
         foreach (var child in o.ChildList)

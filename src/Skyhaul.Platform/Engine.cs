@@ -1,5 +1,6 @@
 using Skyhaul.Platform.Audio;
 using Skyhaul.Platform.Device;
+using Skyhaul.Platform.Diagnostics;
 using Skyhaul.Platform.Input;
 using Skyhaul.Platform.Logging;
 using Skyhaul.Platform.Physics;
@@ -94,6 +95,9 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public bool InterpolatePoses { get; set; }
 
+    /// <summary>A tool watching the frame's stages and callbacks (benchmarks); null in play.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     /// <summary>The physics world, when one is attached.</summary>
     public IPhysicsSystem? Physics { get; set; }
 
@@ -136,30 +140,47 @@ public sealed partial class Engine : IDisposable
             Physics?.RestoreSimulatedPoses();
         }
 
+        var probe = Probe;
+        probe?.Stage("main-thread posts");
         Dispatcher.RunPending(Log);
+        probe?.Stage("frame starting (host)");
         FrameStarting?.Invoke(this);
+        probe?.Stage("input");
         Input.BeginFrame();
         InputReady?.Invoke(this);
 
+        probe?.Stage("starts");
         RunStarts();
+        probe?.Stage("physics");
         RunPhysics(scaled);
+        probe?.Stage("frame updates");
         RunFrameUpdates();
+        probe?.Stage("routines");
         Routines.Resume();
+        probe?.Stage("delayed calls");
         Delayed.RunDue();
+        probe?.Stage("drawn poses");
         if (InterpolatePoses)
         {
             Physics?.WriteDrawnPoses((float)(_accumulator / GameTime.FixedDelta));
         }
 
+        probe?.Stage("late updates");
         RunLateUpdates();
+        probe?.Stage("audio");
         Audio.Update(Time.RealDelta);
+        probe?.Stage("ui pointer");
         Ui.ProcessPointer();
+        probe?.Stage("gui pass");
         Gui.BeginPass(Input);
         RunGuiPasses();
         Gui.EndPass();
+        probe?.Stage("end of frame");
         EndOfFrame();
         Input.EndFrame();
+        probe?.Stage("frame ended (host)");
         FrameEnded?.Invoke(this);
+        probe?.Stage("between frames");
     }
 
     /// <summary>Writes pending store changes; called at exit.</summary>
@@ -218,11 +239,16 @@ public sealed partial class Engine : IDisposable
             {
                 try
                 {
+                    Probe?.Enter("physics world step", Physics);
                     Physics.Step(GameTime.FixedDelta);
                 }
                 catch (Exception e)
                 {
                     Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
+                }
+                finally
+                {
+                    Probe?.Leave();
                 }
             }
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyhaul.Platform.Kits.CombatFlight;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -65,7 +64,7 @@ public sealed class WaveBanner : Behaviour
     private void Show(int wave)
     {
         var count = Waves!.Alive;
-        Banner!.Value = "WAVE " + wave.ToString(CultureInfo.InvariantCulture) + ": " + count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " FIGHTER" : " FIGHTERS");
+        Banner!.Compose($"WAVE {wave}: {count}{(count == 1 ? " FIGHTER" : " FIGHTERS")}");
         Banner.Owner.SetActive(true);
         _left = Seconds;
     }

@@ -23,7 +23,6 @@ public sealed class CrashReason : Behaviour
 
     protected override void OnCollided(Collision collision)
     {
-        ArgumentNullException.ThrowIfNull(collision);
         if (Told)
         {
             return;

@@ -48,7 +48,8 @@ public sealed class ProgramOptions
 
     /// <summary>
     /// Frame-time benchmark: "engine" (the game's renderer), "world" (the same without the UI passes, so the UI's cost
-    /// is the difference) or "bare" (the same meshes with no engine).
+    /// is the difference), "ui" (the engine run with the UI passes timed on their own, the renderer drained before and
+    /// after them), "canvases" (as "ui", each canvas timed apart and counted) or "bare" (the same meshes with no engine).
     /// </summary>
     public string? Bench { get; private set; }
 
@@ -139,9 +140,9 @@ public sealed class ProgramOptions
                         break;
                     case "--bench":
                         var mode = Value();
-                        if (mode is not ("engine" or "world" or "bare"))
+                        if (mode is not ("engine" or "world" or "ui" or "canvases" or "bare"))
                         {
-                            throw new FormatException($"--bench needs engine, world or bare, not \"{mode}\".");
+                            throw new FormatException($"--bench needs engine, world, ui, canvases or bare, not \"{mode}\".");
                         }
 
                         result.Bench = mode;

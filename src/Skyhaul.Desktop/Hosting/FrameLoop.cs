@@ -46,8 +46,9 @@ internal sealed class FrameLoop : IDisposable
         // last word on the axes.
         engine.FrameStarting += OnFrameStarting;
 
-        // 50 Hz physics on a 60 Hz (or faster) screen: draw and follow moving bodies between their steps.
-        engine.InterpolatePoses = true;
+        // 50 Hz physics on a 60 Hz (or faster) screen: draw and follow moving bodies between their steps. Without a
+        // window nothing is drawn, and steps, updates, scripts and pilots see the simulated pose either way.
+        engine.InterpolatePoses = hasWindow;
         Feed.Bindings = Content.Controls.KeyBindingTable.For(engine);
         // The solver's code runs once in a world of its own before the first scene (at the same point of every run,
         // so that the bodies' ids do not depend on timing); the program's own code is compiled meanwhile on other

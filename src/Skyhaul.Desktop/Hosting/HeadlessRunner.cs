@@ -22,6 +22,8 @@ internal static class HeadlessRunner
         });
         var log = options.FrameLog is { } path ? new Benchmarks.FrameLog(path) : null;
         using var loop = new FrameLoop(engine, options, hasWindow: false);
+        var rate = new RunRate();
+        rate.LoopStarting();
         do
         {
             clock.Advance(FrameSeconds);
@@ -33,8 +35,9 @@ internal static class HeadlessRunner
         }
         while (!loop.ShouldQuit);
 
+        rate.LoopEnded();
+        Console.WriteLine(rate.Line(engine.Time.RealTime, RunRate.SinceProcessStart()));
         log?.Write(engine);
-
         return loop.Finish();
     }
 }

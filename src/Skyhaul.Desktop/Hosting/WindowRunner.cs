@@ -86,6 +86,12 @@ internal static class WindowRunner
         var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
         var log = options.FrameLog is { } logPath ? new FrameLog(logPath) : null;
+        var uiTimer = options.Bench is "ui" or "canvases" ? new UiPassTimer() : null;
+        if (options.Bench == "canvases")
+        {
+            ui.Probe = new UiPassProbe();
+        }
+
         while (!Raylib.WindowShouldClose())
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -118,8 +124,10 @@ internal static class WindowRunner
             log?.WorldDrawn();
             if (options.Bench != "world")
             {
+                uiTimer?.Begin();
                 ui.Draw(engine, layout);
                 GuiRenderer.Draw(engine, layout, text, textures);
+                uiTimer?.End();
             }
 
             for (var i = 0; i < overlays.Count; i++)
@@ -156,6 +164,14 @@ internal static class WindowRunner
 
         bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
         log?.Write(engine);
+        if (uiTimer is not null)
+        {
+            Console.WriteLine(uiTimer.Describe());
+            if (ui.Probe is not null)
+            {
+                Console.WriteLine(ui.Probe.Describe());
+            }
+        }
         var status = loop.Finish();
         audio?.Dispose();
         scene.Dispose();

@@ -10,13 +10,25 @@ namespace Skyhaul.Desktop.Ui;
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
-    /// <summary>Empty texels round each glyph, as Raylib's own font loader leaves.</summary>
+    /// <summary>Empty texels round each glyph in the atlas, as Raylib's own font loader leaves.</summary>
     private const int Padding = 4;
+
+    /// <summary>
+    /// The part of that border a glyph's quad takes along. Raylib draws the whole padding round every glyph, mostly
+    /// empty pixels that the software renderer shades and blends all the same; one texel is all that filtering at
+    /// the glyph's edge reads, so the quads shrink and the letters stay as they were.
+    /// </summary>
+    private const int DrawnPadding = 1;
 
     private const string Extra = "–—‘’“”…•·°€£×÷±←↑→↓↔✓✔✗✕★☆♪♫►◄▲▼■□●○";
 
-    private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
-    private readonly HashSet<(int Size, bool Bold)> _inAtlas = [];
+    /// <summary>The pixel sizes fonts are loaded at; text outside them is drawn scaled from the nearest one.</summary>
+    public const int MinSize = 6;
+
+    public const int MaxSize = 160;
+
+    private readonly Dictionary<(int Size, bool Bold, bool Scaled), Font> _fonts = [];
+    private readonly HashSet<(int Size, bool Bold, bool Scaled)> _inAtlas = [];
     private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private UiAtlas? _atlas;
     private readonly HashSet<int> _codepoints = [];
@@ -49,15 +61,31 @@ internal sealed unsafe class FontCache : IDisposable
     /// <summary>False when the font files are missing; text then uses Raylib's built-in font.</summary>
     public bool Available { get; }
 
+    /// <summary>
+    /// The size text of <paramref name="pixelSize"/> is drawn at: the whole pixel size its font is loaded at, so that
+    /// each glyph lands texel for texel on the window, or the size itself where no font is loaded (it is scaled).
+    /// </summary>
+    public static float DrawSize(float pixelSize)
+    {
+        var whole = MathF.Round(pixelSize);
+        return whole is >= MinSize and <= MaxSize ? whole : pixelSize;
+    }
+
+    /// <summary>
+    /// The font for text drawn at <paramref name="pixelSize"/>. Sizes from <see cref="DrawSize"/> are drawn texel for
+    /// texel and share the atlas (sampled without filtering); the rest are scaled, so they get a texture of their own
+    /// that filters.
+    /// </summary>
     public Font Get(float pixelSize, bool bold)
     {
-        var size = Math.Clamp((int)MathF.Round(pixelSize), 6, 160);
+        var size = Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
         if (!Available)
         {
             return Raylib.GetFontDefault();
         }
 
-        if (_fonts.TryGetValue((size, bold), out var font))
+        var scaled = MathF.Abs(pixelSize - size) > 0.01f;
+        if (_fonts.TryGetValue((size, bold, scaled), out var font))
         {
             return font;
         }
@@ -65,9 +93,9 @@ internal sealed unsafe class FontCache : IDisposable
         var cps = _codepoints.ToArray();
         var path = bold && File.Exists(_bold) ? _bold : _regular;
         _atlas ??= new UiAtlas();
-        if (TryLoadIntoAtlas(path, size, cps, out font))
+        if (!scaled && TryLoadIntoAtlas(path, size, cps, out font))
         {
-            _inAtlas.Add((size, bold));
+            _inAtlas.Add((size, bold, scaled));
         }
         else
         {
@@ -75,7 +103,7 @@ internal sealed unsafe class FontCache : IDisposable
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
 
-        _fonts[(size, bold)] = font;
+        _fonts[(size, bold, scaled)] = font;
         return font;
     }
 
@@ -142,7 +170,7 @@ internal sealed unsafe class FontCache : IDisposable
         {
             BaseSize = size,
             GlyphCount = codepoints.Length,
-            GlyphPadding = Padding,
+            GlyphPadding = DrawnPadding,
             Texture = _atlas.Texture,
             Recs = recs,
             Glyphs = glyphs,
@@ -151,7 +179,7 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>Notes characters of a text the fonts do not have yet (they reload at <see cref="BeginFrame"/>).</summary>
-    public void Require(string text)
+    public void Require(ReadOnlySpan<char> text)
     {
         // Scanned every time rather than remembered per text: texts that change every frame would fill a cache.
         foreach (var r in text.EnumerateRunes())

@@ -37,7 +37,7 @@ internal sealed class MinimapDrawer
             switch (d.Shape)
             {
                 case MarkerShape.Square:
-                    Raylib.DrawRectangleV(p - new Vector2(size / 2f), new Vector2(size), color);
+                    Raylib.DrawRectangleRec(new Rectangle(p.X - (size / 2f), p.Y - (size / 2f), size, size), color);
                     break;
                 case MarkerShape.Arrow:
                     Arrow(p, size, d.Heading, color);
@@ -52,14 +52,16 @@ internal sealed class MinimapDrawer
     /// <summary>A triangle pointing at the heading (degrees clockwise from up), outlined so it reads on any ground.</summary>
     private static void Arrow(Vector2 p, float size, float headingDegrees, Color color)
     {
-        var a = headingDegrees * MathF.PI / 180f;
-        Vector2 Turn(Vector2 v) => p + new Vector2((v.X * MathF.Cos(a)) - (v.Y * MathF.Sin(a)), (v.X * MathF.Sin(a)) + (v.Y * MathF.Cos(a)));
-        var tip = Turn(new Vector2(0, -size * 0.6f));
-        var left = Turn(new Vector2(-size * 0.42f, size * 0.45f));
-        var right = Turn(new Vector2(size * 0.42f, size * 0.45f));
-
-        // Raylib fills triangles given counter-clockwise on screen.
-        Raylib.DrawTriangle(tip, left, right, color);
-        Raylib.DrawTriangleLines(tip, left, right, new Color(0, 0, 0, 160));
+        var (sin, cos) = MathF.SinCos(headingDegrees * MathF.PI / 180f);
+        var tip = Turn(p, new Vector2(0, -size * 0.6f), sin, cos);
+        var left = Turn(p, new Vector2(-size * 0.42f, size * 0.45f), sin, cos);
+        var right = Turn(p, new Vector2(size * 0.42f, size * 0.45f), sin, cos);
+        Shapes.Triangle(tip, left, right, color);
+        var edge = new Color(0, 0, 0, 160);
+        Shapes.Line(tip, left, 1f, edge);
+        Shapes.Line(left, right, 1f, edge);
+        Shapes.Line(right, tip, 1f, edge);
     }
+
+    private static Vector2 Turn(Vector2 p, Vector2 v, float sin, float cos) => p + new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
 }

@@ -5,9 +5,16 @@ using Skyhaul.Platform.UI;
 
 namespace Skyhaul.Desktop.Ui;
 
-/// <summary>Rounded rectangles with a corner radius in pixels (Raylib takes a fraction of the shorter side).</summary>
+/// <summary>
+/// The UI's shapes, all drawn as textured quads from the shapes texture (the UI atlas's white patch), so that a
+/// canvas's panels, text and markers stay in one batch: a triangle or a line in Raylib's own calls is a different
+/// primitive and ends the batch. Corner radii are in pixels (Raylib takes a fraction of the shorter side).
+/// </summary>
 internal static class Shapes
 {
+    /// <summary>Segments per corner: Raylib picks as few as keep the curve within half a pixel of the true arc.</summary>
+    private const int SegmentsByRadius = 0;
+
     public static void RoundedRect(RectF r, float radius, Color color)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0)
@@ -22,18 +29,47 @@ internal static class Shapes
         }
         else
         {
-            Raylib.DrawRectangleRounded(RaylibMath.ToRectangle(r), roundness, 8, color);
+            Raylib.DrawRectangleRounded(RaylibMath.ToRectangle(r), roundness, SegmentsByRadius, color);
         }
     }
 
+    /// <summary>An outline just outside the rectangle, as thick as asked but never under one pixel wide.</summary>
     public static void RoundedOutline(RectF r, float radius, float thickness, Color color)
     {
-        if (r.Width <= 0 || r.Height <= 0)
+        if (r.Width <= 0 || r.Height <= 0 || color.A == 0)
         {
             return;
         }
 
-        Raylib.DrawRectangleRoundedLinesEx(RaylibMath.ToRectangle(r), Roundness(r, radius), 8, thickness, color);
+        // Raylib draws one pixel or less as lines, another primitive: a hair over one keeps it in quads.
+        Raylib.DrawRectangleRoundedLinesEx(RaylibMath.ToRectangle(r), Roundness(r, radius), SegmentsByRadius, MathF.Max(thickness, MinQuadLine), color);
+    }
+
+    /// <summary>The thinnest outline Raylib still draws as quads.</summary>
+    public const float MinQuadLine = 1.01f;
+
+    /// <summary>
+    /// The shadow a face casts <paramref name="drop"/> pixels below itself. Under an opaque face only a strip at the
+    /// bottom shows, so only that strip is drawn (its top corners fall under the face); the result is the same.
+    /// </summary>
+    public static void DropShadow(RectF face, float radius, float drop, bool faceOpaque, Color color)
+    {
+        var (shadow, corner) = ShadowShape(face, radius, drop, faceOpaque);
+        RoundedRect(shadow, corner, color);
+    }
+
+    /// <summary>The rectangle and corner radius <see cref="DropShadow"/> draws.</summary>
+    public static (RectF Rect, float Radius) ShadowShape(RectF face, float radius, float drop, bool faceOpaque)
+    {
+        var shadow = new RectF(face.X, face.Y + drop, face.Width, face.Height);
+        if (!faceOpaque)
+        {
+            return (shadow, radius);
+        }
+
+        var corner = Math.Clamp(radius, 0f, Math.Min(face.Width, face.Height) / 2f);
+        var strip = (2f * corner) + drop;
+        return strip < face.Height ? (new RectF(face.X, shadow.Bottom - strip, face.Width, strip), corner) : (shadow, radius);
     }
 
     /// <summary>
@@ -66,6 +102,65 @@ internal static class Shapes
         {
             Raylib.DrawRing(centre, Math.Max(0, radius - thickness), radius, 0, 360, Segments(radius), color);
         }
+    }
+
+    /// <summary>A filled triangle, as a quad with its last corner doubled.</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Quad(a, b, c, c, color);
+
+    /// <summary>A straight line of the given thickness, centred on the segment.</summary>
+    public static void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var along = to - from;
+        var length = along.Length();
+        if (length <= 0f || thickness <= 0f)
+        {
+            return;
+        }
+
+        var side = new Vector2(-along.Y, along.X) * (thickness / 2f / length);
+        Quad(from + side, from - side, to - side, to + side, color);
+    }
+
+    /// <summary>
+    /// Four corners in order round the quad, either way round: Raylib culls back faces, so a quad given the other way
+    /// round is turned over before it goes out.
+    /// </summary>
+    public static void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color color)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        (p0, p1, p2, p3) = InDrawOrder(p0, p1, p2, p3);
+        var texture = Raylib.GetShapesTexture();
+        var patch = Raylib.GetShapesTextureRectangle();
+        var u = (patch.X + (patch.Width / 2f)) / Math.Max(1, texture.Width);
+        var v = (patch.Y + (patch.Height / 2f)) / Math.Max(1, texture.Height);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The corners in the order Raylib draws (its own rectangles' order): turned over when given the other way.</summary>
+    public static (Vector2, Vector2, Vector2, Vector2) InDrawOrder(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3) =>
+        Winding(p0, p1, p2, p3) > 0f ? (p0, p3, p2, p1) : (p0, p1, p2, p3);
+
+    /// <summary>Twice the signed area in window pixels (y down): negative for the order Raylib draws.</summary>
+    public static float Winding(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
+        static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
+        return Cross(p0, p1) + Cross(p1, p2) + Cross(p2, p3) + Cross(p3, p0);
     }
 
     private static float Roundness(RectF r, float radius) => Math.Clamp(2f * radius / Math.Max(1f, Math.Min(r.Width, r.Height)), 0f, 1f);

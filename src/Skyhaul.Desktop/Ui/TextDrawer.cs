@@ -24,6 +24,7 @@ internal sealed class TextDrawer(FontCache fonts)
         }
 
         fonts.Require(text);
+        pixelSize = FontCache.DrawSize(pixelSize);
         var font = fonts.Get(pixelSize, bold);
         var lineHeight = pixelSize * 1.15f;
         if (text.IndexOf('\n', StringComparison.Ordinal) < 0)
@@ -48,6 +49,32 @@ internal sealed class TextDrawer(FontCache fonts)
         }
     }
 
+    /// <summary>A text widget's text; a composed line that fits is drawn from its characters, with no string made.</summary>
+    public void Draw(Text text, RectF rect, float pixelSize, Color color)
+    {
+        var chars = text.Chars;
+        if (chars.IsEmpty || pixelSize < 1f)
+        {
+            return;
+        }
+
+        if (chars.IndexOf('\n') < 0)
+        {
+            fonts.Require(chars);
+            var font = fonts.Get(pixelSize, text.Bold);
+            var width = Width(font, chars, pixelSize);
+            if (rect.Width <= 0 || width <= rect.Width)
+            {
+                var lineHeight = pixelSize * 1.15f;
+                var top = rect.Y + ((rect.Height - lineHeight) / 2f);
+                DrawLine(font, chars, new Vector2(MathF.Round(AlignX(rect, text.Align, width)), MathF.Round(top + ((lineHeight - pixelSize) / 2f))), pixelSize, color);
+                return;
+            }
+        }
+
+        Draw(text.Value, rect, pixelSize, text.Align, color, text.Bold);
+    }
+
     private static float AlignX(RectF rect, TextAlign align, float width) => align switch
     {
         TextAlign.Left => rect.X,
@@ -55,7 +82,7 @@ internal sealed class TextDrawer(FontCache fonts)
         _ => rect.X + ((rect.Width - width) / 2f),
     };
 
-    private unsafe void DrawLine(Font font, string line, Vector2 at, float size, Color color)
+    private unsafe void DrawLine(Font font, ReadOnlySpan<char> line, Vector2 at, float size, Color color)
     {
         fixed (byte* p = Utf8(line))
         {
@@ -63,7 +90,7 @@ internal sealed class TextDrawer(FontCache fonts)
         }
     }
 
-    private unsafe float Width(Font font, string line, float size)
+    private unsafe float Width(Font font, ReadOnlySpan<char> line, float size)
     {
         fixed (byte* p = Utf8(line))
         {
@@ -72,7 +99,7 @@ internal sealed class TextDrawer(FontCache fonts)
     }
 
     /// <summary>The line as zero-terminated UTF-8 in a buffer reused from call to call.</summary>
-    private byte[] Utf8(string line)
+    private byte[] Utf8(ReadOnlySpan<char> line)
     {
         var need = System.Text.Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
         if (need > _utf8.Length)

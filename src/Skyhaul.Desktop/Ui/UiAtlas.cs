@@ -29,7 +29,10 @@ internal sealed unsafe class UiAtlas : IDisposable
         var image = new Image { Data = _texels, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         _texture = Raylib.LoadTextureFromImage(image);
 
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        // Everything drawn from the atlas lands texel for texel (glyphs at their own size on whole pixels, shapes on
+        // the white patch), so filtering would change nothing but its price: the software renderer shades the UI's
+        // pixels about a fifth faster unfiltered.
+        Raylib.SetTextureFilter(_texture, TextureFilter.Point);
     }
 
     public Texture2D Texture => _texture;

@@ -22,6 +22,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     public Dictionary<Type, Action<Widget, RectF, UiDrawContext>> Drawers { get; } = [];
 
     private UiDrawContext? _context;
+
+    /// <summary>The cover this pass starts at, until the walk reaches it; null once reached or when there is none.</summary>
+    private SceneObject? _cover;
+
+    /// <summary>Set by the UI benchmark: times each canvas and counts what it draws.</summary>
+    public Benchmarks.UiPassProbe? Probe { get; set; }
     private Widget? _focus;
 
     public void Draw(Engine engine, ScreenLayout layout)
@@ -35,9 +41,14 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         _focus = engine.Ui.Focus.Shown;
         text.Fonts.BindShapes();
         var canvases = engine.Ui.ActiveCanvases;
-        for (var i = 0; i < canvases.Count; i++)
+
+        // Whatever lies under an opaque cover over the whole window would be shaded only to be painted over.
+        var first = UiCover.Find(canvases, out _cover);
+        for (var i = first; i < canvases.Count; i++)
         {
+            Probe?.CanvasStarted(canvases[i].Owner.Name);
             DrawTree(canvases[i].Owner, Canvas.ReferenceRect, context);
+            Probe?.CanvasDone();
         }
     }
 
@@ -48,25 +59,45 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             return;
         }
 
+        if (_cover is not null)
+        {
+            if (!ReferenceEquals(o, _cover))
+            {
+                // Before the cover in drawing order: only the way down to it is walked.
+                if (o.Get<Canvas>() is null)
+                {
+                    return;
+                }
+            }
+            else
+            {
+                _cover = null;
+            }
+        }
+
         var rect = parentRect;
         var widget = o.Get<Widget>();
         if (widget is not null)
         {
             rect = widget.Layout(parentRect);
-            if (widget.Enabled)
+            if (widget.Enabled && _cover is null)
             {
                 var screen = context.Layout.ToScreen(rect);
 
                 // A cover (stretched over the whole canvas) also fills the letterbox bars, so backdrops reach the edges.
-                if (widget.Anchor == Anchor.Stretch && widget.Offset == Vector2.Zero && parentRect == Canvas.ReferenceRect && widget is Panel or UiImage)
+                if (UiCover.FillsWindow(widget, parentRect))
                 {
                     screen = new RectF(0, 0, context.Layout.WindowWidth, context.Layout.WindowHeight);
                 }
 
-                DrawWidget(widget, screen, context);
-                if (ReferenceEquals(widget, _focus))
+                if (OnScreen(widget, screen, context.Layout))
                 {
-                    DrawFocus(widget, screen, context.Layout.Scale);
+                    DrawWidget(widget, screen, context);
+                    Probe?.Widget(widget, screen);
+                    if (ReferenceEquals(widget, _focus))
+                    {
+                        DrawFocus(widget, screen, context.Layout.Scale);
+                    }
                 }
             }
         }
@@ -76,6 +107,21 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         {
             DrawTree(children[i], rect, context);
         }
+    }
+
+    /// <summary>
+    /// Whether any of what the widget draws can reach the window: its rectangle with room for what is drawn round
+    /// it (shadows, outlines, the focus ring, markers on a map's edge) and for turning about its centre.
+    /// </summary>
+    internal static bool OnScreen(Widget w, RectF r, ScreenLayout layout)
+    {
+        var margin = 16f * layout.Scale;
+        if (w is UiImage { Rotation: not 0f })
+        {
+            margin += MathF.Max(r.Width, r.Height) / 2f;
+        }
+
+        return r.Right + margin > 0 && r.Bottom + margin > 0 && r.X - margin < layout.WindowWidth && r.Y - margin < layout.WindowHeight;
     }
 
     private void DrawWidget(Widget w, RectF r, UiDrawContext c)
@@ -98,7 +144,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
                 DrawSlider(sl, r, s);
                 break;
             case Text t:
-                c.Text.Draw(t.Value, r, t.FontSize * s, t.Align, RaylibMath.ToColor(t.Color), t.Bold);
+                c.Text.Draw(t, r, t.FontSize * s, RaylibMath.ToColor(t.Color));
                 break;
             case UiImage img:
                 DrawImage(img.Texture, img.Color, img.FillAmount, img.Rotation, r, c);
@@ -155,7 +201,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             // A soft shadow under the face makes buttons read as pressable.
             if (b.Interactable && !b.IsPressed && fill.A > 200)
             {
-                Shapes.RoundedRect(new RectF(r.X, r.Y + (3f * s), r.Width, r.Height), b.CornerRadius * s, new Color(0, 0, 0, 60));
+                Shapes.DropShadow(r, b.CornerRadius * s, 3f * s, fill.A == 255, new Color(0, 0, 0, 60));
             }
 
             Shapes.RoundedRect(r, b.CornerRadius * s, RaylibMath.ToColor(fill));

@@ -1,11 +1,10 @@
-using System.Globalization;
 using Skyhaul.Platform.UI;
 
 namespace Skyhaul.Game.Missions;
 
 /// <summary>
 /// Shows a run's time left in whole seconds, rounded half away from zero as fixed-point formatting with no
-/// decimals does. The text is only rebuilt when the shown number changes (no string per frame), and the
+/// decimals does. The text is only rewritten when the shown number changes, into the widget's own buffer, and the
 /// fraction of a second below zero before the freeze shows as "0", not "-0".
 /// </summary>
 internal struct ClockText
@@ -21,7 +20,7 @@ internal struct ClockText
             return;
         }
 
-        SceneRef.Need(widget, "Timer").Value = whole.ToString(CultureInfo.InvariantCulture);
+        SceneRef.Need(widget, "Timer").Compose($"{whole}");
         _shown = whole;
         _valid = true;
     }

@@ -3,7 +3,8 @@ namespace Skyhaul.Platform.Audio;
 /// <summary>The audio model: the master volume and the sources now playing.</summary>
 public sealed class AudioSystem
 {
-    private readonly List<AudioSource> _playing = [];
+    // Sized for a busy scene: growing while sounds start in play would allocate.
+    private readonly List<AudioSource> _playing = new(64);
     private float _masterVolume = 1f;
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;

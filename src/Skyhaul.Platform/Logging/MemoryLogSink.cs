@@ -3,7 +3,8 @@ namespace Skyhaul.Platform.Logging;
 /// <summary>Keeps every line in memory so that tests can read what was logged.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private readonly List<LogLine> _lines = [];
+    // Room for a long run's lines: the headless frame loop is measured for allocations, and growing this would count.
+    private readonly List<LogLine> _lines = new(1024);
     private readonly Lock _gate = new();
 
     public IReadOnlyList<LogLine> Lines

@@ -3,8 +3,11 @@ using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Platform.Physics;
 
-/// <summary>What a body learns when it starts touching another collider.</summary>
-public sealed class Collision
+/// <summary>
+/// What a body learns when it starts touching another collider. A value, so that a contact costs no garbage and a
+/// callback may keep it as long as it likes.
+/// </summary>
+public readonly struct Collision
 {
     public Collision(Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

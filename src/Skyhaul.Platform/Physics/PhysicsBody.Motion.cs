@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Skyhaul.Platform.Physics;
@@ -98,10 +99,11 @@ internal sealed partial class PhysicsBody
         MovedThisStep = false;
         if (rb is null)
         {
-            if (moved)
+            // A carried trigger takes its pose after the step, once its carrier has moved (the step itself never
+            // meets a trigger).
+            if (moved && !FollowsCarrier)
             {
-                Jitter.Position = pos;
-                Jitter.Orientation = rot;
+                Place(pos, rot);
                 Remember(pos, rot);
                 MovedStamp = _world.Stamp;
             }
@@ -252,12 +254,67 @@ internal sealed partial class PhysicsBody
 
     private void Teleport(Vector3 pos, Quaternion rot)
     {
-        Jitter.Position = pos;
-        Jitter.Orientation = rot;
+        Place(pos, rot);
         Jitter.SetActivationState(true);
         Remember(pos, rot);
         MovedStamp = _world.Stamp;
         MovedThisStep = true;
+    }
+
+    /// <summary>
+    /// After a step, a trigger riding on a rigid body takes the pose its carrier gave it, and the speed it moved at
+    /// goes to its body: the broad phase then keeps it in a box grown ahead of it, instead of taking it out of the
+    /// tree and putting it back (twice, for position and rotation) at every step of every traffic car.
+    /// </summary>
+    public void FollowCarrier(float dt)
+    {
+        var (pos, rot) = ReadPose();
+        var moved = pos != _lastPosition || rot != _lastRotation;
+        if (!moved)
+        {
+            if (Jitter.Data.Velocity != JVector.Zero)
+            {
+                // The carrier stopped: the step ran the body on at its old speed; back to where it stands.
+                Jitter.Velocity = JVector.Zero;
+                PlaceFollower(pos, rot, dt);
+            }
+
+            return;
+        }
+
+        var travel = pos - _lastPosition;
+        Jitter.Velocity = travel.LengthSquared() <= FollowerMaxStep * FollowerMaxStep ? travel / dt : Vector3.Zero;
+        PlaceFollower(pos, rot, dt);
+        MovedStamp = _world.Stamp;
+    }
+
+    /// <summary>
+    /// Puts a carried trigger's body at the pose without the solver's move (which would take its shapes out of the
+    /// tree and back); only a shape that left its box in the tree is moved there.
+    /// </summary>
+    private void PlaceFollower(Vector3 pos, Quaternion rot, float dt)
+    {
+        ref var data = ref Jitter.Data;
+        data.Position = pos;
+        data.Orientation = rot;
+        Remember(pos, rot);
+        var tree = _world.Jitter.DynamicTree;
+        for (var i = 0; i < _shapes.Count; i++)
+        {
+            var shape = _shapes[i];
+            shape.UpdateWorldBoundingBox(dt);
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                tree.Update(shape, dt);
+            }
+        }
+    }
+
+    /// <summary>Position and rotation in one move of the body (each of the solver's setters is a move of its own).</summary>
+    private void Place(Vector3 pos, Quaternion rot)
+    {
+        Jitter.Data.Position = pos;
+        Jitter.Orientation = rot;
     }
 
     private (Vector3 Position, Quaternion Rotation) ReadPose()

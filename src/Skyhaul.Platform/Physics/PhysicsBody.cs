@@ -16,6 +16,9 @@ internal sealed partial class PhysicsBody
     // A code-driven body that jumps further than this in one step is placed there, not swept there.
     private const float TeleportDistance = 25f;
 
+    // A carried trigger that jumps further than this in a step was placed, and is given no speed for it.
+    private const float FollowerMaxStep = 5f;
+
     private readonly PhysicsWorld _world;
     private readonly List<RigidBodyShape> _shapes = [];
     private readonly List<int> _shapeCollider = [];
@@ -79,6 +82,12 @@ internal sealed partial class PhysicsBody
 
     /// <summary>A trigger's own body: it never collides, it is only queried.</summary>
     public bool IsTriggerBody { get; }
+
+    /// <summary>
+    /// A trigger's own body below a rigid body: kinematic, so that the broad phase keeps it in a box that grows
+    /// with its speed (a static body's box is exact, and every move takes it out of the tree and back).
+    /// </summary>
+    public bool FollowsCarrier => IsTriggerBody && Rigidbody is null && Carrier is not null;
 
     public List<Collider> Colliders { get; } = [];
 
@@ -199,6 +208,11 @@ internal sealed partial class PhysicsBody
 
     private void EndBuild(Vector3 pos, Quaternion rot)
     {
+        if (FollowsCarrier)
+        {
+            Jitter.MotionType = MotionType.Kinematic;
+        }
+
         Remember(pos, rot);
         MovedStamp = _world.Stamp;
         MovedThisStep = true;

@@ -10,10 +10,10 @@ namespace Skyhaul.Platform.Physics;
 // a plane moved by code still crashes into the ground and the buildings.
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<PairKey, int> _contactCounts = [];
-    private readonly Dictionary<PairKey, OverlapPair> _kinematicPairs = [];
-    private readonly List<OverlapPair> _kinematicPairList = [];
-    private readonly List<PairKey> _keyScratch = [];
+    private readonly Dictionary<PairKey, int> _contactCounts = new(PresetCapacity * 4);
+    private readonly Dictionary<PairKey, OverlapPair> _kinematicPairs = new(PresetCapacity);
+    private readonly List<OverlapPair> _kinematicPairList = new(PresetCapacity);
+    private readonly List<PairKey> _keyScratch = new(PresetCapacity);
 
     internal void OnBeginCollide(Arbiter arbiter)
     {
@@ -124,7 +124,7 @@ public sealed partial class PhysicsWorld
 
                     if (pair is null)
                     {
-                        pair = new OverlapPair(key, mine, other) { Finder = kb };
+                        pair = _pairs.Take(key, mine, other, kb);
                         _kinematicPairs.Add(key, pair);
                         _kinematicPairList.Add(pair);
                         var point = 0.5f * ((Vector3)ks.WorldBoundingBox.Center + (Vector3)os.WorldBoundingBox.Center);
@@ -155,6 +155,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 _kinematicPairs.Remove(p.Key);
+                _pairs.Return(p);
             }
         }
 
@@ -177,30 +178,12 @@ public sealed partial class PhysicsWorld
             _contactCounts.Remove(key);
         }
 
-        _kinematicPairList.RemoveAll(p =>
-        {
-            if (!ReferenceEquals(p.First, c) && !ReferenceEquals(p.Second, c))
-            {
-                return false;
-            }
-
-            _kinematicPairs.Remove(p.Key);
-            return true;
-        });
+        RemovePairs(_kinematicPairList, _kinematicPairs, c);
     }
 
     private void DropDeadContacts()
     {
         _contactCounts.Clear();
-        _kinematicPairList.RemoveAll(p =>
-        {
-            if (p.First.IsLive && p.Second.IsLive)
-            {
-                return false;
-            }
-
-            _kinematicPairs.Remove(p.Key);
-            return true;
-        });
+        RemovePairs(_kinematicPairList, _kinematicPairs, null);
     }
 }

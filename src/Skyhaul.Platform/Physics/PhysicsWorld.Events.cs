@@ -8,13 +8,17 @@ namespace Skyhaul.Platform.Physics;
 // switches things off queues more events; they are delivered in the same pass.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> _events = [];
+    // Sized for a busy step up front: growing them in play would allocate the first time many contacts come at once.
+    private readonly List<PhysicsEvent> _events = new(PresetCapacity);
+    private readonly PairPool _pairs = new(PresetCapacity);
     private bool _delivering;
+
+    private const int PresetCapacity = 64;
 
     private void QueuePair(PhysicsEventKind kind, Collider a, Collider b)
     {
-        _events.Add(new PhysicsEvent(kind, a, b, null));
-        _events.Add(new PhysicsEvent(kind, b, a, null));
+        _events.Add(new PhysicsEvent(kind, a, b, default));
+        _events.Add(new PhysicsEvent(kind, b, a, default));
     }
 
     private void QueueCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity) =>
@@ -69,6 +73,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            var probe = _engine.Probe;
+            probe?.Enter(EventName(e.Kind), b);
             try
             {
                 switch (e.Kind)
@@ -80,25 +86,31 @@ public sealed partial class PhysicsWorld
                         b.OnTriggerExited(e.Other);
                         break;
                     default:
-                        b.OnCollided(e.Collision!);
+                        b.OnCollided(e.Collision);
                         break;
                 }
             }
             catch (Exception ex)
             {
-                _engine.ReportException(b, e.Kind switch
-                {
-                    PhysicsEventKind.TriggerEntered => "trigger entered",
-                    PhysicsEventKind.TriggerExited => "trigger exited",
-                    _ => "collided",
-                }, ex);
+                _engine.ReportException(b, EventName(e.Kind), ex);
+            }
+            finally
+            {
+                probe?.Leave();
             }
         }
     }
 
+    private static string EventName(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.TriggerEntered => "trigger entered",
+        PhysicsEventKind.TriggerExited => "trigger exited",
+        _ => "collided",
+    };
+
     private readonly struct PhysicsEvent
     {
-        public PhysicsEvent(PhysicsEventKind kind, Collider self, Collider other, Collision? collision)
+        public PhysicsEvent(PhysicsEventKind kind, Collider self, Collider other, Collision collision)
         {
             Kind = kind;
             Self = self;
@@ -115,7 +127,7 @@ public sealed partial class PhysicsWorld
 
         public Collider Other { get; }
 
-        public Collision? Collision { get; }
+        public Collision Collision { get; }
 
         public SceneObject? BodyObject { get; }
     }

@@ -8,9 +8,9 @@ namespace Skyhaul.Platform.Physics;
 // shapes for overlap; the pairs found are compared with the previous step's to give enter and exit.
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<PairKey, OverlapPair> _triggerPairs = [];
-    private readonly List<OverlapPair> _triggerPairList = [];
-    private readonly List<IDynamicTreeProxy> _hits = [];
+    private readonly Dictionary<PairKey, OverlapPair> _triggerPairs = new(PresetCapacity);
+    private readonly List<OverlapPair> _triggerPairList = new(PresetCapacity);
+    private readonly List<IDynamicTreeProxy> _hits = new(PresetCapacity * 4);
 
     /// <summary>Colliders a trigger now overlaps, in the order they entered (for tests and tools).</summary>
     public void GetOverlaps(Collider trigger, List<Collider> into)
@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
 
                     if (pair is null)
                     {
-                        pair = new OverlapPair(key, trigger, other);
+                        pair = _pairs.Take(key, trigger, other);
                         _triggerPairs.Add(key, pair);
                         _triggerPairList.Add(pair);
                         QueuePair(PhysicsEventKind.TriggerEntered, trigger, other);
@@ -113,6 +113,7 @@ public sealed partial class PhysicsWorld
 
             _triggerPairs.Remove(p.Key);
             QueuePair(PhysicsEventKind.TriggerExited, p.First, p.Second);
+            _pairs.Return(p);
         }
 
         _triggerPairList.RemoveRange(kept, _triggerPairList.Count - kept);
@@ -143,6 +144,7 @@ public sealed partial class PhysicsWorld
             _triggerPairList[i] = null!;
             removed = true;
             QueuePair(PhysicsEventKind.TriggerExited, p.First, p.Second);
+            _pairs.Return(p);
         }
 
         if (removed)
@@ -157,31 +159,39 @@ public sealed partial class PhysicsWorld
     /// <summary>Drops a collider's pairs without telling anyone (its scene is gone).</summary>
     private void Forget(Collider c)
     {
-        _triggerPairList.RemoveAll(p =>
-        {
-            if (!ReferenceEquals(p.First, c) && !ReferenceEquals(p.Second, c))
-            {
-                return false;
-            }
-
-            _triggerPairs.Remove(p.Key);
-            return true;
-        });
+        RemovePairs(_triggerPairList, _triggerPairs, c);
         ForgetContacts(c);
     }
 
     private void DropDeadPairs()
     {
-        _triggerPairList.RemoveAll(p =>
+        RemovePairs(_triggerPairList, _triggerPairs, null);
+        DropDeadContacts();
+    }
+
+    /// <summary>
+    /// Removes, keeping the order of the rest, the pairs that involve <paramref name="involving"/> or, when it is
+    /// null, those with a collider no longer live; the removed pairs go back to the pool.
+    /// </summary>
+    private void RemovePairs(List<OverlapPair> list, Dictionary<PairKey, OverlapPair> byKey, Collider? involving)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (p.First.IsLive && p.Second.IsLive)
+            var p = list[i];
+            var drop = involving is null
+                ? !p.First.IsLive || !p.Second.IsLive
+                : ReferenceEquals(p.First, involving) || ReferenceEquals(p.Second, involving);
+            if (!drop)
             {
-                return false;
+                list[kept++] = p;
+                continue;
             }
 
-            _triggerPairs.Remove(p.Key);
-            return true;
-        });
-        DropDeadContacts();
+            byKey.Remove(p.Key);
+            _pairs.Return(p);
+        }
+
+        list.RemoveRange(kept, list.Count - kept);
     }
 }

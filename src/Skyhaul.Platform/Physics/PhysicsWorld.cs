@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
         Jitter.DynamicTree.Filter = TriggerPairFilter.Keep;
+        SolverReserve.Apply(Jitter);
         _rayPre = RayPreFilter;
     }
 
@@ -135,13 +136,21 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
             return;
         }
 
+        var probe = _engine.Probe;
+        probe?.Enter("sync", this);
         SyncPending();
+        probe?.Leave();
+        probe?.Enter("bodies before the step", this);
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].PreStep(dt);
         }
 
+        probe?.Leave();
+
+        probe?.Enter("solver step", Jitter);
         Jitter.Step(dt, multiThread: false);
+        probe?.Leave();
 
         for (var i = 0; i < _rigidBodies.Count; i++)
         {
@@ -152,7 +161,11 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (b.Rigidbody is null && b.Carrier is not null)
+            if (b.FollowsCarrier)
+            {
+                b.FollowCarrier(dt);
+            }
+            else if (b.Rigidbody is null && b.Carrier is not null)
             {
                 b.PreStep(dt);
             }
@@ -163,10 +176,14 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
             _rigidBodies[i].RecordStepPose();
         }
 
+        probe?.Enter("overlap queries", this);
         QueryTriggers();
         QueryKinematicOverlaps();
+        probe?.Leave();
         Stamp++;
+        probe?.Enter("events", this);
         FlushEvents();
+        probe?.Leave();
     }
 
     public void RestoreSimulatedPoses()

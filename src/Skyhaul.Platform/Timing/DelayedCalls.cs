@@ -9,8 +9,9 @@ namespace Skyhaul.Platform.Timing;
 public sealed class DelayedCalls
 {
     private readonly Engine _engine;
-    private readonly List<Entry> _entries = [];
-    private readonly List<Entry> _due = [];
+    // Sized up front: a list growing when a level schedules more calls than before would allocate in play.
+    private readonly List<Entry> _entries = new(64);
+    private readonly List<Entry> _due = new(64);
 
     internal DelayedCalls(Engine engine) => _engine = engine;
 
@@ -30,23 +31,47 @@ public sealed class DelayedCalls
 
     internal void Cancel(Behaviour target, string? operation)
     {
-        if (_entries.Count > 0)
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
         {
-            _entries.RemoveAll(e => ReferenceEquals(e.Target, target) && (operation is null || e.Operation == operation));
+            var e = _entries[i];
+            if (!ReferenceEquals(e.Target, target) || (operation is not null && e.Operation != operation))
+            {
+                _entries[kept++] = e;
+            }
         }
+
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     internal void CancelAllOn(SceneObject obj)
     {
-        // Called for every object of an unloaded scene: no work (and no closure) when nothing is scheduled.
-        if (_entries.Count > 0)
+        // Called for every object destroyed or unloaded: a plain pass, no closure.
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
         {
-            _entries.RemoveAll(e => !e.Target.IsAttached || ReferenceEquals(e.Target.Owner, obj));
+            var e = _entries[i];
+            if (e.Target.IsAttached && !ReferenceEquals(e.Target.Owner, obj))
+            {
+                _entries[kept++] = e;
+            }
         }
+
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
-    internal bool IsPending(Behaviour target, string operation) =>
-        _entries.Exists(e => ReferenceEquals(e.Target, target) && e.Operation == operation);
+    internal bool IsPending(Behaviour target, string operation)
+    {
+        foreach (var e in _entries)
+        {
+            if (ReferenceEquals(e.Target, target) && e.Operation == operation)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void RunDue()
     {
@@ -76,6 +101,7 @@ public sealed class DelayedCalls
                 continue;
             }
 
+            _engine.Probe?.Enter(e.Operation, e.Target);
             try
             {
                 OperationInvoker.Invoke(e.Target, e.Operation, null, false);
@@ -83,6 +109,10 @@ public sealed class DelayedCalls
             catch (Exception ex)
             {
                 _engine.ReportException(e.Target, e.Operation, ex);
+            }
+            finally
+            {
+                _engine.Probe?.Leave();
             }
         }
 

@@ -6,12 +6,14 @@ namespace Skyhaul.Platform.Timing;
 /// <summary>A running timed routine. It belongs to its behaviour and ends when that object is switched off or destroyed.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new(2);
+    // The body running now; the bodies it was yielded from wait below it (most routines never nest: no stack then).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Behaviour Owner { get; }
@@ -28,7 +30,21 @@ public sealed class Routine
 
     internal long ResumeFrame { get; set; }
 
-    internal Stack<IEnumerator> Stack => _stack;
+    /// <summary>The body to resume, or null once every body has run out.</summary>
+    internal IEnumerator? Top => _top;
+
+    internal void Push(IEnumerator nested)
+    {
+        if (_top is not null)
+        {
+            (_below ??= new Stack<IEnumerator>(2)).Push(_top);
+        }
+
+        _top = nested;
+    }
+
+    /// <summary>The body on top ran out: the one it was yielded from goes on.</summary>
+    internal void Pop() => _top = _below is { Count: > 0 } below ? below.Pop() : null;
 
     public void Stop() => IsRunning = false;
 }

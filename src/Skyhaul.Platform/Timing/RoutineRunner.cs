@@ -7,8 +7,8 @@ namespace Skyhaul.Platform.Timing;
 public sealed class RoutineRunner
 {
     private readonly Engine _engine;
-    private readonly List<Routine> _routines = [];
-    private readonly List<Routine> _added = [];
+    private readonly List<Routine> _routines = new(256);
+    private readonly List<Routine> _added = new(64);
     private bool _running;
 
     internal RoutineRunner(Engine engine) => _engine = engine;
@@ -155,8 +155,10 @@ public sealed class RoutineRunner
         var time = _engine.Time;
         while (r.IsRunning)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             bool moved;
+            var probe = _engine.Probe;
+            probe?.Enter("routine", top);
             try
             {
                 moved = top.MoveNext();
@@ -167,6 +169,10 @@ public sealed class RoutineRunner
                 r.Stop();
                 return;
             }
+            finally
+            {
+                probe?.Leave();
+            }
 
             if (!r.IsRunning)
             {
@@ -175,8 +181,8 @@ public sealed class RoutineRunner
 
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0)
+                r.Pop();
+                if (r.Top is null)
                 {
                     r.Stop();
                     return;
@@ -210,7 +216,7 @@ public sealed class RoutineRunner
                     r.Awaited = other;
                     return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     r.Kind = WaitKind.NextFrame;

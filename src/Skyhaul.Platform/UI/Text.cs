@@ -1,9 +1,30 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyhaul.Platform.UI;
 
 /// <summary>A line or block of text inside its rectangle.</summary>
 public sealed class Text : Widget
 {
-    public string Value { get; set; } = "";
+    // A text set with Compose lives in _chars only (no string is made unless something reads Value); _spare takes
+    // the next composition, so that a HUD number changing every frame allocates nothing once both are big enough.
+    private string? _value = "";
+    private char[] _chars = [];
+    private char[] _spare = [];
+    private int _length;
+
+    public Text()
+    {
+        Color = Rgba.Black;
+    }
+
+    public string Value
+    {
+        get => _value ??= new string(_chars, 0, _length);
+        set => _value = value ?? "";
+    }
+
+    /// <summary>What the text shows, read without making a string of a composed text (what a renderer draws).</summary>
+    public ReadOnlySpan<char> Chars => _value is { } v ? v.AsSpan() : _chars.AsSpan(0, _length);
 
     public float FontSize { get; set; } = 28f;
 
@@ -11,8 +32,38 @@ public sealed class Text : Widget
 
     public bool Bold { get; set; }
 
-    public Text()
+    /// <summary>
+    /// Sets the text from an interpolated string formatted with the invariant culture, written into a buffer the
+    /// widget keeps: <c>label.Compose($"{done} / {total}")</c> allocates nothing, and nothing changes when the
+    /// result is what is shown already.
+    /// </summary>
+    public void Compose([InterpolatedStringHandlerArgument("")] ref TextComposer text)
     {
-        Color = Rgba.Black;
+        var written = text.Written;
+        if (written.SequenceEqual(Chars))
+        {
+            return;
+        }
+
+        (_chars, _spare) = (_spare, _chars);
+        _length = written.Length;
+        _value = null;
+    }
+
+    internal char[] Spare(int atLeast)
+    {
+        if (_spare.Length < atLeast)
+        {
+            _spare = new char[Math.Max(atLeast, Math.Max(16, _spare.Length * 2))];
+        }
+
+        return _spare;
+    }
+
+    internal void GrowSpare(int used)
+    {
+        var bigger = new char[Math.Max(16, _spare.Length * 2)];
+        _spare.AsSpan(0, used).CopyTo(bigger);
+        _spare = bigger;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyhaul.Game.Missions;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -24,7 +23,6 @@ public sealed class RingTally : Behaviour
     private checkpointsclear? _run;
     private int _shown = -1;
     private int _required = -1;
-    private readonly Dictionary<int, string> _texts = [];
 
     /// <summary>Checkpoints passed in the run that is going on.</summary>
     public int Passed => _run is { IsActiveAndEnabled: true } run ? run.checkeded : Course!.Passes;
@@ -46,22 +44,15 @@ public sealed class RingTally : Behaviour
             return;
         }
 
-        // The run sets how many it needs when it starts, which may be after this counter's first frame.
-        if (required != _required)
-        {
-            _texts.Clear();
-            _required = required;
-        }
-
+        _required = required;
         _shown = n;
-        if (!_texts.TryGetValue(n, out var text))
+        if (_run is { IsActiveAndEnabled: true } run)
         {
-            text = _run is { IsActiveAndEnabled: true } run
-                ? string.Create(CultureInfo.InvariantCulture, $"Rings {n} / {run.checkpoints}")
-                : string.Create(CultureInfo.InvariantCulture, $"Rings {n}");
-            _texts[n] = text;
+            Label!.Compose($"Rings {n} / {run.checkpoints}");
         }
-
-        Label!.Value = text;
+        else
+        {
+            Label!.Compose($"Rings {n}");
+        }
     }
 }

@@ -23,6 +23,13 @@ public sealed class ContactCountText : Behaviour
         }
 
         _shown = Contacts.warningCount;
-        Label.Value = _shown < Texts.Length ? Texts[_shown] : $"Contacts {_shown}/{Contacts.maximumWarningCount}";
+        if (_shown < Texts.Length)
+        {
+            Label.Value = Texts[_shown];
+        }
+        else
+        {
+            Label.Compose($"Contacts {_shown}/{Contacts.maximumWarningCount}");
+        }
     }
 }

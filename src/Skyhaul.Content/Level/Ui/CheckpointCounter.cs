@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Skyhaul.Game.Missions;
 using Skyhaul.Platform.Scenes;
@@ -50,7 +49,7 @@ public sealed class CheckpointCounter : Behaviour
         {
             _shown = _run.checkeded;
             _required = _run.checkpoints;
-            Label!.Value = string.Create(CultureInfo.InvariantCulture, $"{_shown} / {_required}");
+            Label!.Compose($"{_shown} / {_required}");
         }
     }
 

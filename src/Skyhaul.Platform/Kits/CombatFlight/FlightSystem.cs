@@ -199,7 +199,6 @@ public sealed class FlightSystem : Behaviour
     /// </summary>
     protected internal override void OnCollided(Collision collision)
     {
-        ArgumentNullException.ThrowIfNull(collision);
         var other = collision.Other.AttachedRigidbody?.Owner ?? collision.OtherObject;
         if (other.CompareTag(Owner.Tag) || other.CompareTag(DebrisTag) || collision.OtherObject.CompareTag(DebrisTag))
         {

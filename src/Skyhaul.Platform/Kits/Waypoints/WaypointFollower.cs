@@ -16,6 +16,8 @@ public sealed class WaypointFollower : Behaviour
 
     private readonly Dictionary<int, List<UiBinding>> _callbacks = [];
     private readonly Dictionary<int, float> _waits = [];
+    private readonly List<UiBinding> _runScratch = [];
+    private bool _running;
     private float _pauseLeft;
     private bool _pausedUntilResumed;
 
@@ -124,6 +126,11 @@ public sealed class WaypointFollower : Behaviour
 
     protected internal override void OnStarted()
     {
+        foreach (var list in _callbacks.Values)
+        {
+            _runScratch.EnsureCapacity(list.Count);
+        }
+
         if (StartOnEnable && CurrentPath() is { Count: > 0 })
         {
             StartMove();
@@ -223,11 +230,35 @@ public sealed class WaypointFollower : Behaviour
         }
 
         Reached?.Invoke(index);
-        if (_callbacks.TryGetValue(index, out var list))
+        if (!_callbacks.TryGetValue(index, out var list) || list.Count == 0)
         {
-            foreach (var b in list.ToArray())
+            return;
+        }
+
+        // A callback may change the list: run a copy, in a buffer kept for it (a fresh one only when a callback
+        // makes this follower reach a waypoint again inside the run).
+        var run = _running ? new List<UiBinding>(list) : _runScratch;
+        if (!_running)
+        {
+            run.Clear();
+            run.AddRange(list);
+        }
+
+        var outer = _running;
+        _running = true;
+        try
+        {
+            for (var i = 0; i < run.Count; i++)
             {
-                b.Invoke(Engine, null, false);
+                run[i].Invoke(Engine, null, false);
+            }
+        }
+        finally
+        {
+            _running = outer;
+            if (!outer)
+            {
+                run.Clear();
             }
         }
     }

@@ -222,6 +222,39 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Bodies_nested_three_deep_each_go_on_where_they_yielded_once_the_one_inside_ends()
+    {
+        using var host = new HeadlessHost();
+        var t = host.Engine.CreateObject("Clock").Add<Timed>();
+        t.Go(Level1);
+        host.StepFrames(6);
+        Assert.Equal(["1 in", "2 in", "3 in", "3 out", "2 out", "1 out", "1 in again", "2 in", "3 in", "3 out", "2 out"], t.Marks);
+
+        IEnumerator Level1(Timed t)
+        {
+            t.Mark("1 in");
+            yield return Level2(t);
+            t.Mark("1 out");
+            t.Mark("1 in again");
+            yield return Level2(t);
+        }
+
+        IEnumerator Level2(Timed t)
+        {
+            t.Mark("2 in");
+            yield return Level3(t);
+            t.Mark("2 out");
+        }
+
+        static IEnumerator Level3(Timed t)
+        {
+            t.Mark("3 in");
+            yield return null;
+            t.Mark("3 out");
+        }
+    }
+
+    [Fact]
     public void A_throwing_routine_or_wait_condition_is_logged_and_ends_without_stopping_the_frame()
     {
         using var host = new HeadlessHost();

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Skyhaul.Desktop.Benchmarks;
+
+/// <summary>
+/// Times the UI passes on their own (<c>--bench ui</c>): the renderer is drained before them, so the world's
+/// rasterising is not counted, and after them, so theirs is. A difference of two whole-frame medians on a busy
+/// machine moves by more than the UI costs; this measures the UI frame by frame. Draining stalls the pipeline, so
+/// a run in this mode says nothing about the whole frame. The submission (the drawer's own work, up to the last
+/// drain) is reported apart from the whole.
+/// </summary>
+internal sealed partial class UiPassTimer
+{
+    private readonly List<double> _ms = new(8192);
+    private readonly List<double> _submitMs = new(8192);
+    private long _start;
+
+    public void Begin()
+    {
+        Drain();
+        _start = Stopwatch.GetTimestamp();
+    }
+
+    public void End()
+    {
+        _submitMs.Add(Stopwatch.GetElapsedTime(_start).TotalMilliseconds);
+        Drain();
+        _ms.Add(Stopwatch.GetElapsedTime(_start).TotalMilliseconds);
+    }
+
+    public string Describe()
+    {
+        var (median, p99) = FrameStats.Summarise(_ms);
+        var submit = FrameStats.Summarise(_submitMs).Median;
+        return string.Create(CultureInfo.InvariantCulture, $"bench: ui_pass_ms={median:0.000} ui_pass_p99_ms={p99:0.000} ui_submit_ms={submit:0.000}");
+    }
+
+    public static void Drain()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFinish();
+    }
+
+    // The window's GL context is current on this thread; the dispatch library routes the call to it.
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinish();
+}

@@ -1,0 +1,28 @@
+using System.Reflection;
+using Jitter2;
+
+namespace Skyhaul.Platform.Physics;
+
+/// <summary>
+/// Jitter2 keeps two stacks that only ever grow, by doubling, as bodies wake, sleep and leave: its pool of islands
+/// and the tree's free nodes. Left alone they reallocate now and then for minutes into a level; reserved when the
+/// world is made, play allocates nothing for them. They are private to the library, so a version without them is
+/// simply left as it is.
+/// </summary>
+internal static class SolverReserve
+{
+    private const int Capacity = 4096;
+    private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    public static void Apply(World world)
+    {
+        Reserve(world, "islandPool");
+        Reserve(world.DynamicTree, "freeNodes");
+    }
+
+    private static void Reserve(object owner, string field)
+    {
+        var stack = owner.GetType().GetField(field, Private)?.GetValue(owner);
+        stack?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(stack, [Capacity]);
+    }
+}
