@@ -92,6 +92,7 @@ internal static class WindowRunner
             ui.Probe = new UiPassProbe();
         }
 
+        SceneWarmup.BeforeFirstFrame(engine, scene, ui, text, layout);
         while (!Raylib.WindowShouldClose())
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -107,7 +108,15 @@ internal static class WindowRunner
             {
                 fonts.BeginFrame();
                 log?.EngineStarted();
+                var loads = engine.Scenes.LoadCount;
                 loop.RunFrame();
+                if (engine.Scenes.LoadCount != loads)
+                {
+                    // The rest of this frame, and the preparation, is no game time for the next frame to catch up on.
+                    clock.SetPaused(true);
+                    SceneWarmup.AfterSceneChange(engine, scene, text, layout);
+                }
+
                 log?.EngineDone();
                 fly?.Update();
             }

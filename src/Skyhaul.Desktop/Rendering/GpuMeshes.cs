@@ -21,6 +21,9 @@ internal sealed class GpuMeshes : IDisposable
 
     public int Count => _meshes.Count;
 
+    /// <summary>Meshes announced and not uploaded yet.</summary>
+    public bool HasPending => _queue.Count > 0;
+
     /// <summary>Where a refused mesh is reported (the engine's log; none in a bare benchmark, whose meshes the renderer reported).</summary>
     public PlatformLog? Log { get; set; }
 

@@ -10,7 +10,7 @@ namespace Skyhaul.Desktop.Rendering;
 /// Draws the 3D world of an engine: sky, static batches, the moving renderers (culled), translucent volumes
 /// (far to near), particles. It keeps GPU copies of meshes and batches between frames.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly WorldLook DefaultLook = new();
 
@@ -151,29 +151,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _translucent.Clear();
-        // The renderers outside the static batches, refreshed when renderers come or go (scenery is most of a scene).
-        if (registry.Version != _unbatchedVersion)
-        {
-            _unbatchedVersion = registry.Version;
-            _unbatched.Clear();
-            var all = registry.Renderers;
-            for (var i = 0; i < all.Count; i++)
-            {
-                if (!StaticBatches.IsMergeable(all[i]))
-                {
-                    _unbatched.Add(all[i]);
-                    if ((all[i].Mesh ?? MeshFactory.ForShape(all[i].Shape)) is { } mesh)
-                    {
-                        _meshes.Prepare(mesh);
-                        if (LodCache.Wants(all[i], mesh))
-                        {
-                            _lods.Prepare(mesh);
-                        }
-                    }
-                }
-            }
-        }
-
+        RefreshUnbatched(registry);
         for (var i = 0; i < _unbatched.Count; i++)
         {
             var r = _unbatched[i];
@@ -218,6 +196,34 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _opaque.Clear();
+    }
+
+    // The renderers outside the static batches, refreshed when renderers come or go (scenery is most of a scene).
+    private void RefreshUnbatched(RenderRegistry registry)
+    {
+        if (registry.Version == _unbatchedVersion)
+        {
+            return;
+        }
+
+        _unbatchedVersion = registry.Version;
+        _unbatched.Clear();
+        var all = registry.Renderers;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (!StaticBatches.IsMergeable(all[i]))
+            {
+                _unbatched.Add(all[i]);
+                if ((all[i].Mesh ?? MeshFactory.ForShape(all[i].Shape)) is { } mesh)
+                {
+                    _meshes.Prepare(mesh);
+                    if (LodCache.Wants(all[i], mesh))
+                    {
+                        _lods.Prepare(mesh);
+                    }
+                }
+            }
+        }
     }
 
     private readonly record struct OpaqueDraw(float Distance, MeshRenderer Renderer, MeshData Data, Matrix4x4 World, MeshData? Detail);
