@@ -92,7 +92,7 @@ internal static class WindowRunner
             ui.Probe = new UiPassProbe();
         }
 
-        SceneWarmup.BeforeFirstFrame(engine, scene, ui, text, layout);
+        SceneWarmup.BeforeFirstFrame(engine, loop, scene, ui, text, layout);
         while (!Raylib.WindowShouldClose())
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -12,20 +12,12 @@ namespace Skyhaul.Platform.Physics;
 /// ahead), 30-60 ms in the first frame of play. Hosts call it while they start, before the first scene.
 /// The world is thrown away; the bodies it made take ids from the solver's shared counter, so call it at the same
 /// point of every run (not from a timer or another thread) to keep the ids of a run's own bodies the same.
+/// Once per process is enough: the compiled code stays.
 /// </summary>
 public static class PhysicsWarmup
 {
-    private static bool _done;
-
-    /// <summary>Once per process; later calls do nothing.</summary>
     public static void Run()
     {
-        if (_done)
-        {
-            return;
-        }
-
-        _done = true;
         using var world = new World { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0f, -9.81f, 0f) };
         world.DynamicTree.Filter = TriggerPairFilter.Keep;
 
