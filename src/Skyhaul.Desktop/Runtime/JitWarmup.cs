@@ -38,12 +38,13 @@ internal static class JitWarmup
             parts[w] = Task.Factory.StartNew(() => PrepareAll(assemblies, share, workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
 
-        _running = Task.WhenAll(parts).ContinueWith(
+        var runtime = Task.Factory.StartNew(WarmRuntimeParts, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _running = Task.WhenAll(Task.WhenAll(parts), runtime).ContinueWith(
             t =>
             {
                 if (Environment.GetEnvironmentVariable("SKYHAUL_JIT_WARMUP_REPORT") == "1")
                 {
-                    Console.Error.WriteLine($"jit warm-up: {t.Result.Sum()} methods on {workers} threads in {watch.Elapsed.TotalMilliseconds:0} ms");
+                    Console.Error.WriteLine($"jit warm-up: {parts.Sum(p => p.Result)} methods on {workers} threads in {watch.Elapsed.TotalMilliseconds:0} ms");
                 }
             },
             TaskScheduler.Default);
@@ -106,6 +107,27 @@ internal static class JitWarmup
         typeof(Content.GameContent).Assembly,
         typeof(JitWarmup).Assembly,
     ];
+
+    // Parts of the runtime whose first use loads a native library or builds caches: the consent module hashes the
+    // device id and reads and writes its file as JSON in the first frame of a level started straight away.
+    private static void WarmRuntimeParts()
+    {
+        _ = System.Security.Cryptography.SHA256.HashData("warm-up"u8);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("Status", "Unknown");
+            w.WriteNull("Personalised");
+            w.WriteEndObject();
+        }
+
+        using var doc = System.Text.Json.JsonDocument.Parse(buffer.WrittenMemory);
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            _ = property.Value.ValueKind;
+        }
+    }
 
     private static IEnumerable<Type> TypesOf(Assembly assembly)
     {
