@@ -6,7 +6,8 @@
 #   bench/frame-time.sh [SCENE|LEVEL|all] [MAX_SECONDS] [ROUNDS]   (default: career1, the heaviest level, 60, 3 rounds)
 # Each run is 30 warm-up frames and one 600-frame loop of the camera path (MAX_SECONDS only caps a slow run).
 #   SCENE is a scene number or name (0, 1, 2, MainMenu ...); LEVEL a level name (career1 ... free2); "all" runs every
-#   level, the menu and every scene after the level scene in the build, and prints one table (1 round by default).
+#   level, the menu, a crowded city ("crowd": challenge 1 with thirty more cars, ten walkers and fires, the camera
+#   circling them) and every scene after the level scene in the build, and prints one table (1 round by default).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 target="${1:-career1}"
@@ -35,7 +36,7 @@ bench_one() {
       echo >> "$dir/$mode.txt"
     done
   done
-  local em ep wm bm bp fps draws tris bytes worstms
+  local em ep wm bm bp fps draws tris bytes worstms copies mats
   em=$(field median_ms < "$dir/engine.txt" | median)
   ep=$(field p99_ms < "$dir/engine.txt" | median)
   wm=$(field median_ms < "$dir/world.txt" | median)
@@ -43,16 +44,18 @@ bench_one() {
   bp=$(field p99_ms < "$dir/bare.txt" | median)
   draws=$(field draws < "$dir/engine.txt" | median)
   tris=$(field triangles < "$dir/engine.txt" | median)
+  copies=$(field copies < "$dir/engine.txt" | median)
+  mats=$(field matrix_uploads < "$dir/engine.txt" | median)
   bytes=$(field allocated_bytes_per_frame < "$dir/engine.txt" | worst)
   worstms=$(field worst_ms < "$dir/engine.txt" | worst)
-  awk -v s="$label" -v em="$em" -v ep="$ep" -v wm="$wm" -v bm="$bm" -v bp="$bp" -v d="$draws" -v t="$tris" -v b="$bytes" -v w="$worstms" 'BEGIN {
+  awk -v s="$label" -v em="$em" -v ep="$ep" -v wm="$wm" -v bm="$bm" -v bp="$bp" -v d="$draws" -v t="$tris" -v b="$bytes" -v w="$worstms" -v c="$copies" -v m="$mats" 'BEGIN {
     ui = em - wm; if (ui < 0) ui = 0
-    printf "%-14s %7.2f %7.2f %7.2f %7.2f %6.2f %6.2f %6.1f %6d %8d %6.2f %8.1f %7.1f\n", s, em, ep, bm, bp, (bm > 0 ? em / bm : 0), (bp > 0 ? ep / bp : 0), (em > 0 ? 1000 / em : 0), d, t, ui, b, w
+    printf "%-14s %7.2f %7.2f %7.2f %7.2f %6.2f %6.2f %6.1f %6d %6d %5d %8d %6.2f %8.1f %7.1f\n", s, em, ep, bm, bp, (bm > 0 ? em / bm : 0), (bp > 0 ? ep / bp : 0), (em > 0 ? 1000 / em : 0), d, c, m, t, ui, b, w
   }'
 }
 
 header() {
-  printf "%-14s %7s %7s %7s %7s %6s %6s %6s %6s %8s %6s %8s %7s\n" scene game_ms p99 bare_ms p99 ratio p99r fps draws tris ui_ms bytes/f worst
+  printf "%-14s %7s %7s %7s %7s %6s %6s %6s %6s %6s %5s %8s %6s %8s %7s\n" scene game_ms p99 bare_ms p99 ratio p99r fps draws copies mats tris ui_ms bytes/f worst
 }
 
 if [ "$target" = all ]; then
@@ -62,6 +65,7 @@ if [ "$target" = all ]; then
     bench_one "$level" --level "$level"
   done
   bench_one MainMenu --scene MainMenu
+  bench_one crowd --level challenge1 --crowd
   # Every scene after the level scene (combat flight, the flight school ...), as the build lists them.
   list=$(dotnet "$dll" --headless --data-dir "$data/list" --scene "?" --seconds 0.1 2>&1 | sed -n 's/.*Scenes: //p' | tr -d '.' | tr ',' '\n' | sed 's/^ *//' || true)
   while read -r number name; do
@@ -75,6 +79,7 @@ fi
 
 case "$target" in
   career*|challenge*|free*) where=(--level "$target") ;;
+  crowd) where=(--level challenge1 --crowd) ;;
   *) where=(--scene "$target") ;;
 esac
 header

@@ -3,6 +3,7 @@ using System.Globalization;
 using Skyhaul.Content;
 using Skyhaul.Content.Level;
 using Skyhaul.Content.Pilot;
+using Skyhaul.Platform.Diagnostics;
 using Skyhaul.Platform.Hosting;
 
 namespace Skyhaul.Bench;
@@ -120,6 +121,9 @@ internal static class LevelBench
             }
 
             probe?.EndFrame(b > 0);
+
+            // The headless host keeps every log line in memory; that list growing is the host's, not the game's.
+            host.LogCapture.Clear();
         }
 
         engine.Probe = null;

@@ -95,12 +95,18 @@ public sealed partial class Engine
         where T : class
     {
         var list = new List<T>();
+        FindAllBehaviours(list, includeOff);
+        return list;
+    }
+
+    /// <summary>Adds every behaviour of the type to <paramref name="into"/>, making no list (for code that looks again and again).</summary>
+    public void FindAllBehaviours<T>(List<T> into, bool includeOff = false)
+        where T : class
+    {
         foreach (var root in _roots)
         {
-            list.AddRange(root.GetAllInChildren<T>(includeOff));
+            root.GetAllInChildren(into, includeOff);
         }
-
-        return list;
     }
 
     /// <summary>Every object in the running scene, depth first (for renderers and checks).</summary>

@@ -90,7 +90,8 @@ public static class AirportBuilder
     {
         var hangar = Parts.Group(parent, name, at);
         Parts.Box(hangar, "Walls", new Vector3(0, 7f, 0), new Vector3(54f, 14f, 40f), Palette.HangarWall, solid: true);
-        Parts.Shape(hangar, "Roof", PrimitiveShape.Cylinder, new Vector3(0, 14f, 0), new Vector3(54f, 40f, 12f), Palette.HangarRoof, false, new Vector3(90, 0, 0));
+        // The arch stops just short of the walls' ends: its end caps in their planes fought them for the same pixels.
+        Parts.Shape(hangar, "Roof", PrimitiveShape.Cylinder, new Vector3(0, 14f, 0), new Vector3(54f, 39.8f, 12f), Palette.HangarRoof, false, new Vector3(90, 0, 0));
         Parts.Box(hangar, "Door", new Vector3(0, 6f, -20.1f), new Vector3(40f, 12f, 0.3f), Palette.PlaneGrey);
         Parts.Box(hangar, "DoorStripe", new Vector3(0, 11.6f, -20.2f), new Vector3(40f, 0.8f, 0.3f), Palette.Red);
     }

@@ -28,8 +28,13 @@ internal sealed class FlyThrough
         _path = path;
     }
 
-    public static FlyThrough Attach(Engine engine)
+    public static FlyThrough Attach(Engine engine, bool crowd = false)
     {
+        if (crowd)
+        {
+            BenchCrowd.Spawn(engine);
+        }
+
         var camera = engine.CreateObject("BenchCamera");
         camera.Add(new Camera { Priority = int.MaxValue, Far = 3000 });
         engine.KeepAcrossLoads(camera);
@@ -41,9 +46,17 @@ internal sealed class FlyThrough
         return fly;
     }
 
-    /// <summary>Centre and radius of the loop: round the middle of everything drawn.</summary>
+    /// <summary>Centre and radius of the loop: round the middle of everything drawn, or round the crowd when there is one.</summary>
     public static (Vector3 Centre, float Radius) PathOf(Engine engine)
     {
+        for (var i = 0; i < engine.Roots.Count; i++)
+        {
+            if (engine.Roots[i].Name == BenchCrowd.Name)
+            {
+                return (BenchCrowd.LoopCentre, BenchCrowd.LoopRadius);
+            }
+        }
+
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var r in RenderRegistry.Of(engine).Renderers)

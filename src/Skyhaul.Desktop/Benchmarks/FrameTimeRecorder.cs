@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skyhaul.Platform.Diagnostics;
 
 namespace Skyhaul.Desktop.Benchmarks;
 
@@ -21,12 +22,18 @@ internal sealed class FrameTimeRecorder
     private readonly List<(int Frame, long Bytes)> _allocatingFrames = new(12);
     private long _drawBytes;
     private long _presentBytes;
+    private long _probeBytes;
+    private int _lastAllocatingFrame;
+    private int _allocatingFrameCount;
     private double _lastEnd;
     private double _start;
     private double _engineDone;
     private double _drawDone;
     private long _allocatedAtWarmUp;
     private readonly AllocationSampler? _sampler = new();
+
+    /// <summary>Names the callbacks that allocate in the engine's frame (set on the engine by the host).</summary>
+    public AllocationProbe Probe { get; } = new();
 
     public int Frames => _frames.Count;
 
@@ -58,6 +65,12 @@ internal sealed class FrameTimeRecorder
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
             _engineBytes += _bytesAtEngine - _bytesAtStart;
+            if (_bytesAtEngine - _bytesAtStart > 0)
+            {
+                _lastAllocatingFrame = _frames.Count;
+                _allocatingFrameCount++;
+            }
+
             if (_bytesAtEngine - _bytesAtStart > 0 && _allocatingFrames.Count < _allocatingFrames.Capacity)
             {
                 _allocatingFrames.Add((_frames.Count, _bytesAtEngine - _bytesAtStart));
@@ -72,12 +85,17 @@ internal sealed class FrameTimeRecorder
             _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             _sampler?.Start();
         }
+
+        // Naming the sources of a frame that allocated allocates too: kept out of the figures.
+        var beforeProbe = GC.GetAllocatedBytesForCurrentThread();
+        Probe.EndFrame(_frames.Count > FrameStats.WarmUpFrames && _bytesAtEngine - _bytesAtStart > 0);
+        _probeBytes += GC.GetAllocatedBytesForCurrentThread() - beforeProbe;
     }
 
     public void Report(string mode, int drawCalls, int triangles, bool allocations)
     {
         // Read before the report's own summaries allocate.
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp - _probeBytes;
         Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
         if (allocations)
@@ -89,11 +107,17 @@ internal sealed class FrameTimeRecorder
             if (_allocatingFrames.Count > 0)
             {
                 Console.WriteLine($"bench: allocating_engine_frames={string.Join(",", _allocatingFrames.Select(f => $"{f.Frame}:{f.Bytes}"))}");
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocating_engine_frame_count={_allocatingFrameCount} last={_lastAllocatingFrame} of {_frames.Count}"));
             }
 
             if (_sampler is not null)
             {
                 Console.WriteLine($"bench: allocating_types={_sampler.Describe()}");
+            }
+
+            foreach (var source in Probe.Sources().Take(8))
+            {
+                Console.WriteLine($"bench: allocating_source {source}");
             }
         }
     }

@@ -10,18 +10,22 @@ namespace Skyhaul.Desktop.Benchmarks;
 /// rasterising is not counted, and after them, so theirs is. A difference of two whole-frame medians on a busy
 /// machine moves by more than the UI costs; this measures the UI frame by frame. Draining stalls the pipeline, so
 /// a run in this mode says nothing about the whole frame. The submission (the drawer's own work, up to the last
-/// drain) is reported apart from the whole.
+/// drain) is reported apart from the whole, and so is the CPU time all the process's threads spent meanwhile (the
+/// rasteriser's work, which load stretches in wall time but hardly changes).
 /// </summary>
 internal sealed partial class UiPassTimer
 {
     private readonly List<double> _ms = new(8192);
     private readonly List<double> _submitMs = new(8192);
+    private readonly List<double> _cpuMs = new(8192);
     private long _start;
+    private double _cpuStart;
 
     public void Begin()
     {
         Drain();
         _start = Stopwatch.GetTimestamp();
+        _cpuStart = ProcessCpuMs();
     }
 
     public void End()
@@ -29,13 +33,15 @@ internal sealed partial class UiPassTimer
         _submitMs.Add(Stopwatch.GetElapsedTime(_start).TotalMilliseconds);
         Drain();
         _ms.Add(Stopwatch.GetElapsedTime(_start).TotalMilliseconds);
+        _cpuMs.Add(ProcessCpuMs() - _cpuStart);
     }
 
     public string Describe()
     {
         var (median, p99) = FrameStats.Summarise(_ms);
         var submit = FrameStats.Summarise(_submitMs).Median;
-        return string.Create(CultureInfo.InvariantCulture, $"bench: ui_pass_ms={median:0.000} ui_pass_p99_ms={p99:0.000} ui_submit_ms={submit:0.000}");
+        var cpu = FrameStats.Summarise(_cpuMs).Median;
+        return string.Create(CultureInfo.InvariantCulture, $"bench: ui_pass_ms={median:0.000} ui_pass_p99_ms={p99:0.000} ui_submit_ms={submit:0.000} ui_cpu_ms={cpu:0.000}");
     }
 
     public static void Drain()
@@ -43,6 +49,35 @@ internal sealed partial class UiPassTimer
         Rlgl.DrawRenderBatchActive();
         GlFinish();
     }
+
+    /// <summary>
+    /// CPU time of every thread of the process (the rasteriser's threads included), in ms. Over the drained UI pass
+    /// it is the work the UI costs, which a busy machine spreads over more wall time but does not change much.
+    /// </summary>
+    private static double ProcessCpuMs()
+    {
+        if (GetResourceUsage(0, out var usage) != 0)
+        {
+            return 0;
+        }
+
+        return ((usage.UserSeconds + usage.SystemSeconds) * 1000.0) + ((usage.UserMicroseconds + usage.SystemMicroseconds) / 1000.0);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ResourceUsage
+    {
+        public long UserSeconds;
+        public long UserMicroseconds;
+        public long SystemSeconds;
+        public long SystemMicroseconds;
+
+        // The fourteen counters that follow, unread.
+        public long R0, R1, R2, R3, R4, R5, R6, R7, R8, R9, R10, R11, R12, R13;
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetResourceUsage(int who, out ResourceUsage usage);
 
     // The window's GL context is current on this thread; the dispatch library routes the call to it.
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]

@@ -56,6 +56,9 @@ public sealed class ProgramOptions
     /// <summary>Writes the first frames' times to this file at exit (<c>--frame-log FILE</c>); not in the usage text.</summary>
     public string? FrameLog { get; private set; }
 
+    /// <summary>With <see cref="Bench"/> on a level: thirty more cars, ten walkers and fires in the city, the camera circling them.</summary>
+    public bool Crowd { get; private set; }
+
     /// <summary>Draws the 3D world at this share of the window's size for this run (0.5 to 1), whatever the setting says.</summary>
     public float? RenderScale { get; private set; }
 
@@ -151,6 +154,9 @@ public sealed class ProgramOptions
                     case "--frame-log":
                         result.FrameLog = Value();
                         break;
+                    case "--crowd":
+                        result.Crowd = true;
+                        break;
                     case "--showcase":
                         result.Showcase = true;
                         break;
@@ -229,6 +235,11 @@ public sealed class ProgramOptions
         if (Headless && Bench is not null)
         {
             return "--bench measures drawing and needs a window; drop --headless (the headless frame cost is in bench/Skyhaul.Bench).";
+        }
+
+        if (Crowd && (Bench is null || Level is null))
+        {
+            return "--crowd fills a level for a benchmark: it needs --bench and --level.";
         }
 
         if (Autopilot && Level is null && !Content.Pilot.ExtraScenePilots.Flies(Scene))

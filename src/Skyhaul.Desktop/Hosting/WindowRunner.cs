@@ -83,9 +83,10 @@ internal static class WindowRunner
 
         using var loop = new FrameLoop(engine, options, hasWindow: true, ReadDevices);
         habits.Start();
-        var fly = options.Bench is not null ? FlyThrough.Attach(engine) : null;
+        var fly = options.Bench is not null ? FlyThrough.Attach(engine, options.Crowd) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
         var log = options.FrameLog is { } logPath ? new FrameLog(logPath) : null;
+        engine.Probe = bench?.Probe;
         var uiTimer = options.Bench is "ui" or "canvases" ? new UiPassTimer() : null;
         if (options.Bench == "canvases")
         {
@@ -173,6 +174,11 @@ internal static class WindowRunner
 
         bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
         log?.Write(engine);
+        if (bench is not null)
+        {
+            Console.WriteLine($"bench: render {scene.Stats.Describe()}");
+        }
+
         if (uiTimer is not null)
         {
             Console.WriteLine(uiTimer.Describe());

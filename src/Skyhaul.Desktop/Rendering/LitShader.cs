@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Skyhaul.Desktop.Rendering;
 
 /// <summary>
-/// The one world shader: a sun with Lambert light over a sky/ground ambient on face normals (the low-poly look),
-/// exponential distance fog. GLSL 330 with highp: world-space maths needs it.
+/// The world shader: a sun with Lambert light over a sky/ground ambient on face normals (the low-poly look),
+/// exponential distance fog. GLSL 330 with highp: world-space maths needs it. One variant draws a mesh at a time,
+/// the other many copies of one mesh in a draw; both light and fog alike.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -50,6 +51,54 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>First of the four attribute locations the instanced shader reads its per-instance matrix from.</summary>
+    public const int InstanceLocation = 10;
+
+    // The same light for many copies of a mesh in one draw. Each copy brings its world matrix, with its tint in the
+    // row an affine matrix leaves at zero (see InstanceData); mvp is the view-projection alone. The normal goes
+    // through the inverse transpose of the model's 3x3 without inverting it: for a rotation times a scale that is
+    // the matrix itself with each axis divided by its squared length.
+    public const string InstancedVertexSource = """
+        #version 330
+        precision highp float;
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float ambient;
+        uniform vec3 viewPosition;
+        uniform float unlit;
+        out vec4 fragColor;
+        flat out vec3 fragLight;
+        out vec3 fragView;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            fragColor = vertexColor * vec4(tint, 1.0) * colDiffuse;
+            fragLight = vec3(1.0);
+            if (unlit < 0.5)
+            {
+                mat3 axes = mat3(model);
+                vec3 squared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+                vec3 n = normalize(axes * (vertexNormal / max(squared, vec3(1e-12))));
+                float diffuse = max(dot(n, -sunDirection), 0.0);
+                float sky = 0.5 + 0.5 * n.y;
+                fragLight = vec3(ambient) * mix(0.75, 1.1, sky) + sunColor * diffuse * (1.0 - ambient * 0.6);
+            }
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragView = world.xyz - viewPosition;
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string FragmentSource = """
         #version 330
         precision highp float;
@@ -76,9 +125,13 @@ internal sealed class LitShader : IDisposable
     private readonly int _skyDepth;
     private float _lastUnlit = -1;
 
-    public LitShader()
+    /// <param name="instanced">The variant that draws many copies of a mesh at once (<see cref="InstancedVertexSource"/>).</param>
+    public LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Instanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        MvpLocation = Raylib.GetShaderLocation(Shader, "mvp");
+        ColorLocation = Raylib.GetShaderLocation(Shader, "colDiffuse");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -92,6 +145,13 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    public bool Instanced { get; }
+
+    /// <summary>Where the view-projection goes for an instanced draw (the variant computes the rest).</summary>
+    public int MvpLocation { get; }
+
+    public int ColorLocation { get; }
 
     public Material Material;
 

@@ -7,20 +7,29 @@ using Skyhaul.Platform.Rendering;
 namespace Skyhaul.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world of an engine: sky, static batches, the moving renderers (culled), translucent volumes
-/// (far to near), particles. It keeps GPU copies of meshes and batches between frames.
+/// Draws the 3D world of an engine: the merged static batches, then one-off meshes one draw each and every repeated
+/// mesh (scenery and moving models alike) as one instanced draw per mesh and material, near to far and culled one by
+/// one by the view, the fog and their size on screen (small ones from a coarser copy), then the terrain chunks at
+/// their distance's detail; then the sky, translucent volumes (far to near) and particles. It keeps GPU copies of
+/// meshes and batches between frames.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly WorldLook DefaultLook = new();
 
     private readonly LitShader _shader = new();
+    private readonly LitShader _copyShader = new(instanced: true);
     private readonly GpuMeshes _meshes = new();
-    private readonly StaticBatches _statics = new();
+    private readonly StaticInstances _copies = new();
+    private readonly StaticBatches _statics;
+    private readonly InstanceQueue _queue = new();
+    private readonly DetailLevels _detail = new();
+    private readonly InstanceDrawer _instances = new();
     private readonly SkyDome _sky = new();
     private readonly LodCache _lods = new();
     private readonly ScaledTarget _scaled = new();
     private readonly List<OpaqueDraw> _opaque = new(256);
+    private readonly List<OpaqueDraw> _ground = new(64);
     private readonly List<MeshRenderer> _unbatched = new(256);
     private int _unbatchedVersion = -1;
     private readonly List<StaticBatches.BatchPart> _batchParts = new(256);
@@ -28,12 +37,22 @@ internal sealed partial class SceneRenderer : IDisposable
     private Engine? _engine;
     private Vector3 _eyeForSort;
     private readonly Comparison<StaticBatches.BatchPart> _nearFirst;
+    private RenderStats _stats;
+    private readonly Dictionary<(MeshData Mesh, bool Unlit), int> _copyCounts = [];
+    private static readonly Comparison<OpaqueDraw> OpaqueNearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
-    public SceneRenderer() => _nearFirst = (a, b) =>
-        (Vector3.DistanceSquared(a.Centre, _eyeForSort) - (a.Radius * a.Radius)).CompareTo(Vector3.DistanceSquared(b.Centre, _eyeForSort) - (b.Radius * b.Radius));
+    public SceneRenderer()
+    {
+        _statics = new StaticBatches(_copies);
+        _nearFirst = (a, b) =>
+            (Vector3.DistanceSquared(a.Centre, _eyeForSort) - (a.Radius * a.Radius)).CompareTo(Vector3.DistanceSquared(b.Centre, _eyeForSort) - (b.Radius * b.Radius));
+    }
 
     /// <summary>Draw calls and triangles of the last frame (benchmarks, the debug line).</summary>
-    public int DrawCalls { get; private set; }
+    public int DrawCalls => _stats.DrawCalls;
+
+    /// <summary>The last frame's draws by kind, copies, matrix uploads and culling (benchmarks).</summary>
+    public RenderStats Stats => _stats;
 
     public int Triangles { get; private set; }
 
@@ -77,9 +96,10 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             _engine = engine;
             _meshes.Log = engine.Log;
+            _queue.Forget();
         }
 
-        DrawCalls = 0;
+        _stats = default;
         Triangles = 0;
         var registry = RenderRegistry.Of(engine);
         var look = registry.ActiveLook() ?? DefaultLook;
@@ -102,19 +122,20 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         var aspect = Math.Max(1, width) / (float)Math.Max(1, height);
-        var viewProjection = WorldPass.Begin(_shader, look, eye, rotation, fov, aspect, near, far);
+        var viewProjection = WorldPass.Begin(_shader, look, eye, rotation, fov, aspect, near, far, _copyShader);
         LastViewProjection = viewProjection;
         var frustum = Culling ? Frustum.From(viewProjection) : Frustum.Everything;
+        var cull = Culling ? new ViewCull(frustum, eye, fov, height, WorldPass.Fog(look)) : ViewCull.FrustumOnly(frustum, eye);
         if (camera is not null)
         {
-            DrawOpaque(registry, frustum, eye);
+            DrawOpaque(registry, cull, viewProjection);
         }
 
         WorldPass.DrawSky(_sky, _shader, look, eye, far);
-        DrawCalls++;
+        _stats.Singles++;
         if (camera is not null)
         {
-            DrawTranslucent(eye, frustum);
+            DrawTranslucent(eye);
             var right = Vector3.Transform(Vector3.UnitX, rotation);
             var up = Vector3.Transform(Vector3.UnitY, rotation);
             ParticleDrawer.Draw(registry, engine.Time.Delta, right, up, frustum);
@@ -123,35 +144,19 @@ internal sealed partial class SceneRenderer : IDisposable
         WorldPass.End();
     }
 
-    private void DrawOpaque(RenderRegistry registry, Frustum frustum, Vector3 eye)
+    private void DrawOpaque(RenderRegistry registry, in ViewCull cull, Matrix4x4 viewProjection)
     {
+        _copies.Update(registry);
         _statics.Update(registry);
         _lods.Upload(_meshes);
         _meshes.UploadPrepared();
-        _batchParts.Clear();
-        _statics.Collect(_batchParts);
+        _eyeForSort = cull.Eye;
+        DrawBatches(cull);
 
-        // Near batches first: the depth test then skips shading what they hide.
-        _eyeForSort = eye;
-        _batchParts.Sort(_nearFirst);
-        _shader.SetColor(Color.White);
-        var identity = RaylibMath.ToRaylib(Matrix4x4.Identity);
-        foreach (var part in _batchParts)
-        {
-            if (!frustum.Intersects(part.Centre, part.Radius))
-            {
-                continue;
-            }
-
-            _shader.SetUnlit(part.Unlit);
-            Raylib.DrawMesh(part.Mesh, _shader.Material, identity);
-            Recorder?.Add(new RecordedDraw(part.Mesh, Matrix4x4.Identity, Color.White, part.Unlit, part.Centre, part.Radius, false));
-            DrawCalls++;
-            Triangles += part.Triangles;
-        }
-
-        _translucent.Clear();
         RefreshUnbatched(registry);
+        _queue.Clear();
+        _stats.Culled += _copies.Queue(_queue, cull, _detail, Recorder, ref _stats.Coarse);
+        _translucent.Clear();
         for (var i = 0; i < _unbatched.Count; i++)
         {
             var r = _unbatched[i];
@@ -167,38 +172,93 @@ internal sealed partial class SceneRenderer : IDisposable
             }
 
             var world = r.Transform.WorldMatrix;
-            if (!Visible(frustum, data, world, out var centre))
+            var centre = Vector3.Transform(data.BoundingCenter, world);
+            var radius = data.BoundingRadius * InstanceData.MaxScale(world);
+            if (!cull.Keeps(centre, radius, out var distance))
             {
+                _stats.Culled++;
                 continue;
             }
 
             if (r.Translucent || r.Color.A < 255)
             {
                 _translucent.Add((0, r));
-                continue;
             }
-
-            var full = data;
-            if (Culling && LodCache.Wants(r, data))
+            else if (LodCache.Wants(r, data))
             {
-                data = _lods.Pick(data, centre, data.BoundingRadius * MaxScale(world), _eyeForSort);
+                var shown = Culling ? _lods.Pick(data, centre, radius, cull.Eye) : data;
+                _ground.Add(new OpaqueDraw(distance, r, shown, world, data));
             }
-
-            var radius = data.BoundingRadius * MaxScale(world);
-            _opaque.Add(new OpaqueDraw(Vector3.Distance(centre, _eyeForSort) - radius, r, data, world, LodCache.Wants(r, full) ? full : null));
+            else if (InstanceData.Refuses(world))
+            {
+                _opaque.Add(new OpaqueDraw(distance, r, data, world, null));
+            }
+            else
+            {
+                var shown = _detail.Pick(data, cull.PixelRadius(radius, distance + radius));
+                _stats.Coarse += ReferenceEquals(shown, data) ? 0 : 1;
+                _queue.Add(shown, r.Unlit, world, r.Color, distance);
+                Recorder?.Add(RecordedDraw.Copy(data, world, r.Color, r.Unlit, centre, radius));
+            }
         }
 
-        // Near first, as with the batches.
-        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var d in _opaque)
+        _queue.Finish();
+        _instances.Upload(_queue.Data);
+
+        // Singles and groups of copies merged near first, as with the batches.
+        _opaque.Sort(OpaqueNearFirst);
+        var groups = _queue.Groups;
+        int o = 0, g = 0;
+        while (o < _opaque.Count || g < groups.Count)
+        {
+            if (g >= groups.Count || (o < _opaque.Count && _opaque[o].Distance <= groups[g].Nearest))
+            {
+                var d = _opaque[o++];
+                DrawOne(d.Renderer, d.Data, d.World, d.Detail);
+            }
+            else
+            {
+                DrawGroup(groups[g++], viewProjection);
+            }
+        }
+
+        _opaque.Clear();
+
+        // The terrain last: everything stands on it, so the depth test skips the ground under the city and the woods.
+        _ground.Sort(OpaqueNearFirst);
+        foreach (var d in _ground)
         {
             DrawOne(d.Renderer, d.Data, d.World, d.Detail);
         }
 
-        _opaque.Clear();
+        _ground.Clear();
     }
 
-    // The renderers outside the static batches, refreshed when renderers come or go (scenery is most of a scene).
+    private void DrawBatches(in ViewCull cull)
+    {
+        _batchParts.Clear();
+        _statics.Collect(_batchParts);
+
+        // Near batches first: the depth test then skips shading what they hide.
+        _batchParts.Sort(_nearFirst);
+        _shader.SetColor(Color.White);
+        var identity = RaylibMath.ToRaylib(Matrix4x4.Identity);
+        foreach (var part in _batchParts)
+        {
+            if (!cull.Keeps(part.Centre, part.Radius, out _))
+            {
+                continue;
+            }
+
+            _shader.SetUnlit(part.Unlit);
+            Raylib.DrawMesh(part.Mesh, _shader.Material, identity);
+            Recorder?.Add(new RecordedDraw(part.Mesh, Matrix4x4.Identity, Color.White, part.Unlit, part.Centre, part.Radius, false));
+            _stats.Batches++;
+            Triangles += part.Triangles;
+        }
+    }
+
+    /// <summary>The renderers outside the static batches and copies, refreshed when renderers come or go (scenery is most of a scene).</summary>
     private void RefreshUnbatched(RenderRegistry registry)
     {
         if (registry.Version == _unbatchedVersion)
@@ -208,6 +268,8 @@ internal sealed partial class SceneRenderer : IDisposable
 
         _unbatchedVersion = registry.Version;
         _unbatched.Clear();
+        _copyCounts.Clear();
+        _copies.CountInto(_copyCounts);
         var all = registry.Renderers;
         for (var i = 0; i < all.Count; i++)
         {
@@ -221,14 +283,41 @@ internal sealed partial class SceneRenderer : IDisposable
                     {
                         _lods.Prepare(mesh);
                     }
+                    else
+                    {
+                        _copyCounts[(mesh, all[i].Unlit)] = _copyCounts.GetValueOrDefault((mesh, all[i].Unlit)) + 1;
+                    }
                 }
+            }
+        }
+
+        _queue.ResetReservations();
+        foreach (var (key, count) in _copyCounts)
+        {
+            _queue.Reserve(key.Mesh, key.Unlit, count);
+            if (DetailLevels.PrimitiveCopy(key.Mesh) is { } coarse)
+            {
+                _queue.Reserve(coarse, key.Unlit, count);
             }
         }
     }
 
     private readonly record struct OpaqueDraw(float Distance, MeshRenderer Renderer, MeshData Data, Matrix4x4 World, MeshData? Detail);
 
-    private void DrawTranslucent(Vector3 eye, Frustum frustum)
+    private void DrawGroup(InstanceQueue.Group group, Matrix4x4 viewProjection)
+    {
+        if (!_meshes.TryGet(group.Mesh, out var mesh))
+        {
+            return;
+        }
+
+        _instances.Draw(mesh, _copyShader, viewProjection, group.Unlit, group.Start, group.Count);
+        _stats.InstancedDraws++;
+        _stats.Copies += group.Count;
+        Triangles += group.Triangles;
+    }
+
+    private void DrawTranslucent(Vector3 eye)
     {
         if (_translucent.Count == 0)
         {
@@ -264,30 +353,18 @@ internal sealed partial class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, _shader.Material, RaylibMath.ToRaylib(world));
         if (Recorder is not null)
         {
-            Visible(default, data, world, out var centre);
-            Recorder.Add(new RecordedDraw(mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, centre, data.BoundingRadius * MaxScale(world), r.Translucent || r.Color.A < 255, detail));
+            var centre = Vector3.Transform(data.BoundingCenter, world);
+            Recorder.Add(new RecordedDraw(mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, centre, data.BoundingRadius * InstanceData.MaxScale(world), r.Translucent || r.Color.A < 255, detail));
         }
 
-        DrawCalls++;
+        _stats.Singles++;
         Triangles += data.TriangleCount;
-    }
-
-    private static bool Visible(Frustum frustum, MeshData data, Matrix4x4 world, out Vector3 centre)
-    {
-        centre = Vector3.Transform(data.BoundingCenter, world);
-        return frustum.Intersects(centre, data.BoundingRadius * MaxScale(world));
-    }
-
-    private static float MaxScale(Matrix4x4 world)
-    {
-        var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
-        var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
-        var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        return MathF.Sqrt(Math.Max(sx, Math.Max(sy, sz)));
     }
 
     public void Dispose()
     {
+        _instances.Dispose();
+        _copyShader.Dispose();
         _scaled.Dispose();
         _statics.Dispose();
         _sky.Dispose();

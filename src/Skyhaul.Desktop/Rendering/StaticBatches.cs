@@ -8,9 +8,10 @@ namespace Skyhaul.Desktop.Rendering;
 /// <summary>
 /// Static scenery merged into few large meshes: one batch per grid cell and material (lit or unlit), with each
 /// renderer's colour baked into the vertices. Only the batches whose members come, go or switch on or off are
-/// rebuilt. Large static meshes (terrain chunks) stay on their own: they are already big and cull well.
+/// rebuilt. Large static meshes (terrain chunks) stay on their own: they are already big and cull well; so do
+/// repeated meshes drawn as copies (<see cref="StaticInstances"/>).
 /// </summary>
-internal sealed class StaticBatches : IDisposable
+internal sealed class StaticBatches(StaticInstances? copies = null) : IDisposable
 {
     /// <summary>Meshes above this many vertices are drawn on their own rather than merged.</summary>
     public const int MergeLimit = 2048;
@@ -89,11 +90,11 @@ internal sealed class StaticBatches : IDisposable
 
     private void Resync(RenderRegistry registry)
     {
-        // Members that left the scene.
+        // Members that left the scene, or are drawn as copies now that more of their mesh came.
         for (var i = _members.Count - 1; i >= 0; i--)
         {
             var m = _members[i];
-            if (!registry.Contains(m.Renderer))
+            if (!registry.Contains(m.Renderer) || copies?.Takes(m.Renderer) == true)
             {
                 m.Batch.Dirty = true;
                 m.Batch.Members.Remove(m.Renderer);
@@ -104,7 +105,7 @@ internal sealed class StaticBatches : IDisposable
 
         foreach (var r in registry.Renderers)
         {
-            if (_known.Contains(r) || !IsMergeable(r))
+            if (_known.Contains(r) || !IsMergeable(r) || copies?.Takes(r) == true)
             {
                 continue;
             }

@@ -11,8 +11,8 @@ namespace Skyhaul.Desktop.Rendering;
 /// </summary>
 internal static class WorldPass
 {
-    /// <summary>Starts the pass for a camera and answers its view-projection matrix (for culling).</summary>
-    public static Matrix4x4 Begin(LitShader shader, WorldLook look, Vector3 eye, Quaternion rotation, float fovDegrees, float aspect, float near, float far)
+    /// <summary>Starts the pass for a camera and answers its view-projection matrix (for culling); <paramref name="copies"/> is the instanced variant, given the same scene.</summary>
+    public static Matrix4x4 Begin(LitShader shader, WorldLook look, Vector3 eye, Quaternion rotation, float fovDegrees, float aspect, float near, float far, LitShader? copies = null)
     {
         ArgumentNullException.ThrowIfNull(shader);
         ArgumentNullException.ThrowIfNull(look);
@@ -31,6 +31,7 @@ internal static class WorldPass
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(RaylibMath.WorldCullFace);
         shader.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), Fog(look), eye);
+        copies?.SetScene(look.SunDirection, RaylibMath.ToVector3(look.SunColor), look.Ambient, RaylibMath.ToVector3(look.FogColor), Fog(look), eye);
         return view * projection;
     }
 
@@ -71,5 +72,5 @@ internal static class WorldPass
         Rlgl.DisableDepthTest();
     }
 
-    private static float Fog(WorldLook look) => Math.Max(0, look.FogDensity);
+    public static float Fog(WorldLook look) => Math.Max(0, look.FogDensity);
 }

@@ -12,9 +12,6 @@ namespace Skyhaul.Desktop.Ui;
 /// </summary>
 internal static class Shapes
 {
-    /// <summary>Segments per corner: Raylib picks as few as keep the curve within half a pixel of the true arc.</summary>
-    private const int SegmentsByRadius = 0;
-
     public static void RoundedRect(RectF r, float radius, Color color)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0)
@@ -29,7 +26,7 @@ internal static class Shapes
         }
         else
         {
-            Raylib.DrawRectangleRounded(RaylibMath.ToRectangle(r), roundness, SegmentsByRadius, color);
+            Raylib.DrawRectangleRounded(RaylibMath.ToRectangle(r), roundness, CornerSegments(r, radius), color);
         }
     }
 
@@ -42,7 +39,7 @@ internal static class Shapes
         }
 
         // Raylib draws one pixel or less as lines, another primitive: a hair over one keeps it in quads.
-        Raylib.DrawRectangleRoundedLinesEx(RaylibMath.ToRectangle(r), Roundness(r, radius), SegmentsByRadius, MathF.Max(thickness, MinQuadLine), color);
+        Raylib.DrawRectangleRoundedLinesEx(RaylibMath.ToRectangle(r), Roundness(r, radius), CornerSegments(r, radius), MathF.Max(thickness, MinQuadLine), color);
     }
 
     /// <summary>The thinnest outline Raylib still draws as quads.</summary>
@@ -161,6 +158,16 @@ internal static class Shapes
     {
         static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
         return Cross(p0, p1) + Cross(p1, p2) + Cross(p2, p3) + Cross(p3, p0);
+    }
+
+    /// <summary>
+    /// Segments per corner: a quarter of what a circle of the corner's radius needs (within half a pixel of the arc),
+    /// and at least 4, since Raylib replaces fewer by its own count, which can leave small corners coarser than that.
+    /// </summary>
+    public static int CornerSegments(RectF r, float radius)
+    {
+        var corner = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) / 2f);
+        return Math.Max(4, (Segments(corner) + 3) / 4);
     }
 
     private static float Roundness(RectF r, float radius) => Math.Clamp(2f * radius / Math.Max(1f, Math.Min(r.Width, r.Height)), 0f, 1f);

@@ -58,6 +58,8 @@ internal sealed class TextDrawer(FontCache fonts)
             return;
         }
 
+        pixelSize = FontCache.DrawSize(pixelSize);
+
         if (chars.IndexOf('\n') < 0)
         {
             fonts.Require(chars);

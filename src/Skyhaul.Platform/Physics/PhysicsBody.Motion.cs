@@ -93,6 +93,13 @@ internal sealed partial class PhysicsBody
     /// <summary>Before a step: take over what code did to the transform, and start requested moves.</summary>
     public void PreStep(float dt)
     {
+        // Most bodies are scenery that nothing moves: not even its pose is read again.
+        if (Rigidbody is null && Owner.Transform.Version == _poseVersion)
+        {
+            MovedThisStep = false;
+            return;
+        }
+
         var (pos, rot) = ReadPose();
         var moved = pos != _lastPosition || rot != _lastRotation;
         var rb = Rigidbody;
@@ -320,7 +327,9 @@ internal sealed partial class PhysicsBody
     private (Vector3 Position, Quaternion Rotation) ReadPose()
     {
         var t = Owner.Transform;
-        return (t.Position, IgnoresRotation ? Quaternion.Identity : t.Rotation);
+        var pose = (t.Position, IgnoresRotation ? Quaternion.Identity : t.Rotation);
+        _poseVersion = t.Version;
+        return pose;
     }
 
     private void Remember(Vector3 pos, Quaternion rot)

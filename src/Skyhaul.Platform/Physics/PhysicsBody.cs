@@ -35,6 +35,9 @@ internal sealed partial class PhysicsBody
     private Vector3? _movedVelocity;
     private Vector3? _movedAngularVelocity;
 
+    // The transform's version when the pose was last read; -1 before the first read.
+    private int _poseVersion = -1;
+
     public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? rigidbody, Rigidbody? carrier, bool isTrigger)
     {
         _world = world;
@@ -91,7 +94,8 @@ internal sealed partial class PhysicsBody
 
     public List<Collider> Colliders { get; } = [];
 
-    public IReadOnlyList<RigidBodyShape> Shapes => _shapes;
+    // The list itself, so that the per-step loops over shapes index it without an interface call.
+    public List<RigidBodyShape> Shapes => _shapes;
 
     public bool IsRemoved => _destroyed;
 

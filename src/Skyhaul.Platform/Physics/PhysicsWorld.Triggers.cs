@@ -5,12 +5,16 @@ using Jitter2.LinearMath;
 namespace Skyhaul.Platform.Physics;
 
 // Jitter2 has no triggers: after each step every trigger asks the tree what its box touches and tests those
-// shapes for overlap; the pairs found are compared with the previous step's to give enter and exit.
+// shapes for overlap; the pairs found are compared with the previous step's to give enter and exit. A trigger that
+// nothing carries and nothing placed this step can only meet something new among the bodies that move, so it tests
+// just those (a few dozen boxes) rather than walking a tree of tens of thousands of terrain triangles.
 public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<PairKey, OverlapPair> _triggerPairs = new(PresetCapacity);
     private readonly List<OverlapPair> _triggerPairList = new(PresetCapacity);
     private readonly List<IDynamicTreeProxy> _hits = new(PresetCapacity * 4);
+    private MoverBox[] _movers = new MoverBox[PresetCapacity];
+    private int _moverCount;
 
     /// <summary>Colliders a trigger now overlaps, in the order they entered (for tests and tools).</summary>
     public void GetOverlaps(Collider trigger, List<Collider> into)
@@ -29,6 +33,7 @@ public sealed partial class PhysicsWorld
     private void QueryTriggers()
     {
         var stamp = Stamp;
+        CollectMovers(stamp);
         for (var t = 0; t < _triggers.Count; t++)
         {
             var tb = _triggers[t];
@@ -38,13 +43,21 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            var resting = IsResting(tb, stamp);
             var shapes = tb.Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
                 var ts = shapes[s];
                 var box = ts.WorldBoundingBox;
                 _hits.Clear();
-                Jitter.DynamicTree.Query(_hits, in box);
+                if (resting)
+                {
+                    MoversTouching(in box);
+                }
+                else
+                {
+                    Jitter.DynamicTree.Query(_hits, in box);
+                }
                 for (var h = 0; h < _hits.Count; h++)
                 {
                     if (_hits[h] is not RigidBodyShape os || os.RigidBody?.Tag is not PhysicsBody ob || ReferenceEquals(ob, tb))
@@ -100,13 +113,14 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        // Exits, in the order the pairs entered.
+        // Exits, in the order the pairs entered. Two things that nothing moves stay as they were.
         var kept = 0;
         for (var i = 0; i < _triggerPairList.Count; i++)
         {
             var p = _triggerPairList[i];
-            if (p.Stamp == stamp)
+            if (p.Stamp == stamp || (IsResting(p.First, stamp) && IsResting(p.Second, stamp)))
             {
+                p.Stamp = stamp;
                 _triggerPairList[kept++] = p;
                 continue;
             }
@@ -117,6 +131,63 @@ public sealed partial class PhysicsWorld
         }
 
         _triggerPairList.RemoveRange(kept, _triggerPairList.Count - kept);
+    }
+
+    private static bool IsResting(PhysicsBody b, int stamp) => b.Carrier is null && b.MovedStamp != stamp;
+
+    private static bool IsResting(Collider c, int stamp) =>
+        c.IsLive && c.Body is { IsRemoved: false } b && IsResting(b, stamp);
+
+    /// <summary>
+    /// The shapes of every body that can have moved since the last step (all that ride on a rigid body, and any
+    /// placed now), with their boxes copied once for all the resting triggers to test.
+    /// </summary>
+    private void CollectMovers(int stamp)
+    {
+        _moverCount = 0;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b.IsRemoved || IsResting(b, stamp))
+            {
+                continue;
+            }
+
+            var shapes = b.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                if (_moverCount == _movers.Length)
+                {
+                    Array.Resize(ref _movers, _movers.Length * 2);
+                }
+
+                var shape = shapes[s];
+                _movers[_moverCount++] = new MoverBox(shape.WorldBoundingBox, shape);
+            }
+        }
+    }
+
+    private void MoversTouching(in JBoundingBox box)
+    {
+        var min = box.Min;
+        var max = box.Max;
+        for (var m = 0; m < _moverCount; m++)
+        {
+            ref readonly var mover = ref _movers[m];
+            if (mover.Min.X <= max.X && mover.Max.X >= min.X
+                && mover.Min.Y <= max.Y && mover.Max.Y >= min.Y
+                && mover.Min.Z <= max.Z && mover.Max.Z >= min.Z)
+            {
+                _hits.Add(mover.Shape);
+            }
+        }
+    }
+
+    private readonly struct MoverBox(JBoundingBox box, RigidBodyShape shape)
+    {
+        public readonly JVector Min = box.Min;
+        public readonly JVector Max = box.Max;
+        public readonly RigidBodyShape Shape = shape;
     }
 
     private static bool Overlaps(RigidBodyShape a, PhysicsBody ba, RigidBodyShape b, PhysicsBody bb)

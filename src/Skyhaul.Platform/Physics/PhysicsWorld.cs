@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         };
         Jitter.DynamicTree.Filter = TriggerPairFilter.Keep;
         SolverReserve.Apply(Jitter);
+
+        // The pair tables' comparer is made on its first use, which in a level may be the first ring reached.
+        _ = EqualityComparer<PairKey>.Default;
         _rayPre = RayPreFilter;
     }
 
@@ -176,8 +179,10 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
             _rigidBodies[i].RecordStepPose();
         }
 
-        probe?.Enter("overlap queries", this);
+        probe?.Enter("trigger queries", this);
         QueryTriggers();
+        probe?.Leave();
+        probe?.Enter("kinematic contact queries", this);
         QueryKinematicOverlaps();
         probe?.Leave();
         Stamp++;

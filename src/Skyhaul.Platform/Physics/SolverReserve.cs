@@ -4,8 +4,8 @@ using Jitter2;
 namespace Skyhaul.Platform.Physics;
 
 /// <summary>
-/// Jitter2 keeps two stacks that only ever grow, by doubling, as bodies wake, sleep and leave: its pool of islands
-/// and the tree's free nodes. Left alone they reallocate now and then for minutes into a level; reserved when the
+/// Jitter2 keeps stacks that only ever grow, by doubling, as bodies wake, sleep and leave and as queries go deeper:
+/// its pool of islands, the tree's free nodes and the tree's query stack. Left alone they reallocate now and then for minutes into a level; reserved when the
 /// world is made, play allocates nothing for them. They are private to the library, so a version without them is
 /// simply left as it is.
 /// </summary>
@@ -18,6 +18,7 @@ internal static class SolverReserve
     {
         Reserve(world, "islandPool");
         Reserve(world.DynamicTree, "freeNodes");
+        Reserve(world.DynamicTree, "_stack");
     }
 
     private static void Reserve(object owner, string field)

@@ -6,7 +6,7 @@ public abstract class Component
     private SceneObject? _owner;
 
     /// <summary>The scene object this component is attached to.</summary>
-    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public SceneObject Owner => _owner ?? NotAttached();
 
     public bool IsAttached => _owner is not null;
 
@@ -31,6 +31,10 @@ public abstract class Component
     protected internal virtual void OnOwnerDestroyed()
     {
     }
+
+    // Thrown from a method of its own, so that the owner's getter, on every hot path, stays small enough to inline.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public override string ToString() => $"{GetType().Name} on {_owner?.Path ?? "(detached)"}";
 }

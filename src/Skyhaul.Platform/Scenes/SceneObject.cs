@@ -194,8 +194,16 @@ public sealed class SceneObject
         where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeOff);
+        GetAllInChildren(list, includeOff);
         return list;
+    }
+
+    /// <summary>Adds to <paramref name="into"/> (no list made: for code that looks again and again).</summary>
+    public void GetAllInChildren<T>(List<T> into, bool includeOff = true)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        Collect(this, into, includeOff);
 
         static void Collect(SceneObject o, List<T> list, bool includeOff)
         {

@@ -156,6 +156,12 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// Goes up each time the world pose may have changed since it was last read (this transform or a parent's
+    /// moved): a reader that remembers the number it saw after a read knows, while it holds, that nothing moved.
+    /// </summary>
+    internal int Version { get; private set; }
+
     internal void MarkDirty()
     {
         if (_dirty)
@@ -164,6 +170,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        Version++;
         var children = _owner.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
@@ -178,9 +185,20 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, without multiplying three matrices: the scale multiplies the
+        // rotation's rows and the translation is the last row.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        local.M11 *= s.X;
+        local.M12 *= s.X;
+        local.M13 *= s.X;
+        local.M21 *= s.Y;
+        local.M22 *= s.Y;
+        local.M23 *= s.Y;
+        local.M31 *= s.Z;
+        local.M32 *= s.Z;
+        local.M33 *= s.Z;
+        local.Translation = _localPosition;
         var parent = _owner.Parent;
         if (parent is null)
         {

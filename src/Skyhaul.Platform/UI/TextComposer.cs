@@ -40,7 +40,9 @@ public ref struct TextComposer
 
     // The usual HUD values are formatted without the generic path: its boxing is only optimised away once the
     // method is compiled with full optimisation, which a number changing once a second would wait long for.
-    public void AppendFormatted(int value, string? format = null)
+    public void AppendFormatted(int value) => AppendFormatted(value, null);
+
+    public void AppendFormatted(int value, string? format)
     {
         int written;
         while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, CultureInfo.InvariantCulture))
@@ -51,7 +53,9 @@ public ref struct TextComposer
         _length += written;
     }
 
-    public void AppendFormatted(float value, string? format = null)
+    public void AppendFormatted(float value) => AppendFormatted(value, null);
+
+    public void AppendFormatted(float value, string? format)
     {
         int written;
         while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, CultureInfo.InvariantCulture))

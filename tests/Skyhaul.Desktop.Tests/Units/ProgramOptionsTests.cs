@@ -61,6 +61,8 @@ public class ProgramOptionsTests
     [InlineData("cannot be used together", "--level", "career1", "--showcase")]
     [InlineData("--monkey and --autopilot", "--level", "career1", "--autopilot", "--monkey", "1")]
     [InlineData("--monkey and --bench", "--bench", "engine", "--monkey", "1")]
+    [InlineData("--crowd fills a level", "--level", "challenge1", "--crowd")]
+    [InlineData("--crowd fills a level", "--scene", "MainMenu", "--bench", "world", "--crowd")]
     public void Options_that_cannot_go_together_are_refused_with_the_reason(string reason, params string[] args)
     {
         Assert.False(ProgramOptions.TryParse(args, out _, out var error));

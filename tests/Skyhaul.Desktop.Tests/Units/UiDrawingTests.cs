@@ -47,6 +47,31 @@ public class UiDrawingTests
         Assert.Equal((new RectF(0, 3, 200, 56), 12f), Shapes.ShadowShape(face, 12f, 3f, faceOpaque: false));
     }
 
+    [Theory]
+    [InlineData(200f, 56f, 4f)]
+    [InlineData(200f, 56f, 8f)]
+    [InlineData(60f, 26f, 13f)]
+    [InlineData(60f, 39f, 19.5f)] // a slider's round end in a window half again as big
+    [InlineData(130f, 130f, 65f)] // a dial drawn as a rounded square
+    [InlineData(300f, 60f, 200f)] // held to half the height, as Raylib holds it
+    public void Rounded_corners_stay_within_half_a_pixel_of_their_arc_with_no_more_segments_than_that_needs(float w, float h, float radius)
+    {
+        var rect = new RectF(0, 0, w, h);
+        var n = Shapes.CornerSegments(rect, radius);
+        var corner = Math.Min(radius, Math.Min(w, h) / 2f);
+
+        Assert.InRange(n, 4, 9);
+        if (n < 9)
+        {
+            Assert.True(corner * (1 - MathF.Cos(MathF.PI / 4f / n)) <= 0.5f + 1e-4f, $"{n} segments at radius {corner}");
+        }
+
+        if (n > 4)
+        {
+            Assert.True(corner * (1 - MathF.Cos(MathF.PI / 4f / (n - 1))) > 0.5f, $"{n - 1} segments would do at radius {corner}");
+        }
+    }
+
     public static TheoryData<Vector2[]> Quads => new()
     {
         { [new(0, 0), new(0, 10), new(10, 10), new(10, 0)] }, // Raylib's own order

@@ -18,6 +18,7 @@ public sealed class CheckpointCounter : Behaviour
     [Required]
     public Text? Label { get; set; }
 
+    private readonly List<checkpointsclear> _found = [];
     private checkpointsclear? _run;
     private int _shown = -1;
     private int _required = -1;
@@ -34,10 +35,14 @@ public sealed class CheckpointCounter : Behaviour
                 _nextLook = 30;
                 _looks++;
                 _run = null;
-                foreach (var run in RequireEngine().FindAllBehaviours<checkpointsclear>())
+                _found.Clear();
+                RequireEngine().FindAllBehaviours(_found);
+                foreach (var run in _found)
                 {
                     _run = run.IsActiveAndEnabled ? run : _run;
                 }
+
+                _found.Clear();
             }
 
             Badge!.SetActive(_run is { IsActiveAndEnabled: true });

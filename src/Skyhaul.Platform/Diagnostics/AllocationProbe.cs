@@ -1,15 +1,14 @@
 using System.Globalization;
-using Skyhaul.Platform.Diagnostics;
 using Skyhaul.Platform.Scenes;
 
-namespace Skyhaul.Bench;
+namespace Skyhaul.Platform.Diagnostics;
 
 /// <summary>
 /// Splits the bytes a frame allocates between the frame's stages and the behaviour callbacks (and routine bodies)
 /// that ran, each counted without the callbacks it ran itself. It records into fixed arrays, so that watching
 /// allocates nothing; <see cref="EndFrame"/> turns the records into named sources, outside the frame.
 /// </summary>
-internal sealed class AllocationProbe : IFrameProbe
+public sealed class AllocationProbe : IFrameProbe
 {
     private const int MaxDepth = 64;
     private const int MaxRecords = 4096;

@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+using Skyhaul.Platform.Rendering;
+
+namespace Skyhaul.Desktop.Rendering;
+
+/// <summary>
+/// Coarser copies of the meshes drawn as copies, for when they are small on screen: the round primitives with half
+/// their segments (a far tree's cone, a walker's head, a checkpoint ring), and the bigger models (car bodies, planes)
+/// with their vertices clustered to about an eighth of their size, built off the frame's thread the first time they
+/// are asked for. Below <see cref="CoarsePixels"/> of projected radius a facet of the finer mesh covers a pixel or
+/// two, so the swap does not show.
+/// </summary>
+internal sealed class DetailLevels
+{
+    /// <summary>Projected radius in pixels below which the coarser copy is drawn.</summary>
+    public const float CoarsePixels = 12f;
+
+    /// <summary>Models with fewer triangles are always drawn whole (the saving would not pay for the extra draw).</summary>
+    public const int MinTriangles = 96;
+
+    private static readonly Dictionary<int, MeshData> Primitives = BuildPrimitives();
+
+    private readonly ConcurrentDictionary<int, MeshData?> _models = new();
+
+    /// <summary>The coarser copy of a mesh known at once (the primitives), or null.</summary>
+    public static MeshData? PrimitiveCopy(MeshData mesh) => Primitives.GetValueOrDefault(mesh.Id);
+
+    /// <summary>The mesh to draw for a copy of <paramref name="mesh"/> whose bounding sphere covers <paramref name="pixelRadius"/> on screen.</summary>
+    public MeshData Pick(MeshData mesh, float pixelRadius)
+    {
+        if (pixelRadius >= CoarsePixels)
+        {
+            return mesh;
+        }
+
+        if (Primitives.TryGetValue(mesh.Id, out var primitive))
+        {
+            return primitive;
+        }
+
+        if (mesh.TriangleCount < MinTriangles)
+        {
+            return mesh;
+        }
+
+        if (_models.TryGetValue(mesh.Id, out var coarse))
+        {
+            return coarse ?? mesh;
+        }
+
+        // Bounds are cached on first use; work them out here so the builder thread only reads them.
+        var cell = Math.Max(0.01f, mesh.BoundingRadius / 8f);
+        _models[mesh.Id] = null;
+        Task.Run(() =>
+        {
+            var built = MeshFactory.Cluster(mesh, cell);
+
+            // Only worth a mesh of its own when it saves a good share of the triangles.
+            if (built.TriangleCount <= mesh.TriangleCount * 0.7f)
+            {
+                _ = built.BoundingRadius;
+                _models[mesh.Id] = built;
+            }
+        });
+        return mesh;
+    }
+
+    private static Dictionary<int, MeshData> BuildPrimitives()
+    {
+        var coarse = new Dictionary<int, MeshData>();
+        void Add(PrimitiveShape shape, MeshData copy) => coarse[MeshFactory.ForShape(shape)!.Id] = copy;
+        Add(PrimitiveShape.Cylinder, MeshFactory.Cylinder(8));
+        Add(PrimitiveShape.Sphere, MeshFactory.Sphere(8, 6));
+        Add(PrimitiveShape.Capsule, MeshFactory.Capsule(8, 2));
+        Add(PrimitiveShape.Cone, MeshFactory.Cone(8));
+        Add(PrimitiveShape.Ring, MeshFactory.Ring(16, 4));
+        return coarse;
+    }
+}
