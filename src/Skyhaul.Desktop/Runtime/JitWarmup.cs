@@ -108,10 +108,13 @@ internal static class JitWarmup
         typeof(JitWarmup).Assembly,
     ];
 
-    // Parts of the runtime whose first use loads a native library or builds caches: the consent module hashes the
-    // device id and reads and writes its file as JSON in the first frame of a level started straight away.
+    // Parts of the runtime whose first use loads a native library or builds caches, met in a scene's first frame: the
+    // analytics outbox appends through the C library with a time stamp, the consent module hashes the device id and
+    // reads and writes its file as JSON.
     private static void WarmRuntimeParts()
     {
+        Platform.Storage.FileCallsWarmup.Run();
+        _ = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
         _ = System.Security.Cryptography.SHA256.HashData("warm-up"u8);
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
         using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
