@@ -126,6 +126,34 @@ public class LoadAheadTests
         Assert.False(world.Raycast(new Vector3(0f, 30f, 0f), -Vector3.UnitY, 60f, out _));
     }
 
+    [Fact]
+    public void A_body_kept_across_the_load_rests_on_the_ground_built_ahead()
+    {
+        using var host = NewHost(out var world);
+        host.Engine.Scenes.Register(new SceneDefinition(3, "Floor", c =>
+        {
+            var floor = c.Root("OldFloor");
+            floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+            floor.Add(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
+        }));
+        host.Engine.Scenes.LoadImmediately(3);
+        var crate = new SceneObject("Crate");
+        crate.Transform.LocalPosition = new Vector3(20f, 0.5f, 20f);
+        crate.Add(new BoxCollider { Size = Vector3.One });
+        crate.Add(new Rigidbody { Mass = 10f });
+        host.Engine.AddRoot(crate);
+        host.Engine.KeepAcrossLoads(crate);
+        host.Advance(1.0);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+
+        // The old floor goes as the new scene comes in; its ground (built ahead, under the crate) takes over.
+        var load = host.Engine.Scenes.LoadInBackground(New)!;
+        Assert.True(host.RunUntil(() => load.IsDone, 5.0));
+        host.Advance(2.0);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+    }
+
     private const int RockCount = 20;
 
     private static HeadlessHost NewHost(out PhysicsWorld world)
