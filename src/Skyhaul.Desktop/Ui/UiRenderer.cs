@@ -49,6 +49,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             Probe?.CanvasStarted(canvases[i].Owner.Name);
             DrawTree(canvases[i].Owner, Canvas.ReferenceRect, context);
             Probe?.CanvasDone();
+
+            // The cover is a child of the first canvas drawn: reached by now, and nothing after it is held back.
+            _cover = null;
         }
     }
 

@@ -48,6 +48,7 @@ public sealed class Text : Widget
         (_chars, _spare) = (_spare, _chars);
         _length = written.Length;
         _value = null;
+
     }
 
     internal char[] Spare(int atLeast)
@@ -55,6 +56,13 @@ public sealed class Text : Widget
         if (_spare.Length < atLeast)
         {
             _spare = new char[Math.Max(atLeast, Math.Max(16, _spare.Length * 2))];
+
+            // The other buffer is made with it while it holds nothing (the text is a plain string), so that the
+            // first composition that changes the text allocates nothing either.
+            if (_value is not null && _chars.Length < _spare.Length)
+            {
+                _chars = new char[_spare.Length];
+            }
         }
 
         return _spare;
