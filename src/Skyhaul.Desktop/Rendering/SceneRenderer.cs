@@ -14,7 +14,7 @@ namespace Skyhaul.Desktop.Rendering;
 /// their distance's detail; then the sky, translucent volumes (far to near) and particles. It keeps GPU copies of
 /// meshes and batches between frames.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly WorldLook DefaultLook = new();
 

@@ -119,6 +119,12 @@ public sealed partial class PhysicsWorld
             c.QueuedForSync = false;
             if (c.Body is { } own && own.Rigidbody is null)
             {
+                if (own.IsStaged && TryAdopt(c, own))
+                {
+                    continue;
+                }
+
+                own.IsStaged = false;
                 RemoveBody(own);
                 c.Body = null;
             }

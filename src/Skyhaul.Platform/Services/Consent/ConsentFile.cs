@@ -34,10 +34,10 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
                 throw new IOException(file.Reason);
             }
 
-            var saved = JsonSerializer.Deserialize<Saved>(file.Bytes);
-            if (saved is not null && Enum.TryParse<ConsentStatus>(saved.Status, ignoreCase: false, out var status) && Enum.IsDefined(status))
+            var (text, personalised) = Parse(file.Bytes);
+            if (Enum.TryParse<ConsentStatus>(text, ignoreCase: false, out var status) && Enum.IsDefined(status))
             {
-                return (status, saved.Personalised);
+                return (status, personalised);
             }
 
             throw new JsonException("no valid status");
@@ -55,7 +55,7 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
         try
         {
             Directory.CreateDirectory(_file.Folder);
-            _file.Write(JsonSerializer.SerializeToUtf8Bytes(new Saved { Status = status.ToString(), Personalised = personalised }));
+            _file.Write(Serialize(status, personalised));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,10 +83,66 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
         }
     }
 
-    private sealed class Saved
+    // Read and written by hand rather than by the reflecting serializer: its first use costs tens of
+    // milliseconds, and the first answer to the consent question comes in the middle of play.
+    private static byte[] Serialize(ConsentStatus status, bool? personalised)
     {
-        public string Status { get; set; } = "";
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("Status", status.ToString());
+            if (personalised is { } p)
+            {
+                w.WriteBoolean("Personalised", p);
+            }
+            else
+            {
+                w.WriteNull("Personalised");
+            }
 
-        public bool? Personalised { get; set; }
+            w.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The status text and the flag; a file of another shape is a <see cref="JsonException"/>.</summary>
+    private static (string Status, bool? Personalised) Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("not an object");
+        }
+
+        var status = "";
+        bool? personalised = null;
+        foreach (var property in root.EnumerateObject())
+        {
+            switch (property.Name)
+            {
+                case "Status":
+                    status = property.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => property.Value.GetString()!,
+                        JsonValueKind.Null => "",
+                        _ => throw new JsonException("Status is not a text"),
+                    };
+                    break;
+                case "Personalised":
+                    personalised = property.Value.ValueKind switch
+                    {
+                        JsonValueKind.True => true,
+                        JsonValueKind.False => false,
+                        JsonValueKind.Null => null,
+                        _ => throw new JsonException("Personalised is not true, false or null"),
+                    };
+                    break;
+            }
+        }
+
+        return (status, personalised);
     }
 }
