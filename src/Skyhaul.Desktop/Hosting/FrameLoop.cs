@@ -50,6 +50,7 @@ internal sealed class FrameLoop : IDisposable
         // window nothing is drawn, and steps, updates, scripts and pilots see the simulated pose either way.
         engine.InterpolatePoses = hasWindow;
         Feed.Bindings = Content.Controls.KeyBindingTable.For(engine);
+        Feed.PadBindings = Content.Controls.PadBindingTable.For(engine);
         Outcome = GameSetup.OpenFirstScene(engine, options);
 
         // A terminal's Ctrl+C or a session's SIGTERM ends the run like closing the window: after the frame, with

@@ -7,13 +7,15 @@ namespace Skyhaul.Game.Flight;
 /// <summary>On a traffic car's wheel: turns it 15 degrees a frame about its axle, and holds it while a traffic car is stopped.</summary>
 public class TrafficCarWheelRotation : Behaviour
 {
-    private static readonly Vector3 Turn = new(15f, 0f, 0f);
+    // The turn as a rotation, made once rather than from its angles on every wheel every frame.
+    private static readonly Quaternion Turn = Euler.FromDegrees(new Vector3(15f, 0f, 0f));
 
     protected override void OnFrame()
     {
         if (!BreakOnCarCollision.isCarStop)
         {
-            Transform.Rotate(Turn);
+            var t = Transform;
+            t.LocalRotation = t.LocalRotation * Turn;
         }
     }
 }

@@ -45,6 +45,7 @@ internal sealed partial class PhysicsBody
         Rigidbody = rigidbody;
         Carrier = carrier;
         IsTriggerBody = isTrigger;
+        FollowsCarrier = isTrigger && rigidbody is null && carrier is not null;
         Jitter = world.Jitter.CreateRigidBody();
         Jitter.Tag = this;
         Jitter.Damping = (0f, 0f);
@@ -90,7 +91,7 @@ internal sealed partial class PhysicsBody
     /// A trigger's own body below a rigid body: kinematic, so that the broad phase keeps it in a box that grows
     /// with its speed (a static body's box is exact, and every move takes it out of the tree and back).
     /// </summary>
-    public bool FollowsCarrier => IsTriggerBody && Rigidbody is null && Carrier is not null;
+    public bool FollowsCarrier { get; }
 
     public List<Collider> Colliders { get; } = [];
 

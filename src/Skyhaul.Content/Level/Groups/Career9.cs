@@ -66,8 +66,10 @@ public static class Career9
         var truck = VehicleRig.HeavyTruck(root, "HeavyTruck", way.At(0f), way.DirectionAt(1f), Rgba.FromHex(0xF1C40F));
 
         var hud = Widgets.Canvas(root, "MissionHud", 11, on: true);
-        Widgets.Label(hud, "Caption", "Take the heavy load through rush-hour traffic to the airport and up the ramp into the cargo plane", Anchor.Top, new Vector2(0, 24), new Vector2(1000, 30), 22f, Rgba.White);
-        Widgets.Label(hud, "Hint", "Follow the green arrow. Traffic gives way, but three contacts fail the delivery", Anchor.Top, new Vector2(0, 56), new Vector2(1000, 26), 18f, Rgba.FromHex(0xFFF3C4));
+        // One dark band behind both lines, narrow enough to keep clear of the minimap and the pause button.
+        var band = Widgets.Panel(hud, "CaptionBacking", Anchor.Top, new Vector2(0, 22), new Vector2(840, 62), Widgets.Hud, 10f);
+        Widgets.Label(band, "Caption", "Take the heavy load through rush-hour traffic to the airport and up the ramp into the cargo plane", Anchor.Top, new Vector2(0, 3), new Vector2(830, 30), 20f, Rgba.White);
+        Widgets.Label(band, "Hint", "Follow the green arrow. Traffic gives way, but three contacts fail the delivery", Anchor.Top, new Vector2(0, 33), new Vector2(830, 26), 18f, Rgba.FromHex(0xFFF3C4));
         var contacts = TrafficContact.Attach(truck, TrafficContact.Warning(root), ui.Fail.Root);
         TrafficContact.Counter(hud, contacts, new Vector2(0, 88));
 

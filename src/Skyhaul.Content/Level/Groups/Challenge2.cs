@@ -43,7 +43,8 @@ public static class Challenge2
         var clockPanel = Widgets.Panel(hud, "ClockPanel", Anchor.Top, new Vector2(0, 18), new Vector2(220, 70), Widgets.Hud, 14f);
         var timer = Widgets.Label(clockPanel, "Timer", "180", Anchor.Center, Vector2.Zero, new Vector2(220, 70), 46f, Rgba.White, bold: true);
         // Either side of the clock: the briefing caption takes the band below it.
-        Widgets.Label(hud, "Goal", "Pass all 42 checkpoints", Anchor.Top, new Vector2(-260, 38), new Vector2(280, 30), 22f, Rgba.White);
+        var goalBand = Widgets.Panel(hud, "GoalBacking", Anchor.Top, new Vector2(-260, 34), new Vector2(280, 38), Widgets.Hud, 10f);
+        Widgets.Label(goalBand, "Goal", "Pass all 42 checkpoints", Anchor.Center, Vector2.Zero, new Vector2(270, 30), 22f, Rgba.White);
 
         var start = path.At(StartDistance);
         var heading = path.DirectionAt(StartDistance);

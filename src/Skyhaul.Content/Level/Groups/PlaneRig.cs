@@ -81,7 +81,7 @@ public static class PlaneRig
         var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
         if (hud.Km is { } km)
         {
-            feed.SpeedChanged.Add(UiBinding.To(km, nameof(Speed_O_Meter_KM.KM)));
+            feed.SpeedChanged.Add(UiBinding.ToFloat(km.KM, km));
         }
 
         return new Rig(plane, controller, cameraObject);

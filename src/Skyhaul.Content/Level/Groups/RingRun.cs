@@ -24,7 +24,9 @@ public static class RingRun
         var root = LevelRoot.Add(parts.Levels, name, parts.SmallPlaneControls, SmallPlaneRig.CameraOf(parts.SmallPlane));
         var hud = Widgets.Canvas(root, "MissionCaption", 11, on: true);
         // Under the briefing caption (the plane's title and clock are above it).
-        Widgets.Label(hud, "Text", caption, Anchor.Top, new Vector2(0, 178), new Vector2(820, 30), 22f, Rgba.White);
+        // On a dark band: the sky behind a plane is bright.
+        var band = Widgets.Panel(hud, "Backing", Anchor.Top, new Vector2(0, 176), new Vector2(840, 34), Widgets.Hud, 10f);
+        Widgets.Label(band, "Text", caption, Anchor.Center, Vector2.Zero, new Vector2(820, 30), 22f, Rgba.White);
         return root;
     }
 
@@ -79,7 +81,8 @@ public static class RingRun
     private static RingTally Tally(SceneObject root, LevelParts parts, RingCourse course)
     {
         var hud = root.Find("MissionCaption")!;
-        var text = Widgets.Label(hud, "Rings", "", Anchor.TopRight, new Vector2(-116, 32), new Vector2(190, 40), 28f, Rgba.White, bold: true, align: TextAlign.Right);
+        var band = Widgets.Panel(hud, "RingsBacking", Anchor.TopRight, new Vector2(-116, 32), new Vector2(190, 40), Widgets.Hud, 10f);
+        var text = Widgets.Label(band, "Rings", "", Anchor.Center, Vector2.Zero, new Vector2(180, 40), 28f, Rgba.White, bold: true);
         return root.Add(new RingTally { Label = text, Course = course, Plane = parts.SmallPlane });
     }
 }

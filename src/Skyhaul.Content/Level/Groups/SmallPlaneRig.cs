@@ -98,7 +98,7 @@ public static class SmallPlaneRig
         var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
         if (hud.Km is { } km)
         {
-            feed.SpeedChanged.Add(UiBinding.To(km, nameof(Speed_O_Meter_KM.KM)));
+            feed.SpeedChanged.Add(UiBinding.ToFloat(km.KM, km));
         }
 
         var clock = hud.Canvas.AddChild("Clock");

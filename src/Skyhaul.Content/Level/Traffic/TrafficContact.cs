@@ -51,7 +51,8 @@ public static class TrafficContact
     public static void Counter(SceneObject hud, TrafficCarsCollision contacts, Vector2 offset)
     {
         ArgumentNullException.ThrowIfNull(hud);
-        var text = Widgets.Label(hud, "Contacts", "Contacts 0/3", Anchor.Top, offset, new Vector2(300, 28), 20f, Rgba.White);
+        var band = Widgets.Panel(hud, "ContactsBacking", Anchor.Top, offset, new Vector2(170, 28), Widgets.Hud, 10f);
+        var text = Widgets.Label(band, "Contacts", "Contacts 0/3", Anchor.Center, Vector2.Zero, new Vector2(160, 26), 20f, Rgba.White);
         hud.Add(new ContactCountText { Contacts = contacts, Label = text });
     }
 }
