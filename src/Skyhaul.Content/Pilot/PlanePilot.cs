@@ -26,6 +26,9 @@ public sealed class PlanePilot
 
     public PlanePilot(IReadOnlyList<RoutePoint> points, Vector3 start) => _route = new RouteCursor(points, start);
 
+    /// <summary>Starts over on a route (the next leg's) from the plane's position, reusing this pilot.</summary>
+    public void Restart(IReadOnlyList<RoutePoint> points, Vector3 start) => _route.Restart(points, start);
+
     /// <summary>The route point being flown to; equals the count when the route is done.</summary>
     public int Next => _route.Next;
 

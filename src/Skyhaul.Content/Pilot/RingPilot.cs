@@ -18,6 +18,9 @@ public sealed class RingPilot
 
     public RingPilot(IReadOnlyList<RoutePoint> points, Vector3 start) => _route = new RouteCursor(points, start);
 
+    /// <summary>Starts over on a route (the next leg's) from the plane's position, reusing this pilot.</summary>
+    public void Restart(IReadOnlyList<RoutePoint> points, Vector3 start) => _route.Restart(points, start);
+
     public int Next => _route.Next;
 
     public bool Done => _route.Done;

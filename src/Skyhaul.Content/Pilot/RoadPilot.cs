@@ -13,13 +13,21 @@ public sealed class RoadPilot
 {
     public const float LookAhead = 12f;
 
-    private readonly IReadOnlyList<RoutePoint> _points;
+    private IReadOnlyList<RoutePoint> _points;
     private Vector3 _from;
 
     public RoadPilot(IReadOnlyList<RoutePoint> points, Vector3 start)
     {
         _points = points;
         _from = start;
+    }
+
+    /// <summary>Starts over on a route (the next leg's) from the vehicle's position, reusing this pilot.</summary>
+    public void Restart(IReadOnlyList<RoutePoint> points, Vector3 start)
+    {
+        _points = points;
+        _from = start;
+        Next = 0;
     }
 
     public int Next { get; private set; }

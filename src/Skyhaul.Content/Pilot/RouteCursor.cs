@@ -9,13 +9,21 @@ namespace Skyhaul.Content.Pilot;
 /// </summary>
 internal sealed class RouteCursor
 {
-    private readonly IReadOnlyList<RoutePoint> _points;
+    private IReadOnlyList<RoutePoint> _points;
     private Vector3 _from;
 
     public RouteCursor(IReadOnlyList<RoutePoint> points, Vector3 start)
     {
         _points = points;
         _from = start;
+    }
+
+    /// <summary>Starts over on a route (the next leg's) from the vehicle's position.</summary>
+    public void Restart(IReadOnlyList<RoutePoint> points, Vector3 start)
+    {
+        _points = points;
+        _from = start;
+        Next = 0;
     }
 
     /// <summary>The route point being flown to; equals the count when the route is done.</summary>

@@ -18,6 +18,11 @@ public sealed class ScriptedPilot : Behaviour
     private PlanePilot? _plane;
     private RoadPilot? _road;
     private RingPilot? _rings;
+
+    // One of each, restarted on every leg: a leg ending in play must not allocate a new pilot.
+    private PlanePilot? _planePilot;
+    private RoadPilot? _roadPilot;
+    private RingPilot? _ringPilot;
     private readonly TrafficGap _traffic = new();
     private float _horizontal;
     private float _vertical;
@@ -114,17 +119,50 @@ public sealed class ScriptedPilot : Behaviour
         var start = _route.Vehicle.Transform.Position;
         if (_route.Kind == RouteKind.Rings)
         {
-            _rings = new RingPilot(_route.Points, start);
+            _rings = Restarted(ref _ringPilot, _route.Points, start);
         }
         else if (_route.Kind == RouteKind.Plane)
         {
-            _plane = new PlanePilot(_route.Points, start);
+            _plane = Restarted(ref _planePilot, _route.Points, start);
         }
         else
         {
-            _road = new RoadPilot(_route.Points, start);
+            _road = Restarted(ref _roadPilot, _route.Points, start);
             _traffic.Find(engine);
         }
+    }
+
+    private static RingPilot Restarted(ref RingPilot? pilot, IReadOnlyList<RoutePoint> points, System.Numerics.Vector3 start)
+    {
+        if (pilot is null)
+        {
+            return pilot = new RingPilot(points, start);
+        }
+
+        pilot.Restart(points, start);
+        return pilot;
+    }
+
+    private static PlanePilot Restarted(ref PlanePilot? pilot, IReadOnlyList<RoutePoint> points, System.Numerics.Vector3 start)
+    {
+        if (pilot is null)
+        {
+            return pilot = new PlanePilot(points, start);
+        }
+
+        pilot.Restart(points, start);
+        return pilot;
+    }
+
+    private static RoadPilot Restarted(ref RoadPilot? pilot, IReadOnlyList<RoutePoint> points, System.Numerics.Vector3 start)
+    {
+        if (pilot is null)
+        {
+            return pilot = new RoadPilot(points, start);
+        }
+
+        pilot.Restart(points, start);
+        return pilot;
     }
 
     private void Reapply(Engine engine)
