@@ -17,6 +17,9 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector3 _center;
     private bool _removed;
+    private List<RigidBodyShape>? _builtShapes;
+    private ShapeFrame _builtFrame;
+    private bool _builtStale;
 
     protected Collider() => Id = Interlocked.Increment(ref _nextId);
 
@@ -95,6 +98,48 @@ public abstract class Collider : Component
     {
     }
 
+    /// <summary>Whether the shapes last built are kept for the next build at the same frame (meshes and terrain keep their own).</summary>
+    internal virtual bool KeepsBuiltShapes => true;
+
+    /// <summary>
+    /// The collider's shapes for a body, the ones built last time when nothing changed: a collider joining or
+    /// leaving a moving body in play rebuilds that body, and its other colliders' shapes need not be made again.
+    /// </summary>
+    internal void CollectShapes(List<RigidBodyShape> into, in ShapeFrame toBody)
+    {
+        if (!KeepsBuiltShapes)
+        {
+            BuildShapes(into, toBody);
+            return;
+        }
+
+        var kept = _builtShapes;
+        if (kept is null || _builtStale || !_builtFrame.IsCloseTo(toBody) || !AllFree(kept))
+        {
+            kept ??= _builtShapes = [];
+            kept.Clear();
+            BuildShapes(kept, toBody);
+            _builtFrame = toBody;
+            _builtStale = false;
+        }
+
+        into.AddRange(kept);
+    }
+
+    // A shape is on one body at a time: one still on another body (not yet released) is not taken.
+    private static bool AllFree(List<RigidBodyShape> shapes)
+    {
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i].RigidBody is not null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     protected virtual void OnEnabledChanged() => World?.ColliderChanged(this);
 
     /// <summary>Enabled and not removed: it takes part once its object is on (a scene still loading is not on yet).</summary>
@@ -107,6 +152,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         ShapeDirty = true;
+        _builtStale = true;
         if (IsAttached)
         {
             World?.ColliderChanged(this);

@@ -31,6 +31,8 @@ public sealed class MeshCollider : Collider
     /// <summary>Builds the collision triangles now (from a background scene build), not in the first physics step.</summary>
     public void Prepare() => BuildShapes([], new ShapeFrame(System.Numerics.Quaternion.Identity, Vector3.Zero, IsAttached ? Transform.LossyScale : Vector3.One));
 
+    internal override bool KeepsBuiltShapes => false;
+
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame toBody)
     {
         if (_mesh is null || _mesh.TriangleCount == 0)

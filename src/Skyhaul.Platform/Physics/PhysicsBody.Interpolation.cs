@@ -75,6 +75,12 @@ internal sealed partial class PhysicsBody
 
     private void Forget() => _hasPose = false;
 
+    private void ForgetDrawnPose()
+    {
+        _hasPose = false;
+        _drawn = false;
+    }
+
     private void WriteTransform(Vector3 p, Quaternion r)
     {
         var t = Owner.Transform;

@@ -19,6 +19,9 @@ internal sealed partial class PhysicsBody
     // A carried trigger that jumps further than this in a step was placed, and is given no speed for it.
     private const float FollowerMaxStep = 5f;
 
+    // Up to this many shapes go to the solver body one by one; more (a mesh, a terrain) as one list.
+    private const int FewShapes = 16;
+
     private readonly PhysicsWorld _world;
     private readonly List<RigidBodyShape> _shapes = [];
     private readonly List<int> _shapeCollider = [];
@@ -149,9 +152,17 @@ internal sealed partial class PhysicsBody
     public void Build()
     {
         var (pos, rot) = BeginBuild();
-        if (_shapes.Count > 0)
+        if (_shapes.Count > FewShapes)
         {
             Jitter.AddShapes(_shapes, MassInertiaUpdateMode.Preserve);
+        }
+        else
+        {
+            // One at a time: handing over the list boxes its enumerator, on every body built in play.
+            for (var i = 0; i < _shapes.Count; i++)
+            {
+                Jitter.AddShape(_shapes[i], MassInertiaUpdateMode.Preserve);
+            }
         }
 
         EndBuild(pos, rot);
@@ -190,7 +201,7 @@ internal sealed partial class PhysicsBody
                 ? new ShapeFrame(Quaternion.Identity, Vector3.Zero, t.LossyScale)
                 : new ShapeFrame(inv * t.Rotation, Vector3.Transform(t.Position - pos, inv), t.LossyScale);
             tmp.Clear();
-            c.BuildShapes(tmp, frame);
+            c.CollectShapes(tmp, frame);
             foreach (var s in tmp)
             {
                 _shapes.Add(s);
@@ -289,6 +300,44 @@ internal sealed partial class PhysicsBody
         }
 
         Jitter.SetActivationState(true);
+    }
+
+    /// <summary>In the world's body lists (a body rebuilt in place stays there).</summary>
+    public bool IsListed { get; set; }
+
+    /// <summary>
+    /// Takes every shape and collider off, for the body to be built again in place with its rigid body's colliders
+    /// as they are now: it starts over as a new body would, but keeps its solver body and lists.
+    /// </summary>
+    public void ClearForRebuild()
+    {
+        if (_shapes.Count > FewShapes)
+        {
+            Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+        }
+        else
+        {
+            // One at a time, as they are added: clearing them all at once allocates.
+            for (var i = _shapes.Count - 1; i >= 0; i--)
+            {
+                Jitter.RemoveShape(_shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+        }
+
+        _shapes.Clear();
+        _shapeCollider.Clear();
+        Colliders.Clear();
+        _pendingForces.Clear();
+        _pendingTorque = Vector3.Zero;
+        _restoreVelocity = false;
+        _movePosition = null;
+        _moveRotation = null;
+        _movedVelocity = null;
+        _movedAngularVelocity = null;
+        _poseVersion = -1;
+        ForgetDrawnPose();
+        MovedThisStep = false;
+        CarriedVelocity = null;
     }
 
     public void Destroy()

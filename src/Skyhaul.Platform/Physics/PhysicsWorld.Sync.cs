@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld
             var rb = _pendingRigidbodies[i];
             rb.QueuedForSync = false;
             (Vector3 Linear, Vector3 Angular)? carried = null;
+            PhysicsBody? kept = null;
             if (rb.Body is { } old)
             {
                 if (old.IsDynamic)
@@ -81,8 +82,23 @@ public sealed partial class PhysicsWorld
                     Queue(c);
                 }
 
-                RemoveBody(old);
-                rb.Body = null;
+                if (IsLive(rb) && !old.IsRemoved)
+                {
+                    // Rebuilt in place, shapes and all put back in: a body made anew costs a solver body and its
+                    // lists, and a collider joining a moving body (a passenger, a trailer) happens in play.
+                    foreach (var c in old.Colliders)
+                    {
+                        ForgetContacts(c);
+                    }
+
+                    old.ClearForRebuild();
+                    kept = old;
+                }
+                else
+                {
+                    RemoveBody(old);
+                    rb.Body = null;
+                }
             }
 
             if (!IsLive(rb))
@@ -105,7 +121,7 @@ public sealed partial class PhysicsWorld
                 Queue(c);
             }
 
-            var body = new PhysicsBody(this, rb.Owner, rb, rb, isTrigger: false);
+            var body = kept ?? new PhysicsBody(this, rb.Owner, rb, rb, isTrigger: false);
             rb.Body = body;
             body.CarriedVelocity = rb.IsKinematic ? null : carried;
             _newRigidBodies.Add(body);
@@ -160,7 +176,10 @@ public sealed partial class PhysicsWorld
         foreach (var body in _newRigidBodies)
         {
             body.Build();
-            AddBody(body);
+            if (!body.IsListed)
+            {
+                AddBody(body);
+            }
         }
 
         _newRigidBodies.Clear();
@@ -183,19 +202,23 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    // Indexed loops: a foreach over the read-only lists boxes an enumerator, and this runs when a body is rebuilt in play.
     private static void CollectColliders(Scenes.SceneObject o, List<Collider> into)
     {
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Collider col)
+            if (components[i] is Collider col)
             {
                 into.Add(col);
             }
         }
 
-        foreach (var child in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
             // A child with its own rigid body keeps its colliders.
+            var child = children[i];
             if (child.Get<Rigidbody>() is null)
             {
                 CollectColliders(child, into);
@@ -214,6 +237,7 @@ public sealed partial class PhysicsWorld
 
     private void AddBody(PhysicsBody body)
     {
+        body.IsListed = true;
         _bodies.Add(body);
         if (body.Rigidbody is not null)
         {

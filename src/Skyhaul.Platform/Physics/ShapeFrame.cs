@@ -20,6 +20,21 @@ internal readonly struct ShapeFrame
 
     public Vector3 Scale { get; }
 
+    /// <summary>
+    /// The same frame but for rounding: a child's frame is worked out from world poses, which differ in the last
+    /// bits from one build to the next as the body moves.
+    /// </summary>
+    public bool IsCloseTo(in ShapeFrame other) =>
+        Vector3.DistanceSquared(Offset, other.Offset) < 1e-8f
+        && (Near(Rotation, other.Rotation) || Near(Rotation, -other.Rotation))
+        && Vector3.DistanceSquared(Scale, other.Scale) < 1e-10f * MathF.Max(1f, Scale.LengthSquared());
+
+    private static bool Near(Quaternion a, Quaternion b)
+    {
+        var d = a - b;
+        return MathF.Abs(d.X) < 1e-5f && MathF.Abs(d.Y) < 1e-5f && MathF.Abs(d.Z) < 1e-5f && MathF.Abs(d.W) < 1e-5f;
+    }
+
     /// <summary>A point of the collider's own frame (unscaled) in the body frame.</summary>
     public Vector3 ToBody(Vector3 local) => Offset + Vector3.Transform(local * Scale, Rotation);
 

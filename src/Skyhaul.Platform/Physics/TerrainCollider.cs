@@ -100,6 +100,8 @@ public sealed class TerrainCollider : Collider
         return _heightmap.Raycast(origin - Transform.Position, direction, maxDistance, out distance);
     }
 
+    internal override bool KeepsBuiltShapes => false;
+
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame toBody)
     {
         var map = _heightmap;
