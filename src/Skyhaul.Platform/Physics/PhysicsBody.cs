@@ -106,6 +106,9 @@ internal sealed partial class PhysicsBody
     /// <summary>Built ahead for a scene that is still loading: in the broad phase, but nothing meets it yet.</summary>
     public bool IsStaged { get; set; }
 
+    /// <summary>A trigger's body built as its scene loaded, for when its collider comes on (staged as well).</summary>
+    public bool IsParked { get; set; }
+
     /// <summary>The collider's scale when it was built ahead: a scene that rescales it before it starts rebuilds it.</summary>
     public Vector3 StagedScale { get; set; }
 

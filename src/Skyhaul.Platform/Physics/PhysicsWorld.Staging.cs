@@ -94,6 +94,7 @@ public sealed partial class PhysicsWorld
 
         SyncPending();
         DiscardPrepared();
+        WarmOffColliders();
     }
 
     /// <summary>Removes every prepared body no collider took over (the load they were for was dropped).</summary>

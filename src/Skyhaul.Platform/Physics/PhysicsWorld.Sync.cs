@@ -135,7 +135,18 @@ public sealed partial class PhysicsWorld
             c.QueuedForSync = false;
             if (c.Body is { } own && own.Rigidbody is null)
             {
-                if (own.IsStaged && TryAdopt(c, own))
+                if (own.IsParked)
+                {
+                    // Still off and able to come on: it stays parked.
+                    if ((!c.IsLive && c.CanComeOn) || TryUnpark(c, own))
+                    {
+                        continue;
+                    }
+
+                    own.IsParked = false;
+                    _parked.Remove(own);
+                }
+                else if (own.IsStaged && TryAdopt(c, own))
                 {
                     continue;
                 }

@@ -232,6 +232,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         }
 
         CompactBodies();
+        DropParked();
         DropDeadPairs();
         _events.Clear();
     }

@@ -19,6 +19,7 @@ public class SteadyFrameAllocationTests
     // ringing), which build things once and are the bench's to report.
     [Theory]
     [InlineData("career1", 360, 480)]
+    [InlineData("career8", 420, 700)]
     [InlineData("challenge1", 360, 600)]
     [InlineData("free1", 360, 220)]
     [InlineData("Flight school", 360, 600)]

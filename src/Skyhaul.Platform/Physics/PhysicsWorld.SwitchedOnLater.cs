@@ -1,0 +1,136 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Platform.Physics;
+
+// What a scene switches on in play is made ready as it loads, so that switching it on allocates nothing: a
+// collider under a moving body (a passenger getting in, a trailer's load) has its shapes made in the frame of the
+// body it will join, and a trigger of its own (the next stop of a route) gets its body, parked: built but in no
+// list, refused by the pair filter and skipped by rays until its collider comes on and takes it over.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<RigidBodyShape> _warmScratch = [];
+    private readonly List<PhysicsBody> _parked = [];
+
+    private void WarmOffColliders()
+    {
+        var roots = _engine.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            WarmOff(roots[i], null, false);
+        }
+
+        _warmScratch.Clear();
+    }
+
+    private void WarmOff(SceneObject o, SceneObject? carrier, bool off)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+
+        off |= !o.ActiveSelf;
+        if (o.Get<Rigidbody>() is not null)
+        {
+            carrier = o;
+        }
+
+        if (off)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Collider { Enabled: true, AlwaysStatic: false } c || !c.CanComeOn)
+                {
+                    continue;
+                }
+
+                if (carrier is not null)
+                {
+                    Warm(c, carrier);
+                }
+                else if (c.IsTrigger && c.Body is null)
+                {
+                    Park(c);
+                }
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            WarmOff(children[i], carrier, off);
+        }
+    }
+
+    // The frame the body's build will work out for this collider, as long as neither moves against the other.
+    private void Warm(Collider c, SceneObject carrier)
+    {
+        var t = c.Transform;
+        ShapeFrame frame;
+        if (ReferenceEquals(c.Owner, carrier))
+        {
+            frame = new ShapeFrame(Quaternion.Identity, Vector3.Zero, t.LossyScale);
+        }
+        else
+        {
+            var ct = carrier.Transform;
+            var inv = Quaternion.Conjugate(ct.Rotation);
+            frame = new ShapeFrame(inv * t.Rotation, Vector3.Transform(t.Position - ct.Position, inv), t.LossyScale);
+        }
+
+        _warmScratch.Clear();
+        c.CollectShapes(_warmScratch, frame);
+    }
+
+    private void Park(Collider c)
+    {
+        var body = new PhysicsBody(this, c.Owner, null, null, isTrigger: true) { IsStaged = true, IsParked = true };
+        body.Colliders.Add(c);
+        c.Body = body;
+        c.ShapeDirty = false;
+        body.StagedScale = c.Transform.LossyScale;
+        body.Build();
+        _parked.Add(body);
+    }
+
+    /// <summary>A trigger coming on takes its parked body over, unless it changed or moved under a rigid body meanwhile.</summary>
+    private bool TryUnpark(Collider c, PhysicsBody parked)
+    {
+        if (!c.IsLive || !c.IsTrigger || c.ShapeDirty || NearestRigidbody(c) is not null || c.Transform.LossyScale != parked.StagedScale)
+        {
+            return false;
+        }
+
+        parked.IsStaged = false;
+        parked.IsParked = false;
+        _parked.Remove(parked);
+        parked.MovedStamp = Stamp;
+        parked.MovedThisStep = true;
+        AddBody(parked);
+        return true;
+    }
+
+    /// <summary>Parked bodies whose collider can no longer come on (its scene went) are let go.</summary>
+    private void DropParked()
+    {
+        for (var i = _parked.Count - 1; i >= 0; i--)
+        {
+            var b = _parked[i];
+            var c = b.Colliders[0];
+            if (!c.CanComeOn || !ReferenceEquals(c.Body, b))
+            {
+                if (ReferenceEquals(c.Body, b))
+                {
+                    c.Body = null;
+                }
+
+                b.IsParked = false;
+                b.Destroy();
+                _parked.RemoveAt(i);
+            }
+        }
+    }
+}
