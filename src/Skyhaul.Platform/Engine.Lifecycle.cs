@@ -73,6 +73,7 @@ public sealed partial class Engine
         if (component is Behaviour added)
         {
             OperationInvoker.Prepare(added.GetType());
+            _ = BehaviourHookCache.For(added.GetType());
         }
 
         // An object that is on but not yet told so (its batch is being switched on) tells this component with the rest.

@@ -153,6 +153,9 @@ public sealed partial class Engine
             if (c is Behaviour b)
             {
                 OperationInvoker.Prepare(b.GetType());
+
+                // Its hooks too: worked out by reflection the first time, which would otherwise be the frame it first comes on.
+                _ = BehaviourHookCache.For(b.GetType());
             }
         }
 
