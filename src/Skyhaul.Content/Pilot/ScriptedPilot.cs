@@ -19,10 +19,11 @@ public sealed class ScriptedPilot : Behaviour
     private RoadPilot? _road;
     private RingPilot? _rings;
 
-    // One of each, restarted on every leg: a leg ending in play must not allocate a new pilot.
-    private PlanePilot? _planePilot;
-    private RoadPilot? _roadPilot;
-    private RingPilot? _ringPilot;
+    // One of each, made with the pilot and restarted on every leg: a leg beginning in play allocates no pilot.
+    private static readonly RoutePoint[] NoPoints = [];
+    private PlanePilot? _planePilot = new(NoPoints, default);
+    private RoadPilot? _roadPilot = new(NoPoints, default);
+    private RingPilot? _ringPilot = new(NoPoints, default);
     private readonly TrafficGap _traffic = new();
     private float _horizontal;
     private float _vertical;

@@ -18,8 +18,12 @@ public sealed class TrafficGap
     public const int Predictions = 4;
     public const float PredictionStep = 0.5f;
 
-    private readonly List<SceneObject> _cars = [];
-    private readonly List<WaypointFollower?> _followers = [];
+    // Room for a city's traffic from the start: the first road leg may begin in play (after a phone call), and
+    // growing the lists there would allocate in that frame.
+    private const int TrafficRoom = 64;
+
+    private readonly List<SceneObject> _cars = new(TrafficRoom);
+    private readonly List<WaypointFollower?> _followers = new(TrafficRoom);
 
     /// <summary>The traffic of the running level, looked up once (the cars live as long as the scene).</summary>
     public void Find(Engine engine)
