@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Skyhaul.Platform.Logging;
 using Skyhaul.Platform.Storage;
@@ -34,7 +35,7 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
                 throw new IOException(file.Reason);
             }
 
-            var saved = JsonSerializer.Deserialize<Saved>(file.Bytes);
+            var saved = JsonSerializer.Deserialize(file.Bytes, ConsentJson.Default.Saved);
             if (saved is not null && Enum.TryParse<ConsentStatus>(saved.Status, ignoreCase: false, out var status) && Enum.IsDefined(status))
             {
                 return (status, saved.Personalised);
@@ -55,13 +56,37 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
         try
         {
             Directory.CreateDirectory(_file.Folder);
-            _file.Write(JsonSerializer.SerializeToUtf8Bytes(new Saved { Status = status.ToString(), Personalised = personalised }));
+            _file.Write(Encode(status, personalised));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The consent file {Path} could not be written: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// The file's text, made by hand: the serializer's first use costs tens of milliseconds of compiling, and the
+    /// first answer is saved in a level's first second. A status name is a plain identifier, so it needs no escaping.
+    /// </summary>
+    internal static byte[] Encode(ConsentStatus status, bool? personalised)
+    {
+        var flag = personalised switch
+        {
+            true => "true",
+            false => "false",
+            null => "null",
+        };
+        return Encoding.UTF8.GetBytes("{\"Status\":\"" + StatusName(status) + "\",\"Personalised\":" + flag + "}");
+    }
+
+    private static string StatusName(ConsentStatus status) => status switch
+    {
+        ConsentStatus.Unknown => nameof(ConsentStatus.Unknown),
+        ConsentStatus.Required => nameof(ConsentStatus.Required),
+        ConsentStatus.NotRequired => nameof(ConsentStatus.NotRequired),
+        ConsentStatus.Obtained => nameof(ConsentStatus.Obtained),
+        _ => throw new ArgumentOutOfRangeException(nameof(status), status, "not a consent status"),
+    };
 
     public void Delete()
     {
@@ -83,7 +108,7 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
         }
     }
 
-    private sealed class Saved
+    internal sealed class Saved
     {
         public string Status { get; set; } = "";
 
