@@ -23,6 +23,12 @@ internal static class LevelBench
         SceneNames.MainMenu, "Dogfight", "Flight school",
     ];
 
+    /// <summary>
+    /// The player's UI scale for the run (settings.uiScale); other than 1, each frame also asks for the scale in
+    /// force, as the window's UI drawer does, so the fit of the screen's panels is in the figures.
+    /// </summary>
+    public static float UiScale { get; set; } = 1f;
+
     /// <summary>Frames played before measuring: the hint, the opening sweep and the first calls of each path.</summary>
     public const int WarmUpFrames = 360;
 
@@ -69,6 +75,12 @@ internal static class LevelBench
         using var host = new HeadlessHost();
         var engine = host.Engine;
         GameContent.Install(engine);
+        if (UiScale != 1f)
+        {
+            engine.Store.SetFloat(Content.Menu.SettingKeys.UiScale, UiScale);
+            engine.FrameEnded += static e => _ = e.Ui.LayoutScale;
+        }
+
         if (LevelLaunch.TryParse(target, out var choice))
         {
             LevelLaunch.Apply(choice);

@@ -5,6 +5,7 @@ using Skyhaul.Bench;
 //   dotnet run -c Release --project bench/Skyhaul.Bench [-- --frames N --trials N]
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --trace SCENARIO|LEVEL|SCENE   (frames that allocate, and what did)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1,Dogfight   (only those levels and scenes, no scenarios)
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1 --ui-scale 1.25   (with the player's UI scale)
 if (args.Length > 0 && args[0] == "physics") { return PhysicsBench.Run(args[1..]); }
 var frames = 2000;
 var trials = 7;
@@ -22,6 +23,9 @@ for (var i = 0; i + 1 < args.Length; i += 2)
             break;
         case "--trace":
             trace = args[i + 1];
+            break;
+        case "--ui-scale":
+            LevelBench.UiScale = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
             break;
         case "--levels":
             levels = args[i + 1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

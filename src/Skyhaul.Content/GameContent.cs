@@ -36,6 +36,7 @@ public static class GameContent
         RegisterTemplates(engine.Templates);
         Platform.Physics.PhysicsWorld.AttachTo(engine);
         Menu.AudioPreferences.Install(engine);
+        Menu.UiScalePreference.Install(engine);
         Game.Combat.CombatSetup.Install(engine);
     }
 

@@ -24,6 +24,8 @@ if (!DataPaths.TryPrepare(dataDir, out var dataError))
     return 2;
 }
 
+// The first scene loads on this thread meanwhile; a level's first frames then find their code compiled.
+JitWarmup.Start();
 try
 {
     if (options.Headless)

@@ -26,12 +26,12 @@ public sealed class KeyBindingTable
         new(SteerRight, "Steer / turn right", Key.D, [Key.Right], "left stick, d-pad"),
         new(Forward, "Forward / accelerate", Key.W, [Key.Up], "left stick, d-pad"),
         new(Backward, "Back / brake", Key.S, [Key.Down], "left stick, d-pad"),
-        new(KeyBindings.ThrottleUp, "Throttle up", Key.E, [Key.PageUp], "right trigger"),
-        new(KeyBindings.ThrottleDown, "Throttle down", Key.Q, [Key.PageDown], "left trigger"),
-        new(KeyBindings.Handbrake, "Handbrake", Key.Space, [], "A"),
-        new(KeyBindings.Fire, "Fire", Key.F, [Key.LeftControl], "right bumper"),
-        new(KeyBindings.Camera, "Change camera", Key.C, [], "Y"),
-        new(KeyBindings.Horn, "Horn", Key.H, [], "left bumper"),
+        new(KeyBindings.ThrottleUp, "Throttle up", Key.E, [Key.PageUp], "right trigger") { Pad = PadButton.RightTrigger },
+        new(KeyBindings.ThrottleDown, "Throttle down", Key.Q, [Key.PageDown], "left trigger") { Pad = PadButton.LeftTrigger },
+        new(KeyBindings.Handbrake, "Handbrake", Key.Space, [], "A") { Pad = PadButton.FaceDown },
+        new(KeyBindings.Fire, "Fire", Key.F, [Key.LeftControl], "right bumper") { Pad = PadButton.RightBumper },
+        new(KeyBindings.Camera, "Change camera", Key.C, [], "Y") { Pad = PadButton.FaceUp },
+        new(KeyBindings.Horn, "Horn", Key.H, [], "left bumper") { Pad = PadButton.LeftBumper },
     ];
 
     private static readonly Key[] Reserved = [Key.Escape, Key.Enter, Key.Tab, Key.F11, Key.F12, Key.None];

@@ -7,9 +7,10 @@ using Skyhaul.Platform.UI;
 namespace Skyhaul.Content.Menu;
 
 /// <summary>
-/// The controls page: one key button per action. Pressing it waits for the next key, which becomes the action's
-/// key (stored at once, used by the whole game); Escape leaves the key as it was. A key that two actions share is
-/// shown on both rows; reset puts every key back.
+/// The controls page: one key button per action and one pad button per action the pad has a button for. Pressing
+/// one waits for the next key (or pad button), which becomes the action's (stored at once, used by the whole game);
+/// Escape, or B for a pad button, leaves it as it was. A key or a button that two actions share is shown on both
+/// rows; the resets put every key, or every pad button, back.
 /// </summary>
 public sealed class KeyRebinder : Behaviour
 {
@@ -20,7 +21,10 @@ public sealed class KeyRebinder : Behaviour
     /// <summary>One key button per bindable action, in <see cref="KeyBindingTable.Actions"/> order.</summary>
     public List<Button> KeyButtons { get; } = [];
 
-    /// <summary>One note per row ("also Horn"), empty while the key is the row's alone.</summary>
+    /// <summary>One pad button per action, in the same order; null on the rows of the stick's directions.</summary>
+    public List<Button?> PadButtons { get; } = [];
+
+    /// <summary>One note per row ("also Horn", "pad also Fire"), empty while the key and button are the row's alone.</summary>
     public List<Text> Notes { get; } = [];
 
     [Required]
@@ -29,11 +33,18 @@ public sealed class KeyRebinder : Behaviour
     /// <summary>The row waiting for a key, or -1.</summary>
     public int Listening { get; private set; } = -1;
 
+    /// <summary>The row waiting for a pad button, or -1.</summary>
+    public int ListeningPad { get; private set; } = -1;
+
+    private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
+
     private KeyBindingTable? _table;
+    private PadBindingTable? _pad;
 
     protected override void OnStarted()
     {
         _table = KeyBindingTable.For(RequireEngine());
+        _pad = PadBindingTable.For(RequireEngine());
         Show();
     }
 
@@ -41,11 +52,34 @@ public sealed class KeyRebinder : Behaviour
     public void Listen(int row)
     {
         Listening = row;
+        ListeningPad = -1;
         Show();
         if (Status is not null)
         {
             Status.Value = $"Press a key for \"{KeyBindingTable.Actions[row].Label}\" (Escape keeps it)";
         }
+    }
+
+    /// <summary>A row's pad button: wait for the pad button to put the action on.</summary>
+    public void ListenPad(int row)
+    {
+        if (!PadBindingTable.IsBindable(row))
+        {
+            return;
+        }
+
+        ListeningPad = row;
+        Listening = -1;
+        Show();
+        Say($"Press a pad button for \"{KeyBindingTable.Actions[row].Label}\" (B or Escape keeps it)");
+    }
+
+    public void ResetPadToDefaults()
+    {
+        ListeningPad = -1;
+        _pad?.ResetToDefaults();
+        Show();
+        Say("Every pad button is back as shipped.");
     }
 
     public void ResetToDefaults()
@@ -61,6 +95,12 @@ public sealed class KeyRebinder : Behaviour
 
     protected override void OnFrame()
     {
+        if (ListeningPad >= 0)
+        {
+            ListenForPad();
+            return;
+        }
+
         if (Listening < 0 || _table is null)
         {
             return;
@@ -107,6 +147,60 @@ public sealed class KeyRebinder : Behaviour
         }
     }
 
+    private void ListenForPad()
+    {
+        var input = RequireEngine().Input;
+        if (_pad is null)
+        {
+            return;
+        }
+
+        var cancel = input.WasKeyPressed(Key.Escape) || input.WasPadButtonPressed(PadButton.FaceRight) || input.WasPadButtonPressed(PadButton.Start);
+        var pressed = PadButton.None;
+        for (var i = 0; i < AllPadButtons.Length && !cancel; i++)
+        {
+            if (AllPadButtons[i] != PadButton.None && input.WasPadButtonPressed(AllPadButtons[i]))
+            {
+                pressed = AllPadButtons[i];
+                break;
+            }
+        }
+
+        if (!cancel && pressed == PadButton.None)
+        {
+            return;
+        }
+
+        // The press is the binding's: it moves no focus and presses no button this frame (A is also the menus' press).
+        for (var n = Navigation.Up; n <= Navigation.Cancel; n++)
+        {
+            input.ConsumeNavigation(n);
+        }
+
+        if (cancel)
+        {
+            ListeningPad = -1;
+            Show();
+            Say("Nothing changed.");
+            return;
+        }
+
+        if (!PadBindingTable.CanBind(pressed))
+        {
+            Say($"{PadBindingTable.Name(pressed)} moves the menus and steers; choose another button (B keeps it).");
+            return;
+        }
+
+        var action = KeyBindingTable.Actions[ListeningPad];
+        _pad.Bind(action.Id, pressed);
+        ListeningPad = -1;
+        Show();
+        var conflicts = _pad.ConflictsOf(action.Id);
+        Say(conflicts.Count == 0
+            ? $"{action.Label}: pad {PadBindingTable.Name(pressed)}"
+            : $"Pad {PadBindingTable.Name(pressed)} now also does {Labels(conflicts)}: press that row's pad button to move it.");
+    }
+
     private static string Labels(IReadOnlyList<string> ids) =>
         string.Join(", ", ids.Select(id => KeyBindingTable.Actions[KeyBindingTable.IndexOf(id)].Label));
 
@@ -129,10 +223,18 @@ public sealed class KeyRebinder : Behaviour
         {
             var id = KeyBindingTable.Actions[i].Id;
             KeyButtons[i].Label = i == Listening ? "PRESS A KEY..." : _table.Describe(id);
+            if (i < PadButtons.Count && PadButtons[i] is { } pad && _pad is not null)
+            {
+                pad.Label = i == ListeningPad ? "PRESS A BUTTON..." : _pad.Describe(i);
+            }
+
             var conflicts = _table.ConflictsOf(id);
+            var padConflicts = _pad?.ConflictsOf(id) ?? [];
             if (i < Notes.Count)
             {
-                Notes[i].Value = conflicts.Count == 0 ? "" : "also " + Labels(conflicts);
+                var keys = conflicts.Count == 0 ? "" : "also " + Labels(conflicts);
+                var pads = padConflicts.Count == 0 ? "" : "pad also " + Labels(padConflicts);
+                Notes[i].Value = keys.Length > 0 && pads.Length > 0 ? keys + "; " + pads : keys + pads;
                 Notes[i].Color = ConflictColor;
             }
         }

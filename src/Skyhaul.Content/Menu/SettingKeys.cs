@@ -38,4 +38,10 @@ public static class SettingKeys
     /// UI stays at full resolution). Lower is faster on slow or software renderers.
     /// </summary>
     public const string RenderScale = "settings.renderScale";
+
+    /// <summary>
+    /// 0.75, 1 (the default), 1.25 or 1.5: the size of menus, HUDs and panels, followed at once. A panel too big for
+    /// the screen at that size is drawn as large as fits.
+    /// </summary>
+    public const string UiScale = "settings.uiScale";
 }

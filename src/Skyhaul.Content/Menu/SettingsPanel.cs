@@ -7,8 +7,8 @@ namespace Skyhaul.Content.Menu;
 
 /// <summary>
 /// Builds the settings panel: three pages behind tabs (general: volumes, music, fullscreen, pause when unfocused,
-/// privacy; display: graphics quality, vsync, frame-rate cap, on-screen controls; controls: a key for every action,
-/// conflicts and reset), and Done.
+/// privacy; display: graphics quality, vsync, frame-rate cap, 3D resolution, on-screen controls, UI scale; controls: a key and a pad button for every action,
+/// conflicts and resets), and Done.
 /// </summary>
 public static class SettingsPanel
 {
@@ -92,6 +92,9 @@ public static class SettingsPanel
         var scale = Cycle(page, "RenderScale", "3D RESOLUTION", SettingKeys.RenderScale, [100, 75, 50], ["FULL", "75%", "50%"], 100, new Vector2(Left, 306), null);
         scale.Hundredths = true;
         Cycle(page, "TouchControls", "ON-SCREEN CONTROLS", SettingKeys.TouchControls, [0, 1, 2], ["AUTO", "SHOWN", "HIDDEN"], 0, new Vector2(RightColumn, 90), null);
+        var ui = Cycle(page, "UiScale", "UI SCALE", SettingKeys.UiScale, [75, 100, 125, 150], ["75%", "100%", "125%", "150%"], 100, new Vector2(RightColumn, 306), null);
+        ui.Hundredths = true;
+        MenuUi.Text(page, "UiScaleNote", "Menus and HUDs grow as far as the screen has room.", Anchor.TopLeft, new Vector2(RightColumn, 370), new Vector2(Column, 26), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
         string[] notes =
         [
             "Smooth edges (4x multisampling) cost about half",
@@ -107,6 +110,8 @@ public static class SettingsPanel
 
     private static void ControlsPage(SceneObject page)
     {
+        const float pitch = 27;
+        const float row = 25;
         var rebinder = page.Add<KeyRebinder>();
         MenuUi.Text(page, "ActionHeading", "ACTION", Anchor.TopLeft, new Vector2(Left, 82), new Vector2(300, 24), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
         MenuUi.Text(page, "KeyHeading", "KEY (PRESS TO CHANGE)", Anchor.TopLeft, new Vector2(330, 82), new Vector2(260, 24), MenuPalette.Small, MenuPalette.Muted, TextAlign.Left);
@@ -114,21 +119,36 @@ public static class SettingsPanel
         var actions = KeyBindingTable.Actions;
         for (var i = 0; i < actions.Count; i++)
         {
-            var y = 108 + (i * 29);
-            var row = i;
-            MenuUi.Text(page, $"Action{i}", actions[i].Label, Anchor.TopLeft, new Vector2(Left, y), new Vector2(296, 26), 17, MenuPalette.Ink, TextAlign.Left);
-            var key = MenuUi.Button(page, $"Key{i}", "", Anchor.TopLeft, new Vector2(330, y), new Vector2(260, 26), ButtonKind.Quiet, 16);
+            var y = 108 + (i * pitch);
+            var index = i;
+            MenuUi.Text(page, $"Action{i}", actions[i].Label, Anchor.TopLeft, new Vector2(Left, y), new Vector2(296, row), 17, MenuPalette.Ink, TextAlign.Left);
+            var key = MenuUi.Button(page, $"Key{i}", "", Anchor.TopLeft, new Vector2(330, y), new Vector2(260, row), ButtonKind.Quiet, 16);
             key.CornerRadius = 6f;
-            key.Bind(UiBinding.To(() => rebinder.Listen(row)));
+            key.Bind(UiBinding.To(() => rebinder.Listen(index)));
             rebinder.KeyButtons.Add(key);
-            MenuUi.Text(page, $"Pad{i}", actions[i].Gamepad, Anchor.TopLeft, new Vector2(610, y), new Vector2(200, 26), 16, MenuPalette.Muted, TextAlign.Left);
-            rebinder.Notes.Add(MenuUi.Text(page, $"Conflict{i}", "", Anchor.TopLeft, new Vector2(820, y), new Vector2(272, 26), 15, KeyRebinder.ConflictColor, TextAlign.Left));
+            if (PadBindingTable.IsBindable(i))
+            {
+                var pad = MenuUi.Button(page, $"Pad{i}", "", Anchor.TopLeft, new Vector2(610, y), new Vector2(200, row), ButtonKind.Quiet, 16);
+                pad.CornerRadius = 6f;
+                pad.Bind(UiBinding.To(() => rebinder.ListenPad(index)));
+                rebinder.PadButtons.Add(pad);
+            }
+            else
+            {
+                // The stick and d-pad steer: not a button to move.
+                MenuUi.Text(page, $"Pad{i}", actions[i].Gamepad, Anchor.TopLeft, new Vector2(618, y), new Vector2(192, row), 16, MenuPalette.Muted, TextAlign.Left);
+                rebinder.PadButtons.Add(null);
+            }
+
+            rebinder.Notes.Add(MenuUi.Text(page, $"Conflict{i}", "", Anchor.TopLeft, new Vector2(820, y), new Vector2(272, row), 15, KeyRebinder.ConflictColor, TextAlign.Left));
         }
 
-        MenuUi.Text(page, "Fixed", "Pause / back: Escape, pad B or Start     Fullscreen: F11     Screenshot: F12", Anchor.TopLeft, new Vector2(Left, 402), new Vector2(1064, 24), 16, MenuPalette.Muted, TextAlign.Left);
-        rebinder.Status = MenuUi.Text(page, "Status", "", Anchor.BottomLeft, new Vector2(424, -30), new Vector2(392, 44), 15, MenuPalette.Accent, TextAlign.Left);
-        MenuUi.Button(page, "Reset", "RESET KEYS", Anchor.BottomRight, new Vector2(-28, -24), new Vector2(260, 56), ButtonKind.Quiet, 20)
+        MenuUi.Text(page, "Fixed", "Pause / back: Escape, pad B or Start     Fullscreen: F11     Screenshot: F12", Anchor.TopLeft, new Vector2(Left, 382), new Vector2(1064, 24), 16, MenuPalette.Muted, TextAlign.Left);
+        rebinder.Status = MenuUi.Text(page, "Status", "", Anchor.TopLeft, new Vector2(Left, 406), new Vector2(1064, 24), 15, MenuPalette.Accent, TextAlign.Left);
+        MenuUi.Button(page, "Reset", "RESET KEYS", Anchor.BottomRight, new Vector2(-28 - 220 - MenuPalette.Gap, -24), new Vector2(220, 56), ButtonKind.Quiet, 20)
             .Bind(UiBinding.To(rebinder, nameof(KeyRebinder.ResetToDefaults)));
+        MenuUi.Button(page, "ResetPad", "RESET PAD", Anchor.BottomRight, new Vector2(-28, -24), new Vector2(220, 56), ButtonKind.Quiet, 20)
+            .Bind(UiBinding.To(rebinder, nameof(KeyRebinder.ResetPadToDefaults)));
     }
 
     private static SettingCycle Cycle(SceneObject page, string name, string caption, string key, int[] values, string[] labels, int fallback, Vector2 offset, string? note)

@@ -153,7 +153,7 @@ public static class FlightSchoolScene
             HandleColor = MenuPalette.Ink,
         });
         slider.SetValueWithoutNotify(StartThrottle);
-        slider.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_controller2.Speed_Controller)));
+        slider.OnValueChanged.Add(UiBinding.ToFloat(controller.Speed_Controller, controller));
         canvas.Add(new Level.Ui.ThrottleKeys { Slider = slider });
 
         var menu = canvas.Add(new FlightSchoolMenu { Plane = plane, Throttle = slider });

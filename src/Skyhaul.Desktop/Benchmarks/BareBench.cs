@@ -117,7 +117,7 @@ internal static class BareBench
 
     private sealed record Kit(LitShader Shader, LitShader CopyShader, InstanceDrawer Instances, InstanceQueue Queue, List<(float Near, RecordedDraw Draw)> Singles, LodCache Lods, GpuMeshes Meshes)
     {
-        public DetailLevels Detail { get; } = new();
+        public DetailLevels Detail { get; } = new(Meshes);
 
         public List<(float Near, RecordedDraw Draw)> Ground { get; } = new(64);
     }

@@ -53,6 +53,9 @@ public sealed class ProgramOptions
     /// </summary>
     public string? Bench { get; private set; }
 
+    /// <summary>Writes the first frames' times to this file at exit (<c>--frame-log FILE</c>); not in the usage text.</summary>
+    public string? FrameLog { get; private set; }
+
     /// <summary>With <see cref="Bench"/> on a level: thirty more cars, ten walkers and fires in the city, the camera circling them.</summary>
     public bool Crowd { get; private set; }
 
@@ -147,6 +150,9 @@ public sealed class ProgramOptions
 
                         result.Bench = mode;
                         result.Uncapped = true;
+                        break;
+                    case "--frame-log":
+                        result.FrameLog = Value();
                         break;
                     case "--crowd":
                         result.Crowd = true;

@@ -12,6 +12,7 @@ internal static class ExitLine
     public static IReadOnlyList<Func<Engine, string?>> Fields { get; } =
     [
         Content.Level.CheckpointTally.ExitField,
+        Content.Level.PlayerTravel.ExitField,
         Content.Pilot.ExtraScenePilots.ExitFields,
         Monkey.MonkeyRun.ExitFields,
     ];

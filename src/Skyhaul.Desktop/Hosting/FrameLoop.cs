@@ -50,7 +50,13 @@ internal sealed class FrameLoop : IDisposable
         // window nothing is drawn, and steps, updates, scripts and pilots see the simulated pose either way.
         engine.InterpolatePoses = hasWindow;
         Feed.Bindings = Content.Controls.KeyBindingTable.For(engine);
+        Feed.PadBindings = Content.Controls.PadBindingTable.For(engine);
+        // The solver's code runs once in a world of its own before the first scene (at the same point of every run,
+        // so that the bodies' ids do not depend on timing); the program's own code is compiled meanwhile on other
+        // threads, and the first frame waits for that rather than compiling as it goes.
+        Platform.Physics.PhysicsWarmup.Run();
         Outcome = GameSetup.OpenFirstScene(engine, options);
+        Runtime.JitWarmup.WaitForIt(TimeSpan.FromSeconds(5));
 
         // A terminal's Ctrl+C or a session's SIGTERM ends the run like closing the window: after the frame, with
         // the store written and the exit line printed, instead of the runtime tearing the process down mid-frame.

@@ -20,18 +20,24 @@ internal static class HeadlessRunner
             Settings = options.Settings,
             Headless = true,
         });
+        var log = options.FrameLog is { } path ? new Benchmarks.FrameLog(path) : null;
         using var loop = new FrameLoop(engine, options, hasWindow: false);
         var rate = new RunRate();
         rate.LoopStarting();
         do
         {
             clock.Advance(FrameSeconds);
+            log?.FrameStarted();
+            log?.EngineStarted();
             loop.RunFrame();
+            log?.EngineDone();
+            log?.FrameDone(engine);
         }
         while (!loop.ShouldQuit);
 
         rate.LoopEnded();
         Console.WriteLine(rate.Line(engine.Time.RealTime, RunRate.SinceProcessStart()));
+        log?.Write(engine);
         return loop.Finish();
     }
 }

@@ -19,7 +19,10 @@ internal static class WindowRunner
 {
     public static int Run(ProgramOptions options, string dataDir)
     {
+        // Setting up (the window, the first scene) is no game time: held until the first frame, or that frame would
+        // run a third of a second of physics steps at once and the next one catch up on its time.
         var clock = new PausableClock(new Platform.Timing.SystemClock());
+        clock.SetPaused(true);
         using var engine = new Engine(new EngineOptions
         {
             Clock = clock,
@@ -82,6 +85,7 @@ internal static class WindowRunner
         habits.Start();
         var fly = options.Bench is not null ? FlyThrough.Attach(engine, options.Crowd) : null;
         var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
+        var log = options.FrameLog is { } logPath ? new FrameLog(logPath) : null;
         engine.Probe = bench?.Probe;
         var uiTimer = options.Bench is "ui" or "canvases" ? new UiPassTimer() : null;
         if (options.Bench == "canvases")
@@ -89,6 +93,7 @@ internal static class WindowRunner
             ui.Probe = new UiPassProbe();
         }
 
+        SceneWarmup.BeforeFirstFrame(engine, loop, scene, ui, text, layout);
         while (!Raylib.WindowShouldClose())
         {
             layout = ScreenLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -99,10 +104,21 @@ internal static class WindowRunner
             // A full-screen ad holds the game's sounds where they are, as the app's pause would.
             audio?.SetPaused(paused || engine.Time.Held);
             bench?.FrameStarted();
+            log?.FrameStarted();
             if (!paused)
             {
                 fonts.BeginFrame();
+                log?.EngineStarted();
+                var loads = engine.Scenes.LoadCount;
                 loop.RunFrame();
+                if (engine.Scenes.LoadCount != loads)
+                {
+                    // The rest of this frame, and the preparation, is no game time for the next frame to catch up on.
+                    clock.SetPaused(true);
+                    SceneWarmup.AfterSceneChange(engine, scene, text, layout);
+                }
+
+                log?.EngineDone();
                 fly?.Update();
             }
 
@@ -115,6 +131,7 @@ internal static class WindowRunner
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(190, 227, 247, 255));
             scene.Draw(engine, layout.WindowWidth, layout.WindowHeight);
+            log?.WorldDrawn();
             if (options.Bench != "world")
             {
                 uiTimer?.Begin();
@@ -145,8 +162,10 @@ internal static class WindowRunner
             }
 
             bench?.DrawDone();
+            log?.DrawDone();
             Raylib.EndDrawing();
             bench?.FramePresented();
+            log?.FrameDone(engine);
             if (quitting)
             {
                 break;
@@ -154,6 +173,7 @@ internal static class WindowRunner
         }
 
         bench?.Report(options.Bench!, scene.DrawCalls, scene.Triangles, allocations: true);
+        log?.Write(engine);
         if (bench is not null)
         {
             Console.WriteLine($"bench: render {scene.Stats.Describe()}");

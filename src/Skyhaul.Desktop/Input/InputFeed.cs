@@ -17,8 +17,15 @@ internal sealed class InputFeed
     private readonly HashSet<Key> _tapped = [];
     private readonly List<(Key Key, bool Down)> _events = new(16);
     private readonly Func<Key, bool> _isHeld;
+    private readonly bool[] _scriptPadHeld = new bool[InputState.PadButtonCount];
+    private readonly bool[] _scriptPadTapped = new bool[InputState.PadButtonCount];
     private Func<int, Key[]> _keysOf;
+    private Func<int, PadButton> _padOf;
     private KeyBindingTable? _bindings;
+    private PadBindingTable? _padBindings;
+    private Vector2? _scriptStick;
+    private bool _scriptPad;
+    private bool _scriptBackWas;
     private AxisRamp _x;
     private AxisRamp _y;
     private PadNavigation _padNav;
@@ -27,6 +34,18 @@ internal sealed class InputFeed
     {
         _isHeld = IsHeld;
         _keysOf = InputRules.Defaults;
+        _padOf = InputRules.DefaultPad;
+    }
+
+    /// <summary>The player's pad buttons (the shipped ones until set).</summary>
+    public PadBindingTable? PadBindings
+    {
+        get => _padBindings;
+        set
+        {
+            _padBindings = value;
+            _padOf = value is null ? InputRules.DefaultPad : value.ButtonFor;
+        }
     }
 
     /// <summary>The player's key bindings (the shipped keys until set).</summary>
@@ -69,6 +88,31 @@ internal sealed class InputFeed
         }
     }
 
+    /// <summary>
+    /// A scripted pad button went down: from now on a pad counts as connected (as one plugged in), and the button is
+    /// held, for this frame at least, until <see cref="ReleasePad"/>. It joins what a real pad reports.
+    /// </summary>
+    public void PressPad(PadButton button)
+    {
+        if (button == PadButton.None)
+        {
+            return;
+        }
+
+        _scriptPad = true;
+        _scriptPadHeld[(int)button] = true;
+        _scriptPadTapped[(int)button] = true;
+    }
+
+    public void ReleasePad(PadButton button) => _scriptPadHeld[(int)button] = false;
+
+    /// <summary>A scripted left stick (x right, y forward, -1..1), or null to let it go back to rest.</summary>
+    public void SetStick(Vector2? stick)
+    {
+        _scriptPad = true;
+        _scriptStick = stick;
+    }
+
     public bool IsHeld(Key key) => _held.Contains(key) || _tapped.Contains(key);
 
     /// <summary>Writes this frame into <paramref name="input"/>; <paramref name="dt"/> is the frame's real length.</summary>
@@ -97,7 +141,7 @@ internal sealed class InputFeed
         }
 
         _events.Clear();
-        var pad = Pad;
+        var pad = WithScript(Pad);
         if (pad.Connected && pad.BackPressed)
         {
             input.PressBack();
@@ -105,6 +149,10 @@ internal sealed class InputFeed
         }
 
         _padNav.Step(pad, input);
+        for (var b = PadButton.FaceDown; b <= PadButton.DpadRight; b++)
+        {
+            input.SetPadButton(b, pad.Holds(b));
+        }
 
         var target = InputRules.KeyTarget(_isHeld, _keysOf);
         var keys = new Vector2(_x.Step(target.X, dt), _y.Step(target.Y, dt));
@@ -124,9 +172,48 @@ internal sealed class InputFeed
         {
             var action = buttons[b];
             var button = KeyBindingTable.Actions[action].Id;
-            input.SetButton(button, InputRules.PadHolds(button, pad) || InputRules.AnyHeld(_isHeld, _keysOf(action)));
+            input.SetButton(button, pad.Holds(_padOf(action)) || InputRules.AnyHeld(_isHeld, _keysOf(action)));
         }
 
         _tapped.Clear();
+        Array.Clear(_scriptPadTapped);
+    }
+
+    /// <summary>The device's pad with the script's buttons and stick on top (a scripted B or Start is a back press).</summary>
+    private PadState WithScript(PadState pad)
+    {
+        if (!_scriptPad)
+        {
+            return pad;
+        }
+
+        bool S(PadButton b) => _scriptPadHeld[(int)b] || _scriptPadTapped[(int)b];
+        var back = S(PadButton.FaceRight) || S(PadButton.Start);
+        var backPressed = back && !_scriptBackWas;
+        _scriptBackWas = back;
+        var stick = _scriptStick;
+        return pad with
+        {
+            Connected = true,
+            LeftX = stick is { } s ? s.X : pad.LeftX,
+            LeftY = stick is { } t ? -t.Y : pad.LeftY,
+            FaceDown = pad.FaceDown || S(PadButton.FaceDown),
+            FaceRight = pad.FaceRight || S(PadButton.FaceRight),
+            FaceLeft = pad.FaceLeft || S(PadButton.FaceLeft),
+            FaceUp = pad.FaceUp || S(PadButton.FaceUp),
+            LeftBumper = pad.LeftBumper || S(PadButton.LeftBumper),
+            RightBumper = pad.RightBumper || S(PadButton.RightBumper),
+            LeftTrigger = S(PadButton.LeftTrigger) ? 1f : pad.LeftTrigger,
+            RightTrigger = S(PadButton.RightTrigger) ? 1f : pad.RightTrigger,
+            Select = pad.Select || S(PadButton.Select),
+            Start = pad.Start || S(PadButton.Start),
+            LeftThumb = pad.LeftThumb || S(PadButton.LeftStick),
+            RightThumb = pad.RightThumb || S(PadButton.RightStick),
+            DpadUp = pad.DpadUp || S(PadButton.DpadUp),
+            DpadDown = pad.DpadDown || S(PadButton.DpadDown),
+            DpadLeft = pad.DpadLeft || S(PadButton.DpadLeft),
+            DpadRight = pad.DpadRight || S(PadButton.DpadRight),
+            BackPressed = pad.BackPressed || backPressed,
+        };
     }
 }

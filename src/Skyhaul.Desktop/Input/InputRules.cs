@@ -77,17 +77,8 @@ internal static class InputRules
     public static Vector2 Combine(Vector2 keys, Vector2 stick) =>
         new(Math.Clamp(keys.X + stick.X, -1f, 1f), Math.Clamp(keys.Y + stick.Y, -1f, 1f));
 
-    /// <summary>Whether the pad holds a named button (triggers count once pressed past rest).</summary>
-    public static bool PadHolds(string button, in PadState pad) => pad.Connected && button switch
-    {
-        KeyBindings.Handbrake => pad.FaceDown,
-        KeyBindings.ThrottleUp => pad.RightTrigger > 0f,
-        KeyBindings.ThrottleDown => pad.LeftTrigger > 0f,
-        KeyBindings.Fire => pad.RightBumper,
-        KeyBindings.Camera => pad.FaceUp,
-        KeyBindings.Horn => pad.LeftBumper,
-        _ => false,
-    };
+    /// <summary>The pad button of an action as shipped (None for a stick direction).</summary>
+    public static PadButton DefaultPad(int action) => KeyBindingTable.Actions[action].Pad;
 
     /// <summary>The menu move a key makes, if any: arrows move, Tab steps (Shift+Tab back), Enter and Space press, Escape goes back.</summary>
     public static Navigation? KeyNavigation(Key key, bool shift) => key switch

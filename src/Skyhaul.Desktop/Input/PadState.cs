@@ -1,3 +1,5 @@
+using Skyhaul.Platform.Input;
+
 namespace Skyhaul.Desktop.Input;
 
 /// <summary>
@@ -31,10 +33,48 @@ internal readonly record struct PadState
     /// <summary>The top face button (Y on most pads).</summary>
     public bool FaceUp { get; init; }
 
+    /// <summary>The left face button (X on most pads).</summary>
+    public bool FaceLeft { get; init; }
+
+    /// <summary>The right face button (B on most pads), held.</summary>
+    public bool FaceRight { get; init; }
+
+    /// <summary>The small button left of centre (Back, View), held.</summary>
+    public bool Select { get; init; }
+
+    /// <summary>The small button right of centre (Start, Menu), held.</summary>
+    public bool Start { get; init; }
+
+    public bool LeftThumb { get; init; }
+
+    public bool RightThumb { get; init; }
+
     public bool LeftBumper { get; init; }
 
     public bool RightBumper { get; init; }
 
     /// <summary>B or Start went down this frame.</summary>
     public bool BackPressed { get; init; }
+
+    /// <summary>Whether the pad holds a button (a trigger once pressed past rest); never while disconnected.</summary>
+    public bool Holds(PadButton button) => Connected && button switch
+    {
+        PadButton.FaceDown => FaceDown,
+        PadButton.FaceRight => FaceRight,
+        PadButton.FaceLeft => FaceLeft,
+        PadButton.FaceUp => FaceUp,
+        PadButton.LeftBumper => LeftBumper,
+        PadButton.RightBumper => RightBumper,
+        PadButton.LeftTrigger => LeftTrigger > 0f,
+        PadButton.RightTrigger => RightTrigger > 0f,
+        PadButton.Select => Select,
+        PadButton.Start => Start,
+        PadButton.LeftStick => LeftThumb,
+        PadButton.RightStick => RightThumb,
+        PadButton.DpadUp => DpadUp,
+        PadButton.DpadDown => DpadDown,
+        PadButton.DpadLeft => DpadLeft,
+        PadButton.DpadRight => DpadRight,
+        _ => false,
+    };
 }

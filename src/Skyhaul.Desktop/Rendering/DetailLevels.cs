@@ -10,8 +10,11 @@ namespace Skyhaul.Desktop.Rendering;
 /// are asked for. Below <see cref="CoarsePixels"/> of projected radius a facet of the finer mesh covers a pixel or
 /// two, so the swap does not show.
 /// </summary>
-internal sealed class DetailLevels
+/// <param name="meshes">Where the coarser models are made ready for the GPU before they are drawn (none: drawn as soon as built).</param>
+internal sealed class DetailLevels(GpuMeshes? meshes = null)
 {
+    private readonly GpuMeshes? _meshes = meshes;
+
     /// <summary>Projected radius in pixels below which the coarser copy is drawn.</summary>
     public const float CoarsePixels = 12f;
 
@@ -45,12 +48,31 @@ internal sealed class DetailLevels
 
         if (_models.TryGetValue(mesh.Id, out var coarse))
         {
-            return coarse ?? mesh;
+            if (coarse is null || _meshes is null)
+            {
+                return coarse ?? mesh;
+            }
+
+            // Built: the whole mesh stands in until the GPU has the copy, prepared off the frame's thread.
+            if (_meshes.IsReady(coarse))
+            {
+                return coarse;
+            }
+
+            _meshes.Prepare(coarse);
+            return mesh;
         }
 
+        _models[mesh.Id] = null;
+        BuildLater(mesh);
+        return mesh;
+    }
+
+    // Apart from Pick: a lambda there would capture its parameter, and C# makes the closure on every call.
+    private void BuildLater(MeshData mesh)
+    {
         // Bounds are cached on first use; work them out here so the builder thread only reads them.
         var cell = Math.Max(0.01f, mesh.BoundingRadius / 8f);
-        _models[mesh.Id] = null;
         Task.Run(() =>
         {
             var built = MeshFactory.Cluster(mesh, cell);
@@ -62,7 +84,6 @@ internal sealed class DetailLevels
                 _models[mesh.Id] = built;
             }
         });
-        return mesh;
     }
 
     private static Dictionary<int, MeshData> BuildPrimitives()

@@ -21,6 +21,12 @@ internal sealed class GpuMeshes : IDisposable
 
     public int Count => _meshes.Count;
 
+    /// <summary>True once the mesh is on the GPU (a draw of it then neither builds nor uploads anything).</summary>
+    public bool IsReady(MeshData data) => _meshes.ContainsKey(data.Id);
+
+    /// <summary>Meshes announced and not uploaded yet.</summary>
+    public bool HasPending => _queue.Count > 0;
+
     /// <summary>Where a refused mesh is reported (the engine's log; none in a bare benchmark, whose meshes the renderer reported).</summary>
     public PlatformLog? Log { get; set; }
 

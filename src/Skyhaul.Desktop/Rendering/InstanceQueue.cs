@@ -24,6 +24,9 @@ internal sealed class InstanceQueue
     /// <summary>The groups in drawing order (valid after <see cref="Finish"/>).</summary>
     public IReadOnlyList<Group> Groups => _live;
 
+    /// <summary>Bumped when the groups are forgotten: groups kept from before are stale then.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Copies queued this frame.</summary>
     public int Count { get; private set; }
 
@@ -42,10 +45,11 @@ internal sealed class InstanceQueue
     /// Makes room for up to <paramref name="count"/> copies of a mesh in a frame (call when renderers come or go), so
     /// no frame grows an array when the view turns to where more of them stand.
     /// </summary>
-    public void Reserve(MeshData mesh, bool unlit, int count)
+    /// <param name="alternative">The copies go to another group instead (a coarser copy of a reserved mesh), so they add no room to the frame's total.</param>
+    public void Reserve(MeshData mesh, bool unlit, int count, bool alternative = false)
     {
         GroupOf(mesh, unlit).Reserve(count);
-        _reserved += count;
+        _reserved += alternative ? 0 : count;
         if (_data.Length < _reserved)
         {
             // Doubling: shots and wrecks come and go by ones, and each would otherwise make a new array.
@@ -56,7 +60,11 @@ internal sealed class InstanceQueue
     /// <summary>Starts counting reservations afresh (the arrays keep their size).</summary>
     public void ResetReservations() => _reserved = 0;
 
-    private Group GroupOf(MeshData mesh, bool unlit)
+    /// <summary>Queues a copy of <paramref name="mesh"/> placed by <paramref name="world"/> (affine, not mirrored: see <see cref="InstanceData.Refuses"/>).</summary>
+    public void Add(MeshData mesh, bool unlit, in Matrix4x4 world, Rgba tint, float distance) => Add(GroupOf(mesh, unlit), world, tint, distance);
+
+    /// <summary>The group copies of a mesh and material go to (callers that queue the same ones every frame keep it).</summary>
+    public Group GroupOf(MeshData mesh, bool unlit)
     {
         if (!_groups.TryGetValue((mesh.Id, unlit), out var group))
         {
@@ -67,10 +75,9 @@ internal sealed class InstanceQueue
         return group;
     }
 
-    /// <summary>Queues a copy of <paramref name="mesh"/> placed by <paramref name="world"/> (affine, not mirrored: see <see cref="InstanceData.Refuses"/>).</summary>
-    public void Add(MeshData mesh, bool unlit, in Matrix4x4 world, Rgba tint, float distance)
+    /// <summary>Queues a copy in a group from <see cref="GroupOf"/>.</summary>
+    public void Add(Group group, in Matrix4x4 world, Rgba tint, float distance)
     {
-        var group = GroupOf(mesh, unlit);
         if (group.Count == 0)
         {
             _live.Add(group);
@@ -103,11 +110,13 @@ internal sealed class InstanceQueue
     {
         Clear();
         _groups.Clear();
+        Generation++;
     }
 
     internal sealed class Group(MeshData mesh, bool unlit)
     {
         private float[] _keys = new float[16];
+        private int[] _order = new int[16];
         private Matrix4x4[] _items = new Matrix4x4[16];
 
         public MeshData Mesh { get; } = mesh;
@@ -129,6 +138,7 @@ internal sealed class InstanceQueue
             {
                 var size = Math.Max(count, _keys.Length * 2);
                 Array.Resize(ref _keys, size);
+                Array.Resize(ref _order, size);
                 Array.Resize(ref _items, size);
             }
         }
@@ -138,10 +148,12 @@ internal sealed class InstanceQueue
             if (Count == _keys.Length)
             {
                 Array.Resize(ref _keys, Count * 2);
+                Array.Resize(ref _order, Count * 2);
                 Array.Resize(ref _items, Count * 2);
             }
 
             _keys[Count] = distance;
+            _order[Count] = Count;
             _items[Count] = packed;
             Count++;
             if (distance < Nearest)
@@ -152,8 +164,12 @@ internal sealed class InstanceQueue
 
         public void SortAndCopy(Span<Matrix4x4> to)
         {
-            Array.Sort(_keys, _items, 0, Count);
-            _items.AsSpan(0, Count).CopyTo(to);
+            // The order sorts as small indices; each 64-byte matrix then moves once.
+            Array.Sort(_keys, _order, 0, Count);
+            for (var i = 0; i < Count; i++)
+            {
+                to[i] = _items[_order[i]];
+            }
         }
 
         public void Reset()

@@ -24,6 +24,9 @@ internal sealed class LodCache
     /// <summary>Chains built and on the GPU (tests, the debug line).</summary>
     public int Ready { get; private set; }
 
+    /// <summary>Chains announced and not on the GPU yet.</summary>
+    public bool HasPending => _pending.Count > 0;
+
     /// <summary>Starts building the coarser copies of a mesh in the background (once per mesh).</summary>
     public void Prepare(MeshData data)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Skyhaul.Desktop.Rendering;
@@ -25,6 +26,9 @@ internal struct RenderStats
     /// <summary>Copies drawn from a coarser copy of their mesh (small on screen).</summary>
     public int Coarse;
 
+    /// <summary>Main-thread time spent choosing what to draw (culling, detail, grouping, sorting), in stopwatch ticks.</summary>
+    public long PlanTicks;
+
     public readonly int DrawCalls => Batches + Singles + InstancedDraws;
 
     /// <summary>Matrix uniforms sent: each single draw sends its model, normal and mvp matrices; an instanced draw one.</summary>
@@ -32,5 +36,5 @@ internal struct RenderStats
 
     public readonly string Describe() => string.Create(
         CultureInfo.InvariantCulture,
-        $"batches={Batches} singles={Singles} instanced={InstancedDraws} copies={Copies} culled={Culled} coarse={Coarse} matrix_uploads={MatrixUploads}");
+        $"batches={Batches} singles={Singles} instanced={InstancedDraws} copies={Copies} culled={Culled} coarse={Coarse} matrix_uploads={MatrixUploads} plan_us={PlanTicks * 1e6 / Stopwatch.Frequency:0}");
 }

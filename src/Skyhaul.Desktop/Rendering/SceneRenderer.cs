@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Skyhaul.Content.Menu;
@@ -13,7 +14,7 @@ namespace Skyhaul.Desktop.Rendering;
 /// their distance's detail; then the sky, translucent volumes (far to near) and particles. It keeps GPU copies of
 /// meshes and batches between frames.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly WorldLook DefaultLook = new();
 
@@ -23,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticInstances _copies = new();
     private readonly StaticBatches _statics;
     private readonly InstanceQueue _queue = new();
-    private readonly DetailLevels _detail = new();
+    private readonly DetailLevels _detail;
     private readonly InstanceDrawer _instances = new();
     private readonly SkyDome _sky = new();
     private readonly LodCache _lods = new();
@@ -44,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _statics = new StaticBatches(_copies);
+        _detail = new DetailLevels(_meshes);
         _nearFirst = (a, b) =>
             (Vector3.DistanceSquared(a.Centre, _eyeForSort) - (a.Radius * a.Radius)).CompareTo(Vector3.DistanceSquared(b.Centre, _eyeForSort) - (b.Radius * b.Radius));
     }
@@ -153,6 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         _eyeForSort = cull.Eye;
         DrawBatches(cull);
 
+        var planStart = Stopwatch.GetTimestamp();
         RefreshUnbatched(registry);
         _queue.Clear();
         _stats.Culled += _copies.Queue(_queue, cull, _detail, Recorder, ref _stats.Coarse);
@@ -203,6 +206,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _queue.Finish();
+        _stats.PlanTicks = Stopwatch.GetTimestamp() - planStart;
         _instances.Upload(_queue.Data);
 
         // Singles and groups of copies merged near first, as with the batches.
@@ -297,7 +301,8 @@ internal sealed class SceneRenderer : IDisposable
             _queue.Reserve(key.Mesh, key.Unlit, count);
             if (DetailLevels.PrimitiveCopy(key.Mesh) is { } coarse)
             {
-                _queue.Reserve(coarse, key.Unlit, count);
+                _queue.Reserve(coarse, key.Unlit, count, alternative: true);
+                _meshes.Prepare(coarse);
             }
         }
     }

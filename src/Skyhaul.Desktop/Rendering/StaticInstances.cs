@@ -17,6 +17,10 @@ internal sealed class StaticInstances
     private readonly List<Entry> _entries = [];
     private readonly Dictionary<int, int> _uses = [];
     private int _seenVersion = -1;
+    private readonly List<(InstanceQueue.Group Full, InstanceQueue.Group? Coarse)> _groups = [];
+    private InstanceQueue? _groupsOf;
+    private int _groupsGeneration;
+    private int _groupsVersion = -1;
 
     public int Count => _entries.Count;
 
@@ -67,6 +71,11 @@ internal sealed class StaticInstances
     /// <summary>Queues the copies the view keeps; answers how many were left out.</summary>
     public int Queue(InstanceQueue queue, in ViewCull cull, DetailLevels detail, List<RecordedDraw>? recorder, ref int coarse)
     {
+        if (!ReferenceEquals(queue, _groupsOf) || queue.Generation != _groupsGeneration || _groupsVersion != _seenVersion)
+        {
+            ResolveGroups(queue);
+        }
+
         var culled = 0;
         for (var i = 0; i < _entries.Count; i++)
         {
@@ -83,17 +92,48 @@ internal sealed class StaticInstances
                 continue;
             }
 
-            var shown = detail.Pick(e.Mesh, cull.PixelRadius(e.Radius, near + e.Radius));
-            if (!ReferenceEquals(shown, e.Mesh))
+            var g = _groups[i];
+            var pixels = cull.PixelRadius(e.Radius, near + e.Radius);
+            if (r.Unlit != g.Full.Unlit)
             {
+                // Its material changed since the groups were looked up.
+                queue.Add(detail.Pick(e.Mesh, pixels), r.Unlit, e.World, r.Color, near);
+            }
+            else if (pixels >= DetailLevels.CoarsePixels)
+            {
+                queue.Add(g.Full, e.World, r.Color, near);
+            }
+            else if (g.Coarse is { } small)
+            {
+                queue.Add(small, e.World, r.Color, near);
                 coarse++;
             }
-
-            queue.Add(shown, r.Unlit, e.World, r.Color, near);
+            else
+            {
+                var shown = detail.Pick(e.Mesh, pixels);
+                coarse += ReferenceEquals(shown, e.Mesh) ? 0 : 1;
+                queue.Add(shown, r.Unlit, e.World, r.Color, near);
+            }
             recorder?.Add(RecordedDraw.Copy(e.Mesh, e.World, r.Color, r.Unlit, e.Centre, e.Radius));
         }
 
         return culled;
+    }
+
+    /// <summary>Each entry's group in the queue, whole and small on screen, so a frame looks none up.</summary>
+    private void ResolveGroups(InstanceQueue queue)
+    {
+        _groupsOf = queue;
+        _groupsGeneration = queue.Generation;
+        _groupsVersion = _seenVersion;
+        _groups.Clear();
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            var unlit = e.Renderer.Unlit;
+            var small = DetailLevels.PrimitiveCopy(e.Mesh) is { } copy ? queue.GroupOf(copy, unlit) : null;
+            _groups.Add((queue.GroupOf(e.Mesh, unlit), small));
+        }
     }
 
     private bool TakesMesh(MeshRenderer r, out MeshData mesh)

@@ -17,6 +17,12 @@ internal enum StepKind
 
     /// <summary>Waits until a full-screen ad shows its close button (then keys can close it as a player would).</summary>
     WaitAd,
+
+    /// <summary>A pad button tapped (Value 0) or held for Value seconds.</summary>
+    Pad,
+
+    /// <summary>The pad's left stick held at Argument ("X Y", forward positive) for Value seconds.</summary>
+    Stick,
 }
 
 /// <summary>
@@ -28,7 +34,7 @@ internal readonly record struct ScriptStep(double Seconds, StepKind Kind, string
     /// <summary>Written "+S": due S seconds after the step before it ran (a wait's end, say), not at a time of the run.</summary>
     public bool AfterPrevious { get; init; }
 
-    public const string Grammar = "SECONDS (or +SECONDS after the step before) click PATH | key NAME | hold NAME SECONDS | back | screenshot FILE | wait PATH | wait ad | expect PATH on|off | close ad";
+    public const string Grammar = "SECONDS (or +SECONDS after the step before) click PATH | key NAME | hold NAME SECONDS | pad BUTTON [SECONDS] | stick X Y SECONDS | back | screenshot FILE | wait PATH | wait ad | expect PATH on|off | close ad";
 
     public static bool TryParseClick(string text, out ScriptStep step, out string error)
     {
@@ -129,6 +135,24 @@ internal readonly record struct ScriptStep(double Seconds, StepKind Kind, string
                 }
 
                 return false;
+            case "pad":
+                var pad = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (pad.Length is 1 or 2 && TryPadButton(pad[0], out var button) && (pad.Length == 1 || (TryTime(pad[1], out var padFor) && padFor > 0)))
+                {
+                    step = new ScriptStep(s, StepKind.Pad, button.ToString(), pad.Length == 2 ? double.Parse(pad[1], CultureInfo.InvariantCulture) : 0);
+                    return true;
+                }
+
+                return false;
+            case "stick":
+                var stick = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (stick.Length == 3 && TryAxis(stick[0], out var x) && TryAxis(stick[1], out var y) && TryTime(stick[2], out var stickFor) && stickFor > 0)
+                {
+                    step = new ScriptStep(s, StepKind.Stick, FormattableString.Invariant($"{x} {y}"), stickFor);
+                    return true;
+                }
+
+                return false;
             case "back" when arg.Length == 0:
                 step = new ScriptStep(s, StepKind.Back, "");
                 return true;
@@ -162,6 +186,40 @@ internal readonly record struct ScriptStep(double Seconds, StepKind Kind, string
     /// <summary>Key names as the engine has them (case ignored); numbers are not names, so "5" is no key (the enum parser would take it).</summary>
     private static bool TryKey(string text, out Key key) =>
         Enum.TryParse(text, true, out key) && text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.IsDefined(key) && key != Key.None;
+
+    /// <summary>The pad's names as players say them (A B X Y LB RB LT RT Back Start L3 R3 Up Down Left Right) or the engine's.</summary>
+    public static bool TryPadButton(string text, out PadButton button)
+    {
+        button = text.ToUpperInvariant() switch
+        {
+            "A" => PadButton.FaceDown,
+            "B" => PadButton.FaceRight,
+            "X" => PadButton.FaceLeft,
+            "Y" => PadButton.FaceUp,
+            "LB" => PadButton.LeftBumper,
+            "RB" => PadButton.RightBumper,
+            "LT" => PadButton.LeftTrigger,
+            "RT" => PadButton.RightTrigger,
+            "BACK" or "SELECT" => PadButton.Select,
+            "START" => PadButton.Start,
+            "L3" => PadButton.LeftStick,
+            "R3" => PadButton.RightStick,
+            "UP" => PadButton.DpadUp,
+            "DOWN" => PadButton.DpadDown,
+            "LEFT" => PadButton.DpadLeft,
+            "RIGHT" => PadButton.DpadRight,
+            _ => PadButton.None,
+        };
+        if (button == PadButton.None && text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse(text, true, out PadButton named) && Enum.IsDefined(named))
+        {
+            button = named;
+        }
+
+        return button != PadButton.None;
+    }
+
+    private static bool TryAxis(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value is >= -1f and <= 1f;
 
     private static bool TryTime(string text, out double seconds) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds) && seconds >= 0;

@@ -22,6 +22,8 @@ internal sealed class TestScript
     private readonly InputFeed _feed;
     private readonly bool _canScreenshot;
     private readonly List<(Key Key, double Until)> _holds = [];
+    private readonly List<(PadButton Button, double Until)> _padHolds = [];
+    private double _stickUntil = -1;
     private int _next;
     private double _lastRan;
     private double _waitStarted = -1;
@@ -44,7 +46,7 @@ internal sealed class TestScript
     }
 
     /// <summary>True once every step has run (a pending wait or a held key keeps it false).</summary>
-    public bool Done => _next >= _steps.Count && _holds.Count == 0;
+    public bool Done => _next >= _steps.Count && _holds.Count == 0 && _padHolds.Count == 0 && _stickUntil < 0;
 
     /// <summary>A screenshot a step asked for this frame (the window saves it after drawing).</summary>
     public string? PendingScreenshot { get; set; }
@@ -61,6 +63,21 @@ internal sealed class TestScript
                 _feed.Release(_holds[i].Key);
                 _holds.RemoveAt(i);
             }
+        }
+
+        for (var i = _padHolds.Count - 1; i >= 0; i--)
+        {
+            if (_padHolds[i].Until <= now + 1e-9)
+            {
+                _feed.ReleasePad(_padHolds[i].Button);
+                _padHolds.RemoveAt(i);
+            }
+        }
+
+        if (_stickUntil >= 0 && _stickUntil <= now + 1e-9)
+        {
+            _feed.SetStick(null);
+            _stickUntil = -1;
         }
 
         while (_next < _steps.Count && DueAt(_steps[_next]) <= now + 1e-9)
@@ -153,6 +170,21 @@ internal sealed class TestScript
                 _feed.Press(held);
                 _holds.Add((held, now + step.Value));
                 engine.Log.Info(FormattableString.Invariant($"script: hold {held} for {step.Value:0.###} s"));
+                break;
+            case StepKind.Pad:
+                ScriptStep.TryPadButton(step.Argument, out var button);
+                _feed.PressPad(button);
+                _padHolds.Add((button, now + step.Value));
+                engine.Log.Info(step.Value > 0 ? FormattableString.Invariant($"script: pad {button} for {step.Value:0.###} s") : $"script: pad {button}");
+                break;
+            case StepKind.Stick:
+                var xy = step.Argument.Split(' ');
+                var at = new System.Numerics.Vector2(
+                    float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture),
+                    float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
+                _feed.SetStick(at);
+                _stickUntil = now + step.Value;
+                engine.Log.Info(FormattableString.Invariant($"script: stick {at.X:0.###} {at.Y:0.###} for {step.Value:0.###} s"));
                 break;
             case StepKind.Back:
                 engine.Input.PressBack();

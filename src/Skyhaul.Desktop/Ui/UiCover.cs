@@ -32,6 +32,13 @@ internal static class UiCover
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var root = canvases[i].Owner;
+
+            // A canvas object that is a widget itself lays its children out in its own rectangle, not the window.
+            if (root.Get<Widget>() is not null)
+            {
+                continue;
+            }
+
             var children = root.Children;
             for (var j = children.Count - 1; j >= 0; j--)
             {

@@ -49,6 +49,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             Probe?.CanvasStarted(canvases[i].Owner.Name);
             DrawTree(canvases[i].Owner, Canvas.ReferenceRect, context);
             Probe?.CanvasDone();
+
+            // The cover is a child of the first canvas drawn: reached by now, and nothing after it is held back.
+            _cover = null;
         }
     }
 
@@ -79,7 +82,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var widget = o.Get<Widget>();
         if (widget is not null)
         {
-            rect = widget.Layout(parentRect);
+            // The player's UI scale is in the layout; the drawer only turns reference pixels into the window's.
+            var scale = widget.LayoutScale();
+            rect = widget.Layout(parentRect, scale);
             if (widget.Enabled && _cover is null)
             {
                 var screen = context.Layout.ToScreen(rect);
@@ -92,11 +97,11 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
                 if (OnScreen(widget, screen, context.Layout))
                 {
-                    DrawWidget(widget, screen, context);
+                    DrawWidget(widget, screen, context, context.Layout.Scale * scale);
                     Probe?.Widget(widget, screen);
                     if (ReferenceEquals(widget, _focus))
                     {
-                        DrawFocus(widget, screen, context.Layout.Scale);
+                        DrawFocus(widget, screen, context.Layout.Scale * scale);
                     }
                 }
             }
@@ -124,9 +129,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         return r.Right + margin > 0 && r.Bottom + margin > 0 && r.X - margin < layout.WindowWidth && r.Y - margin < layout.WindowHeight;
     }
 
-    private void DrawWidget(Widget w, RectF r, UiDrawContext c)
+    /// <param name="s">Window pixels per reference pixel of this widget (letterbox and UI scale).</param>
+    private void DrawWidget(Widget w, RectF r, UiDrawContext c, float s)
     {
-        var s = c.Layout.Scale;
         switch (w)
         {
             case Panel p:
@@ -138,7 +143,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
                 break;
             case Button b:
-                DrawButton(b, r, c);
+                DrawButton(b, r, c, s);
                 break;
             case Slider sl:
                 DrawSlider(sl, r, s);
@@ -173,9 +178,8 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         Shapes.RoundedOutline(r.Inset(-5f * s, -5f * s), radius + (5f * s), Math.Max(2f, 4f * s), new Color(255, 236, 140, 255));
     }
 
-    private static void DrawButton(Button b, RectF r, UiDrawContext c)
+    private static void DrawButton(Button b, RectF r, UiDrawContext c, float s)
     {
-        var s = c.Layout.Scale;
         var fill = b.Color;
         var label = b.LabelColor;
         if (!b.Interactable)

@@ -53,7 +53,7 @@ public sealed class AudioSystem
 
     internal void Started(AudioSource source)
     {
-        if (!_playing.Contains(source))
+        if (IndexOf(source) < 0)
         {
             _playing.Add(source);
         }
@@ -76,7 +76,11 @@ public sealed class AudioSystem
 
     internal void Stopped(AudioSource source)
     {
-        _playing.Remove(source);
+        if (IndexOf(source) is var i and >= 0)
+        {
+            _playing.RemoveAt(i);
+        }
+
         Backend?.Stop(source);
     }
 
@@ -95,6 +99,20 @@ public sealed class AudioSystem
                 Backend?.Update(s, EffectiveVolume(s));
             }
         }
+    }
+
+    // By reference, as a list's own search would, but without the comparer it makes the first time a clip plays.
+    private int IndexOf(AudioSource source)
+    {
+        for (var i = 0; i < _playing.Count; i++)
+        {
+            if (ReferenceEquals(_playing[i], source))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? _musicVolume : _effectsVolume;

@@ -22,6 +22,8 @@ public sealed class InputState
     private readonly HashSet<string> _buttonsReleased = new(StringComparer.Ordinal);
     private readonly List<Vector2> _pendingClicks = [];
     private readonly bool[] _navigation = new bool[8];
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padPressed = new bool[PadButtonCount];
     private PointerState _pointer;
     private bool _backPending;
     private bool _back;
@@ -102,6 +104,28 @@ public sealed class InputState
         }
     }
 
+    /// <summary>How many <see cref="PadButton"/> values there are (None included).</summary>
+    public const int PadButtonCount = (int)PadButton.DpadRight + 1;
+
+    /// <summary>Whether the gamepad holds a button this frame (hosts report every button each frame).</summary>
+    public bool IsPadButtonHeld(PadButton button) => !Suppressed && button != PadButton.None && _padHeld[(int)button];
+
+    /// <summary>True in the frame a gamepad button went down.</summary>
+    public bool WasPadButtonPressed(PadButton button) => !Suppressed && button != PadButton.None && _padPressed[(int)button];
+
+    /// <summary>Hosts report each pad button as it stands; going down counts as a press for this frame.</summary>
+    public void SetPadButton(PadButton button, bool held)
+    {
+        if (button == PadButton.None)
+        {
+            return;
+        }
+
+        var i = (int)button;
+        _padPressed[i] |= held && !_padHeld[i];
+        _padHeld[i] = held;
+    }
+
     /// <summary>A menu move (arrow, Tab, Enter, Escape, d-pad, A, B) for this frame; hosts report it with the key.</summary>
     public void PressNavigation(Navigation action) => _navigation[(int)action] = true;
 
@@ -144,6 +168,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         Array.Clear(_navigation);
+        Array.Clear(_padPressed);
         _pressed.Clear();
         _released.Clear();
         _buttonsPressed.Clear();

@@ -97,9 +97,16 @@ public abstract class Collider : Component
 
     protected virtual void OnEnabledChanged() => World?.ColliderChanged(this);
 
+    /// <summary>Enabled and not removed: it takes part once its object is on (a scene still loading is not on yet).</summary>
+    internal bool CanComeOn => _enabled && !_removed && IsAttached && !Owner.IsDestroyed;
+
+    /// <summary>Set when size or kind changes; a body built ahead of the scene's start is not used then.</summary>
+    internal bool ShapeDirty { get; set; }
+
     /// <summary>Size or kind changed: the shape is rebuilt before the next step.</summary>
     protected void ShapeChanged()
     {
+        ShapeDirty = true;
         if (IsAttached)
         {
             World?.ColliderChanged(this);

@@ -18,4 +18,20 @@ public interface IPhysicsSystem
 
     /// <summary>Drops everything when the scene is replaced (survivors are re-added by the system itself).</summary>
     void SceneUnloaded();
+
+    /// <summary>
+    /// Builds ahead what a scene still loading in the background needs (its roots, not in the engine yet), a slice
+    /// per step of the enumeration, answering the share done (0..1). Nothing of it may touch the running scene.
+    /// </summary>
+    IEnumerable<float> Prepare(IReadOnlyList<Scenes.SceneObject> roots) => [];
+
+    /// <summary>The new scene's objects are in: build what they need now, so that its first step has little left.</summary>
+    void SceneLoaded()
+    {
+    }
+
+    /// <summary>The load something was prepared for was dropped: remove what was built for it.</summary>
+    void DiscardPrepared()
+    {
+    }
 }

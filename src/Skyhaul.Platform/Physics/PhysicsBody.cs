@@ -100,6 +100,12 @@ internal sealed partial class PhysicsBody
 
     public bool IsRemoved => _destroyed;
 
+    /// <summary>Built ahead for a scene that is still loading: in the broad phase, but nothing meets it yet.</summary>
+    public bool IsStaged { get; set; }
+
+    /// <summary>The collider's scale when it was built ahead: a scene that rescales it before it starts rebuilds it.</summary>
+    public Vector3 StagedScale { get; set; }
+
     /// <summary>Velocities of the body this one replaces (a rebuilt rigid body keeps moving).</summary>
     public (Vector3 Linear, Vector3 Angular)? CarriedVelocity { get; set; }
 
@@ -142,6 +148,36 @@ internal sealed partial class PhysicsBody
     /// <summary>Builds the body from its colliders at the object's current pose.</summary>
     public void Build()
     {
+        var (pos, rot) = BeginBuild();
+        if (_shapes.Count > 0)
+        {
+            Jitter.AddShapes(_shapes, MassInertiaUpdateMode.Preserve);
+        }
+
+        EndBuild(pos, rot);
+    }
+
+    /// <summary>
+    /// The same for a static body, its shapes handed to the broad phase a slice at a time (a terrain has tens of
+    /// thousands): answers the shapes added after each slice.
+    /// </summary>
+    public IEnumerable<int> BuildStaticInSlices(int slice)
+    {
+        var (pos, rot) = BeginBuild();
+        for (var start = 0; start < _shapes.Count; start += slice)
+        {
+            var count = Math.Min(slice, _shapes.Count - start);
+            Jitter.AddShapes(start == 0 && count == _shapes.Count ? _shapes : _shapes.GetRange(start, count), MassInertiaUpdateMode.Preserve);
+            yield return count;
+        }
+
+        EndBuild(pos, rot);
+    }
+
+    /// <summary>Makes the shapes and places the body; answers the pose it was placed at.</summary>
+    private (Vector3 Position, Quaternion Rotation) BeginBuild()
+    {
+        _world.BodiesBuilt++;
         IgnoresRotation = Colliders.Count == 1 && Colliders[0].IgnoresRotation;
         var (pos, rot) = ReadPose();
         var inv = Quaternion.Conjugate(rot);
@@ -172,11 +208,11 @@ internal sealed partial class PhysicsBody
             Jitter.Friction = PhysicsWorld.DefaultFriction;
         }
 
-        if (_shapes.Count > 0)
-        {
-            Jitter.AddShapes(_shapes, MassInertiaUpdateMode.Preserve);
-        }
+        return (pos, rot);
+    }
 
+    private void EndBuild(Vector3 pos, Quaternion rot)
+    {
         if (FollowsCarrier)
         {
             Jitter.MotionType = MotionType.Kinematic;

@@ -165,11 +165,12 @@ public sealed partial class PhysicsWorld
     private void ForgetContacts(Collider c)
     {
         _keyScratch.Clear();
-        foreach (var key in _contactCounts.Keys)
+        // The entries, not the key collection: that is an object made on first use.
+        foreach (var entry in _contactCounts)
         {
-            if (key.Involves(c))
+            if (entry.Key.Involves(c))
             {
-                _keyScratch.Add(key);
+                _keyScratch.Add(entry.Key);
             }
         }
 

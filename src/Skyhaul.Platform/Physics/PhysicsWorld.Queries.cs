@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if ((b.IsTriggerBody && !_rayTriggers) || b.IsTerrain)
+        if ((b.IsTriggerBody && !_rayTriggers) || b.IsTerrain || b.IsStaged)
         {
             return false;
         }

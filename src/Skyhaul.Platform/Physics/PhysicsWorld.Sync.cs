@@ -119,6 +119,12 @@ public sealed partial class PhysicsWorld
             c.QueuedForSync = false;
             if (c.Body is { } own && own.Rigidbody is null)
             {
+                if (own.IsStaged && TryAdopt(c, own))
+                {
+                    continue;
+                }
+
+                own.IsStaged = false;
                 RemoveBody(own);
                 c.Body = null;
             }
@@ -250,8 +256,24 @@ public sealed partial class PhysicsWorld
         }
 
         _removedAny = false;
-        _bodies.RemoveAll(static b => b.IsRemoved);
-        _rigidBodies.RemoveAll(static b => b.IsRemoved);
-        _triggers.RemoveAll(static b => b.IsRemoved);
+        DropRemoved(_bodies);
+        DropRemoved(_rigidBodies);
+        DropRemoved(_triggers);
+    }
+
+    // A plain pass rather than RemoveAll: its lambda would be made the first time a body leaves, a frame in play.
+    private static void DropRemoved(List<PhysicsBody> list)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.IsRemoved)
+            {
+                list[kept++] = b;
+            }
+        }
+
+        list.RemoveRange(kept, list.Count - kept);
     }
 }

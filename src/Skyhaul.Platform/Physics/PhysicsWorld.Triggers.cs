@@ -227,7 +227,17 @@ public sealed partial class PhysicsWorld
 
         if (removed)
         {
-            _triggerPairList.RemoveAll(static p => p is null);
+            // A plain pass: even a static lambda is made the first time it runs, here the first trigger left in play.
+            var kept = 0;
+            for (var i = 0; i < _triggerPairList.Count; i++)
+            {
+                if (_triggerPairList[i] is { } p)
+                {
+                    _triggerPairList[kept++] = p;
+                }
+            }
+
+            _triggerPairList.RemoveRange(kept, _triggerPairList.Count - kept);
         }
 
         ForgetContacts(c);

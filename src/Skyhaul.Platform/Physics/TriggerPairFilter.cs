@@ -42,7 +42,8 @@ internal static class TriggerPairFilter
             return true;
         }
 
-        if (pa.IsTriggerBody || pb.IsTriggerBody)
+        // Bodies built ahead for a scene still loading meet nothing until it is in.
+        if (pa.IsTriggerBody || pb.IsTriggerBody || pa.IsStaged || pb.IsStaged)
         {
             return false;
         }

@@ -19,4 +19,13 @@ public sealed class SceneLoad
     internal SceneContent? Content { get; set; }
 
     internal bool Built { get; set; }
+
+    /// <summary>The share of the progress the builder moves through; the physics world's work ahead takes the rest up to 0.9.</summary>
+    internal float BuildShare { get; set; } = 0.9f;
+
+    /// <summary>The physics world building the scene's bodies ahead, once the builder is done.</summary>
+    internal IEnumerator<float>? Preparer { get; set; }
+
+    /// <summary>Built and prepared: activated at the next frame's end.</summary>
+    internal bool Ready { get; set; }
 }

@@ -105,20 +105,18 @@ public sealed class SceneManager
         }
 
         var load = _background;
-        if (!load.Built)
+        if (!load.Ready)
         {
             var sw = Stopwatch.StartNew();
             try
             {
                 do
                 {
-                    if (!load.Builder!.MoveNext())
+                    if (!Advance(load))
                     {
-                        load.Built = true;
+                        load.Ready = true;
                         break;
                     }
-
-                    load.Progress = Math.Max(load.Progress, Math.Clamp(load.Builder.Current, 0f, 1f) * 0.9f);
                 }
                 while (sw.Elapsed.TotalSeconds < BackgroundBudgetSeconds);
             }
@@ -126,18 +124,19 @@ public sealed class SceneManager
             {
                 _background = null;
                 load.Failed = true;
-                load.Builder?.Dispose();
+                EndWork(load);
                 BuildFailed(load.Scene, e);
                 return;
             }
 
-            if (!load.Built)
+            if (!load.Ready)
             {
                 return;
             }
 
             load.Progress = 0.9f;
-            load.Builder.Dispose();
+            load.Builder?.Dispose();
+            load.Preparer?.Dispose();
 
             // Activation waits for the next frame so that 0.9 is seen once, as a real loader shows it.
             return;
@@ -149,11 +148,56 @@ public sealed class SceneManager
         load.IsDone = true;
     }
 
+    /// <summary>
+    /// One chunk of a background load: the builder's, then (the builder done) the physics world's bodies built
+    /// ahead, so that the scene's first step has little left to build. False once both are done.
+    /// </summary>
+    private bool Advance(SceneLoad load)
+    {
+        if (!load.Built)
+        {
+            if (load.Builder!.MoveNext())
+            {
+                load.Progress = Math.Max(load.Progress, Math.Clamp(load.Builder.Current, 0f, 1f) * load.BuildShare);
+                return true;
+            }
+
+            load.Built = true;
+            load.Progress = Math.Max(load.Progress, load.BuildShare);
+            load.Preparer = _engine.Physics?.Prepare(load.Content!.Roots).GetEnumerator();
+            if (load.Preparer is not null)
+            {
+                return true;
+            }
+        }
+
+        if (load.Preparer is { } preparer && preparer.MoveNext())
+        {
+            var share = Math.Clamp(preparer.Current, 0f, 1f) * (0.9f - load.BuildShare);
+            load.Progress = Math.Max(load.Progress, Math.Min(0.9f, load.BuildShare + share));
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Stops a load's builder and drops what the physics world built ahead for it.</summary>
+    private void EndWork(SceneLoad load)
+    {
+        load.Builder?.Dispose();
+        if (load.Preparer is not null)
+        {
+            load.Preparer.Dispose();
+            load.Preparer = null;
+            _engine.Physics?.DiscardPrepared();
+        }
+    }
+
     private void CancelBackground()
     {
         if (_background is not null)
         {
-            _background.Builder?.Dispose();
+            EndWork(_background);
             _background = null;
         }
     }
@@ -180,7 +224,8 @@ public sealed class SceneManager
             return null;
         }
 
-        var load = new SceneLoad(scene);
+        // Without a physics world the builder moves the whole way; with one, its bodies built ahead take the last part.
+        var load = new SceneLoad(scene) { BuildShare = _engine.Physics is null ? 0.9f : 0.8f };
         load.Content = new SceneContent(_engine.Templates);
         load.Builder = BuildLazily(scene, load.Content).GetEnumerator();
         _background = load;
@@ -212,6 +257,8 @@ public sealed class SceneManager
         LoadCount++;
         _engine.AddRoots(content.Roots);
 
+        // Bodies are built here, as the load finishes, not in the scene's first step (taking over any built ahead).
+        _engine.Physics?.SceneLoaded();
         Loaded?.Invoke(scene);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Skyhaul.Platform.Timing;
 
 /// <summary>What a routine yields to pause. <c>yield return null</c> waits one frame.</summary>
@@ -10,41 +8,51 @@ public abstract class Wait
     private const int MaxCached = 512;
 
     private static readonly NextFrameWait NextFrameInstance = new();
-    private static readonly ConcurrentDictionary<double, GameSecondsWait> GameCache = new();
-    private static readonly ConcurrentDictionary<double, RealSecondsWait> RealCache = new();
+
+    // A plain table under a lock: the concurrent one allocated on its first lookup that found something, which
+    // for a routine's wait is a frame in play.
+    private static readonly Dictionary<double, GameSecondsWait> GameCache = [];
+    private static readonly Dictionary<double, RealSecondsWait> RealCache = [];
+    private static readonly Lock Gate = new();
 
     /// <summary>Waits this many game seconds (scaled; frozen while the time scale is 0). 0 resumes next frame.</summary>
     public static Wait Seconds(double gameSeconds)
     {
-        if (GameCache.TryGetValue(gameSeconds, out var cached))
+        lock (Gate)
         {
-            return cached;
-        }
+            if (GameCache.TryGetValue(gameSeconds, out var cached))
+            {
+                return cached;
+            }
 
-        var wait = new GameSecondsWait(gameSeconds);
-        if (GameCache.Count < MaxCached)
-        {
-            GameCache.TryAdd(gameSeconds, wait);
-        }
+            var wait = new GameSecondsWait(gameSeconds);
+            if (GameCache.Count < MaxCached)
+            {
+                GameCache[gameSeconds] = wait;
+            }
 
-        return wait;
+            return wait;
+        }
     }
 
     /// <summary>Waits this many real seconds, whatever the time scale.</summary>
     public static Wait RealSeconds(double realSeconds)
     {
-        if (RealCache.TryGetValue(realSeconds, out var cached))
+        lock (Gate)
         {
-            return cached;
-        }
+            if (RealCache.TryGetValue(realSeconds, out var cached))
+            {
+                return cached;
+            }
 
-        var wait = new RealSecondsWait(realSeconds);
-        if (RealCache.Count < MaxCached)
-        {
-            RealCache.TryAdd(realSeconds, wait);
-        }
+            var wait = new RealSecondsWait(realSeconds);
+            if (RealCache.Count < MaxCached)
+            {
+                RealCache[realSeconds] = wait;
+            }
 
-        return wait;
+            return wait;
+        }
     }
 
     public static Wait NextFrame => NextFrameInstance;

@@ -21,6 +21,14 @@ public sealed class Canvas : Component
 
     public static RectF ReferenceRect => new(0, 0, ReferenceWidth, ReferenceHeight);
 
+    /// <summary>
+    /// Set for a canvas whose layout must stay as built whatever the player's UI scale (drawn at 1).
+    /// </summary>
+    public bool IgnoresUiScale { get; set; }
+
+    /// <summary>The scale its widgets lay out at: the engine's UI scale unless the canvas ignores it.</summary>
+    public float Scale => IgnoresUiScale ? 1f : Engine?.Ui.Scale ?? 1f;
+
     protected internal override void OnAttachedToEngine(Engine engine) => engine.Ui.Register(this);
 
     protected internal override void OnOwnerDestroyed() => Engine?.Ui.Unregister(this);

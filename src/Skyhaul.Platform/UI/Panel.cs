@@ -11,4 +11,7 @@ public sealed class Panel : Widget
     public float CornerRadius { get; set; } = 8f;
 
     public Rgba? Outline { get; set; }
+
+    /// <summary>A round dial or badge: its corners are as round as it is.</summary>
+    public override bool PaintsDisc => CornerRadius >= (MathF.Min(Size.X, Size.Y) / 2f) - 0.5f;
 }

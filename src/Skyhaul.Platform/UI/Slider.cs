@@ -6,6 +6,8 @@ namespace Skyhaul.Platform.UI;
 public sealed class Slider : Widget
 {
     private float _value;
+    private readonly List<UiBinding> _runScratch = new(4);
+    private bool _notifying;
 
     public Slider()
     {
@@ -68,10 +70,34 @@ public sealed class Slider : Widget
             return;
         }
 
+        // Dragged or held, the value changes every frame: the bindings run from a kept copy (a callback may change
+        // the list; a fresh copy only when one sets this slider again inside the run), float feeds take the value as
+        // it is, and it is boxed once for the rest.
         var engine = Engine;
-        foreach (var binding in OnValueChanged.ToArray())
+        var outer = _notifying;
+        var run = outer ? new List<UiBinding>(OnValueChanged) : _runScratch;
+        if (!outer)
         {
-            binding.Invoke(engine, v, true);
+            run.Clear();
+            run.AddRange(OnValueChanged);
+        }
+
+        _notifying = true;
+        try
+        {
+            object? boxed = null;
+            for (var i = 0; i < run.Count; i++)
+            {
+                run[i].Invoke(engine, v, ref boxed);
+            }
+        }
+        finally
+        {
+            _notifying = outer;
+            if (!outer)
+            {
+                run.Clear();
+            }
         }
     }
 

@@ -48,6 +48,7 @@ public sealed class Text : Widget
         (_chars, _spare) = (_spare, _chars);
         _length = written.Length;
         _value = null;
+
     }
 
     internal char[] Spare(int atLeast)
@@ -55,6 +56,13 @@ public sealed class Text : Widget
         if (_spare.Length < atLeast)
         {
             _spare = new char[Math.Max(atLeast, Math.Max(16, _spare.Length * 2))];
+
+            // The other buffer is made with it while it holds nothing (the text is a plain string), so that the
+            // first composition that changes the text allocates nothing either.
+            if (_value is not null && _chars.Length < _spare.Length)
+            {
+                _chars = new char[_spare.Length];
+            }
         }
 
         return _spare;
@@ -65,5 +73,32 @@ public sealed class Text : Widget
         var bigger = new char[Math.Max(16, _spare.Length * 2)];
         _spare.AsSpan(0, used).CopyTo(bigger);
         _spare = bigger;
+    }
+
+    /// <summary>A little under half the size: the average width of a glyph of the shipped font, to the size.</summary>
+    public const float AverageGlyphWidth = 0.42f;
+
+    /// <summary>
+    /// Roughly where the words go in the text's rectangle, drawn at <paramref name="scale"/> (a line high, as wide as
+    /// its characters at the average glyph width, placed as it is aligned); empty for no text. Layout checks use it
+    /// where a wide box holds a short line.
+    /// </summary>
+    public RectF Paint(RectF rect, float scale)
+    {
+        if (Chars.Length == 0)
+        {
+            return new RectF(rect.Center.X, rect.Center.Y, 0, 0);
+        }
+
+        var size = FontSize * scale;
+        var width = MathF.Min(rect.Width, Chars.Length * size * AverageGlyphWidth);
+        var height = MathF.Min(rect.Height, size * 1.1f);
+        var x = Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - width,
+            _ => rect.X + ((rect.Width - width) / 2f),
+        };
+        return new RectF(x, rect.Y + ((rect.Height - height) / 2f), width, height);
     }
 }

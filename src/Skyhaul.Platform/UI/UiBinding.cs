@@ -53,6 +53,42 @@ public sealed class UiBinding
     /// <summary>Calls the binding as a value-changed callback list would, passing the value (kits and content feeds).</summary>
     public void Invoke(object? value) => Invoke(Target?.Engine ?? Engine.Current, value, true);
 
+    /// <summary>
+    /// Calls the binding with a float, as a value-changed list would: a float feed takes it as it is (skipped, like an
+    /// operation, when its behaviour is destroyed, and its failure reported like one); any other binding gets it boxed,
+    /// once for all the bindings of a list (<paramref name="boxed"/> is the caller's).
+    /// </summary>
+    internal void Invoke(Engine? engine, float value, ref object? boxed)
+    {
+        if (FloatCallback is not { } feed)
+        {
+            boxed ??= value;
+            Invoke(engine, boxed, true);
+            return;
+        }
+
+        if (Target is not { } target)
+        {
+            feed(value);
+            return;
+        }
+
+        if (!target.IsAttached || target.Owner.IsDestroyed)
+        {
+            engine?.Log.Error($"A UI binding feeds {target.GetType().Name} on a destroyed object.");
+            return;
+        }
+
+        try
+        {
+            feed(value);
+        }
+        catch (Exception e) when (engine is not null)
+        {
+            engine.ReportException(target, "value changed", e);
+        }
+    }
+
     internal void Invoke(Engine? engine, object? value, bool hasValue)
     {
         if (Callback is not null)

@@ -22,6 +22,59 @@ public sealed class UiSystem
         Focus = new FocusNavigator(this);
     }
 
+    public const float MinScale = 0.5f;
+    public const float MaxScale = 2f;
+
+    private float _scale = 1f;
+
+    /// <summary>
+    /// The player's UI scale: every canvas lays its widgets out at this size (offsets and sizes multiplied, anchors
+    /// kept), in the same reference space, so the pointer, clicks by path and the focus need no change.
+    /// Out-of-range or not-a-number values are clamped or give 1.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, MinScale, MaxScale) : 1f;
+    }
+
+    private readonly UiScaleFit _fit = new();
+
+    /// <summary>
+    /// Parts of the screen (reference pixels) that something other than the canvases draws on, such as the strip of a
+    /// banner ad: a UI scale never pushes a panel that is clear of them at 1 into them.
+    /// </summary>
+    public List<RectF> KeepClear { get; } = [];
+    private long _fitFrame = -1;
+    private float _fitWanted = float.NaN;
+    private float _fitScale = 1f;
+
+    /// <summary>
+    /// The scale canvases lay out at this frame: <see cref="Scale"/>, or as near to it as the screen's panels allow
+    /// without leaving the screen or running into each other (worked out once a frame, and again when the wish changes).
+    /// </summary>
+    public float LayoutScale
+    {
+        get
+        {
+            if (_scale == 1f)
+            {
+                return 1f;
+            }
+
+            var frame = _engine.Time.FrameCount;
+            if (frame != _fitFrame || _scale != _fitWanted)
+            {
+                // Every registered canvas (the fit skips those off): ActiveCanvases' list may be mid-iteration by a caller.
+                _fitScale = _fit.Find(_canvases, KeepClear, _scale);
+                _fitFrame = frame;
+                _fitWanted = _scale;
+            }
+
+            return _fitScale;
+        }
+    }
+
     /// <summary>The keyboard and gamepad focus of menus.</summary>
     public FocusNavigator Focus { get; }
 

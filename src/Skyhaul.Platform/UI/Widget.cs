@@ -49,12 +49,22 @@ public abstract class Widget : Component
         return Layout(parentRect);
     }
 
-    public RectF Layout(RectF p)
+    /// <summary>The widget's rectangle in its parent's rectangle, at the scale its panel lays out at.</summary>
+    public RectF Layout(RectF p) => Layout(p, LayoutScale());
+
+    /// <summary>
+    /// The widget's rectangle in its parent's rectangle with its offset and size multiplied by <paramref name="scale"/>
+    /// (the UI scale: the anchor keeps its place, so corners stay in corners and centred panels grow about the centre).
+    /// </summary>
+    public RectF Layout(RectF p, float scale)
     {
+        var offset = Offset * scale;
         if (Anchor == Anchor.Stretch)
         {
-            return new RectF(p.X + Offset.X, p.Y + Offset.Y, p.Width - (2 * Offset.X), p.Height - (2 * Offset.Y));
+            return new RectF(p.X + offset.X, p.Y + offset.Y, p.Width - (2 * offset.X), p.Height - (2 * offset.Y));
         }
+
+        var size = Size * scale;
 
         var (fx, fy) = Anchor switch
         {
@@ -68,10 +78,30 @@ public abstract class Widget : Component
             Anchor.BottomRight => (1f, 1f),
             _ => (0.5f, 0.5f),
         };
-        var ax = p.X + (p.Width * fx) + Offset.X;
-        var ay = p.Y + (p.Height * fy) + Offset.Y;
-        return new RectF(ax - (Size.X * fx), ay - (Size.Y * fy), Size.X, Size.Y);
+        var ax = p.X + (p.Width * fx) + offset.X;
+        var ay = p.Y + (p.Height * fy) + offset.Y;
+        return new RectF(ax - (size.X * fx), ay - (size.Y * fy), size.X, size.Y);
     }
+
+    /// <summary>
+    /// The scale this widget lays out and draws at: the UI scale as it fits the screen now (see
+    /// <see cref="UiSystem.LayoutScale"/>), or 1 on a canvas that ignores it.
+    /// </summary>
+    public float LayoutScale()
+    {
+        for (var o = Owner; o is not null; o = o.Parent)
+        {
+            if (o.Get<Canvas>() is { } canvas)
+            {
+                return canvas.IgnoresUiScale || canvas.Engine is not { } engine ? 1f : engine.Ui.LayoutScale;
+            }
+        }
+
+        return 1f;
+    }
+
+    /// <summary>Paints a disc inside its rectangle, not the rectangle (layout checks let corners pass).</summary>
+    public virtual bool PaintsDisc => false;
 
     /// <summary>The canvas this widget belongs to, or null.</summary>
     public Canvas? FindCanvas() => Owner.GetInParent<Canvas>();

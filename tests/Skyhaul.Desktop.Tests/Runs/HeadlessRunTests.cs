@@ -23,10 +23,11 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Keys_alone_walk_from_the_start_up_screen_to_career_level_1()
+    public void Keys_alone_walk_from_the_start_up_screen_to_career_level_1_and_take_the_plane_off()
     {
         // No click and no pointer: Enter accepts the privacy panel (its focus starts on Accept), presses Play and
-        // Career, Escape closes the career panel's ad, Right moves into the level tiles and Enter starts level 1.
+        // Career, Escape closes the career panel's ad, Right moves into the level tiles and Enter starts level 1;
+        // Enter taps the hint away, E opens the throttle down the runway and S lifts the nose.
         var dir = GameProcess.TempDir();
         var script = Path.Combine(dir, "keys.txt");
         File.WriteAllLines(script,
@@ -44,15 +45,69 @@ public class HeadlessRunTests
             "+1 key Enter",
             "0 wait Levels/Career1",
             "0 expect Levels/Career1 on",
+            "+1 key Enter",
+            "+1 hold E 22",
+            "+12 hold S 4",
+            "+10 expect Levels/Career1 on",
         ]);
 
-        var run = GameProcess.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--seconds", "40", "--script", script]);
+        var run = GameProcess.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--seconds", "70", "--script", script]);
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.DoesNotContain("script: click", run.Output);
         Assert.Contains("script: Levels/Career1 is on as expected", run.Output);
         Assert.DoesNotContain("script: still waiting", run.Output);
         Assert.StartsWith("exit: scene=Level ", run.ExitLine);
+        Assert.True(Field(run.ExitLine, "climbed") > 20, run.ExitLine);
+    }
+
+    [Fact]
+    public void A_gamepad_alone_answers_the_consent_form_walks_the_menus_and_drives_challenge_1()
+    {
+        // Only pad input, through the same input step as a real pad: A accepts the privacy panel and the consent
+        // form, presses Play; the d-pad moves to Challenge and A presses it; B closes the panel's ad; the d-pad and A
+        // start challenge 1, A taps the hint away and the stick pushed forward rides through the first checkpoints.
+        var dir = GameProcess.TempDir();
+        var script = Path.Combine(dir, "pad.txt");
+        File.WriteAllLines(script,
+        [
+            "0 wait PrivacyCanvas/PolicyPannel/Dialog/Accept",
+            "0 pad A",
+            "+1 pad A",
+            "0 wait MenuCanvas/TitleView/Play",
+            "0 pad A",
+            "0 wait MenuCanvas/ModeSelection/Challenge",
+            "+0.5 pad Down",
+            "+0.5 pad A",
+            "0 wait ad",
+            "0 pad B",
+            "0 wait MenuCanvas/ChallengePanel/Challange1",
+            "+1 pad Right",
+            "+1 pad A",
+            "0 wait Levels/Challenge1",
+            "+1 pad A",
+            "+1 stick 0 1 14",
+            "+14 expect Levels/Challenge1 on",
+        ]);
+
+        var run = GameProcess.Run(["--headless", "--data-dir", Path.Combine(dir, "data"), "--consent-geography", "eea", "--seconds", "75", "--script", script]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("script: click", run.Output);
+        Assert.DoesNotContain("script: key", run.Output);
+        Assert.Contains("Consent status: Obtained", run.Output);
+        Assert.Contains("script: Levels/Challenge1 is on as expected", run.Output);
+        Assert.DoesNotContain("script: still waiting", run.Output);
+        Assert.StartsWith("exit: scene=Level ", run.ExitLine);
+        Assert.True(Field(run.ExitLine, "checkpoints") >= 1, run.ExitLine);
+        Assert.True(Field(run.ExitLine, "moved") > 50, run.ExitLine);
+    }
+
+    private static int Field(string line, string name)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(line, $@"\b{name}=(-?\d+)");
+        Assert.True(m.Success, $"no {name}= in \"{line}\"");
+        return int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
     [Fact]

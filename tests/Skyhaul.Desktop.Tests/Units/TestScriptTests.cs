@@ -85,4 +85,58 @@ public class TestScriptTests
         Assert.InRange(enterAt, 2.49, 2.55);
         Assert.True(script.Done);
     }
+
+    [Theory]
+    [InlineData("1 pad A", true, "FaceDown", 0)]
+    [InlineData("1 pad rt 0.5", true, "RightTrigger", 0.5)]
+    [InlineData("1 pad LeftBumper 2", true, "LeftBumper", 2)]
+    [InlineData("1 pad", false, "", 0)]
+    [InlineData("1 pad Q", false, "", 0)]
+    [InlineData("1 pad A 0", false, "", 0)]
+    [InlineData("1 pad 3", false, "", 0)]
+    [InlineData("1 stick 0 1 2", true, "0 1", 2)]
+    [InlineData("1 stick -0.5 0.25 1", true, "-0.5 0.25", 1)]
+    [InlineData("1 stick 0 2 1", false, "", 0)]
+    [InlineData("1 stick 0 1", false, "", 0)]
+    [InlineData("1 stick 0 1 0", false, "", 0)]
+    public void Pad_and_stick_steps_read_as_a_player_names_the_pad(string line, bool ok, string argument, double value)
+    {
+        Assert.Equal(ok, ScriptStep.TryParseLine(line, out var step));
+        if (ok)
+        {
+            Assert.Equal(argument, step.Argument);
+            Assert.Equal(value, step.Value);
+        }
+    }
+
+    [Fact]
+    public void A_scripted_pad_button_and_stick_are_held_for_their_time_through_the_input_step()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var feed = new InputFeed();
+        var script = new TestScript(
+            [new ScriptStep(0.1, StepKind.Pad, "RightTrigger", 0.5), new ScriptStep(0.1, StepKind.Stick, "0 -1", 1), new ScriptStep(0.2, StepKind.Pad, "FaceRight")],
+            feed,
+            canScreenshot: false);
+        var backs = 0;
+        engine.FrameStarting += e =>
+        {
+            script.Tick(e);
+            feed.Apply(e.Input, false, e.Time.RealDelta);
+        };
+        engine.InputReady += e => backs += e.Input.BackPressed ? 1 : 0;
+
+        host.Advance(0.4);
+        Assert.True(engine.Input.GetButton(Content.Controls.KeyBindings.ThrottleUp));
+        Assert.True(engine.Input.GetAxis(Platform.Input.InputState.Vertical) < -0.9f);
+        Assert.Equal(1, backs);
+        host.Advance(0.4);
+        Assert.False(engine.Input.GetButton(Content.Controls.KeyBindings.ThrottleUp));
+        Assert.True(engine.Input.GetAxis(Platform.Input.InputState.Vertical) < -0.9f);
+        host.Advance(0.4);
+        Assert.Equal(0f, engine.Input.GetAxis(Platform.Input.InputState.Vertical));
+        Assert.True(script.Done);
+        Assert.Equal(1, backs);
+    }
 }

@@ -182,6 +182,20 @@ public class UiDrawingTests
         Assert.Null(found);
     }
 
+    [Fact]
+    public void A_stretched_child_of_a_canvas_that_is_itself_a_widget_covers_only_that_widget()
+    {
+        using var host = new HeadlessHost();
+        var dialog = host.Engine.CreateObject("Dialog");
+        dialog.Add(new Canvas());
+        dialog.Add(new Panel { Anchor = Anchor.Center, Size = new Vector2(400, 300) });
+        dialog.AddChild("Fill").Add(new Panel { Anchor = Anchor.Stretch, Color = Rgba.Black, CornerRadius = 0f });
+        host.StepFrames(1);
+
+        Assert.Equal(0, UiCover.Find(host.Engine.Ui.ActiveCanvases, out var found));
+        Assert.Null(found);
+    }
+
     [Theory]
     [InlineData(13f, 13f)]
     [InlineData(13.4f, 13f)]

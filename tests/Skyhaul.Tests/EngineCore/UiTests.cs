@@ -138,6 +138,30 @@ public class UiTests
     }
 
     [Fact]
+    public void A_slider_feeds_float_callbacks_and_operations_alike_and_skips_a_feed_whose_object_is_gone()
+    {
+        using var host = new HeadlessHost();
+        var (canvas, menu) = Menu(host);
+        var slider = canvas.AddChild("Throttle").Add(new Slider());
+        var fed = new List<float>();
+        var gauge = host.Engine.CreateObject("Gauge").Add<MenuProbe>();
+        var failing = host.Engine.CreateObject("Broken").Add<MenuProbe>();
+        slider.OnValueChanged.Add(UiBinding.ToFloat(fed.Add, gauge));
+        slider.OnValueChanged.Add(UiBinding.To(menu, nameof(MenuProbe.Volume)));
+        slider.OnValueChanged.Add(UiBinding.ToFloat(_ => throw new InvalidOperationException("stuck"), failing));
+
+        slider.Value = 0.5f;
+        host.Engine.Destroy(gauge.Owner);
+        host.Step(0.01);
+        slider.Value = 0.75f;
+
+        Assert.Equal([0.5f], fed);
+        Assert.Equal(["volume 0.5", "volume 0.75"], menu.Pressed);
+        Assert.Contains(host.LogCapture.Errors, e => e.Contains("destroyed", StringComparison.Ordinal));
+        Assert.Contains(host.LogCapture.Errors, e => e.Contains("stuck", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_slider_made_read_only_while_it_is_dragged_moves_no_further()
     {
         using var host = new HeadlessHost();

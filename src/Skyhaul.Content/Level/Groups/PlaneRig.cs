@@ -77,11 +77,11 @@ public static class PlaneRig
         plane.Add(new CrashReason { Line = ui.Fail.Line });
 
         // The shared throttle reaches every plane's controller; only the plane of the running level is on.
-        hud.Throttle.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_Controller.Speed_Controller)));
+        hud.Throttle.OnValueChanged.Add(UiBinding.ToFloat(controller.Speed_Controller, controller));
         var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
         if (hud.Km is { } km)
         {
-            feed.SpeedChanged.Add(UiBinding.To(km, nameof(Speed_O_Meter_KM.KM)));
+            feed.SpeedChanged.Add(UiBinding.ToFloat(km.KM, km));
         }
 
         return new Rig(plane, controller, cameraObject);

@@ -93,12 +93,12 @@ public static class SmallPlaneRig
             GamePlaySound = music,
             LevelFailed = ui.Fail.Root,
         });
-        hud.Throttle.OnValueChanged.Add(UiBinding.To(controller, nameof(Plane_Controller.Speed_Controller)));
+        hud.Throttle.OnValueChanged.Add(UiBinding.ToFloat(controller.Speed_Controller, controller));
         plane.Add(new CrashReason { Line = ui.Fail.Line });
         var feed = plane.Add(new PlaneGaugeFeed { Controller = controller });
         if (hud.Km is { } km)
         {
-            feed.SpeedChanged.Add(UiBinding.To(km, nameof(Speed_O_Meter_KM.KM)));
+            feed.SpeedChanged.Add(UiBinding.ToFloat(km.KM, km));
         }
 
         var clock = hud.Canvas.AddChild("Clock");

@@ -29,9 +29,18 @@ public sealed class PlaneGaugeFeed : Behaviour
         }
 
         _sent = value;
-        object boxed = value;
+
+        // Float feeds take the value as it is; it is boxed once only for a binding that needs an object.
+        object? boxed = null;
         foreach (var binding in SpeedChanged)
         {
+            if (binding.FloatCallback is { } feed)
+            {
+                feed(value);
+                continue;
+            }
+
+            boxed ??= value;
             binding.Invoke(boxed);
         }
     }

@@ -40,7 +40,8 @@ public static class PlaneHudBuilder
         // Beside the throttle and above the bottom banner's strip (see BannerClearance).
         var meter1 = GaugeDial.Rpm(canvas, "Meter1", "RPM", Anchor.BottomLeft, new Vector2(158, -GaugeLift), GaugeSize, GaugeDial.ThrottleRpm);
         var meter2 = GaugeDial.Km(canvas, "Meter2", "KM/H", Anchor.BottomLeft, new Vector2(158 + GaugeSize + 12, -GaugeLift), GaugeSize, GaugeDial.Kmh);
-        throttle.OnValueChanged.Add(UiBinding.To(meter1.Needle.Get<Skyhaul.Game.Flight.Speed_O_Meter>()!, nameof(Skyhaul.Game.Flight.Speed_O_Meter.RPM)));
+        var rpm = meter1.Needle.Get<Skyhaul.Game.Flight.Speed_O_Meter>()!;
+        throttle.OnValueChanged.Add(UiBinding.ToFloat(rpm.RPM, rpm));
 
         var imageObject = canvas.AddChild("FlightImage");
         var image = imageObject.Add(new Image { Anchor = Anchor.Top, Offset = new Vector2(0, 20), Size = new Vector2(360, 44), Color = Hud });

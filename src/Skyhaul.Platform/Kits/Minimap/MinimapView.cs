@@ -11,6 +11,9 @@ namespace Skyhaul.Platform.Kits.Minimap;
 /// </summary>
 public sealed class MinimapView : Widget
 {
+    /// <summary>The map is drawn as a disc.</summary>
+    public override bool PaintsDisc => true;
+
     private SceneObject? _found;
     private double _nextSearch;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Skyhaul.Platform.Logging;
 using Skyhaul.Platform.Storage;
@@ -35,10 +34,10 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
                 throw new IOException(file.Reason);
             }
 
-            var saved = JsonSerializer.Deserialize(file.Bytes, ConsentJson.Default.Saved);
-            if (saved is not null && Enum.TryParse<ConsentStatus>(saved.Status, ignoreCase: false, out var status) && Enum.IsDefined(status))
+            var (text, personalised) = Parse(file.Bytes);
+            if (Enum.TryParse<ConsentStatus>(text, ignoreCase: false, out var status) && Enum.IsDefined(status))
             {
-                return (status, saved.Personalised);
+                return (status, personalised);
             }
 
             throw new JsonException("no valid status");
@@ -56,37 +55,13 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
         try
         {
             Directory.CreateDirectory(_file.Folder);
-            _file.Write(Encode(status, personalised));
+            _file.Write(Serialize(status, personalised));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The consent file {Path} could not be written: {e.Message}");
         }
     }
-
-    /// <summary>
-    /// The file's text, made by hand: the serializer's first use costs tens of milliseconds of compiling, and the
-    /// first answer is saved in a level's first second. A status name is a plain identifier, so it needs no escaping.
-    /// </summary>
-    internal static byte[] Encode(ConsentStatus status, bool? personalised)
-    {
-        var flag = personalised switch
-        {
-            true => "true",
-            false => "false",
-            null => "null",
-        };
-        return Encoding.UTF8.GetBytes("{\"Status\":\"" + StatusName(status) + "\",\"Personalised\":" + flag + "}");
-    }
-
-    private static string StatusName(ConsentStatus status) => status switch
-    {
-        ConsentStatus.Unknown => nameof(ConsentStatus.Unknown),
-        ConsentStatus.Required => nameof(ConsentStatus.Required),
-        ConsentStatus.NotRequired => nameof(ConsentStatus.NotRequired),
-        ConsentStatus.Obtained => nameof(ConsentStatus.Obtained),
-        _ => throw new ArgumentOutOfRangeException(nameof(status), status, "not a consent status"),
-    };
 
     public void Delete()
     {
@@ -108,10 +83,66 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
         }
     }
 
-    internal sealed class Saved
+    // Read and written by hand rather than by the reflecting serializer: its first use costs tens of
+    // milliseconds, and the first answer to the consent question comes in the middle of play.
+    private static byte[] Serialize(ConsentStatus status, bool? personalised)
     {
-        public string Status { get; set; } = "";
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("Status", status.ToString());
+            if (personalised is { } p)
+            {
+                w.WriteBoolean("Personalised", p);
+            }
+            else
+            {
+                w.WriteNull("Personalised");
+            }
 
-        public bool? Personalised { get; set; }
+            w.WriteEndObject();
+        }
+
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The status text and the flag; a file of another shape is a <see cref="JsonException"/>.</summary>
+    private static (string Status, bool? Personalised) Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("not an object");
+        }
+
+        var status = "";
+        bool? personalised = null;
+        foreach (var property in root.EnumerateObject())
+        {
+            switch (property.Name)
+            {
+                case "Status":
+                    status = property.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => property.Value.GetString()!,
+                        JsonValueKind.Null => "",
+                        _ => throw new JsonException("Status is not a text"),
+                    };
+                    break;
+                case "Personalised":
+                    personalised = property.Value.ValueKind switch
+                    {
+                        JsonValueKind.True => true,
+                        JsonValueKind.False => false,
+                        JsonValueKind.Null => null,
+                        _ => throw new JsonException("Personalised is not true, false or null"),
+                    };
+                    break;
+            }
+        }
+
+        return (status, personalised);
     }
 }

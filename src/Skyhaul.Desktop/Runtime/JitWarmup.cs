@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Skyhaul.Desktop.Runtime;
+
+/// <summary>
+/// Compiles the game's code before its first call, on a background thread while the first scene loads. Without it
+/// a level's first frames compile every behaviour's start, the physics step's paths and the renderer's first
+/// batches as they run: 60-110 ms frames. Only compiling happens here (no method and no type initialiser runs),
+/// so what the game does and in which order is unchanged; a method the main thread reaches first is simply
+/// compiled there, as before.
+/// </summary>
+internal static class JitWarmup
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private static Task? _running;
+
+    /// <summary>
+    /// Starts the warm-up on a few background threads (once per process); they end by themselves once everything is
+    /// compiled. The program's one warm-up: <see cref="WaitForIt"/> waits for it.
+    /// </summary>
+    public static void Start()
+    {
+        if (_running is not null)
+        {
+            return;
+        }
+
+        var watch = Stopwatch.StartNew();
+        var workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+        var assemblies = GameAssemblies();
+        var parts = new Task<int>[workers];
+        for (var w = 0; w < workers; w++)
+        {
+            var share = w;
+            parts[w] = Task.Factory.StartNew(() => PrepareAll(assemblies, share, workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+
+        var runtime = Task.Factory.StartNew(WarmRuntimeParts, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _running = Task.WhenAll(Task.WhenAll(parts), runtime).ContinueWith(
+            t =>
+            {
+                if (Environment.GetEnvironmentVariable("SKYHAUL_JIT_WARMUP_REPORT") == "1")
+                {
+                    Console.Error.WriteLine($"jit warm-up: {parts.Sum(p => p.Result)} methods on {workers} threads in {watch.Elapsed.TotalMilliseconds:0} ms");
+                }
+            },
+            TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Waits (at most <paramref name="limit"/>) for the warm-up: hosts call it once their first scene is built, so
+    /// that its first frames do not compile as they run. Answers whether it was done.
+    /// </summary>
+    public static bool WaitForIt(TimeSpan limit) => _running is null || _running.Wait(limit);
+
+    /// <summary>
+    /// Compiles every method that can be compiled without type arguments, of the types numbered
+    /// <paramref name="share"/> modulo <paramref name="of"/>; answers how many.
+    /// </summary>
+    public static int PrepareAll(IEnumerable<Assembly> assemblies, int share = 0, int of = 1)
+    {
+        var prepared = 0;
+        var n = 0;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in TypesOf(assembly))
+            {
+                if (n++ % of != share)
+                {
+                    continue;
+                }
+
+                // An open generic type needs its type arguments first; its closed uses compile when they run.
+                if (type.ContainsGenericParameters)
+                {
+                    continue;
+                }
+
+                foreach (var method in type.GetMethods(Declared))
+                {
+                    prepared += Prepare(method);
+                }
+
+                foreach (var constructor in type.GetConstructors(Declared))
+                {
+                    // The type initialiser would run, not just compile: left to its first use.
+                    if (!constructor.IsStatic)
+                    {
+                        prepared += Prepare(constructor);
+                    }
+                }
+            }
+        }
+
+        return prepared;
+    }
+
+    /// <summary>Physics first (its step runs in a level's first frames), then the engine, the game, its content, the program.</summary>
+    public static Assembly[] GameAssemblies() =>
+    [
+        typeof(Jitter2.World).Assembly,
+        typeof(Platform.Engine).Assembly,
+        typeof(Game.Play.Gameplay).Assembly,
+        typeof(Content.GameContent).Assembly,
+        typeof(JitWarmup).Assembly,
+    ];
+
+    // Parts of the runtime whose first use loads a native library or builds caches, met in a scene's first frame: the
+    // analytics outbox appends through the C library with a time stamp, the consent module hashes the device id and
+    // reads and writes its file as JSON.
+    private static void WarmRuntimeParts()
+    {
+        Platform.Storage.FileCallsWarmup.Run();
+        _ = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
+        _ = System.Security.Cryptography.SHA256.HashData("warm-up"u8);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("Status", "Unknown");
+            w.WriteNull("Personalised");
+            w.WriteEndObject();
+        }
+
+        using var doc = System.Text.Json.JsonDocument.Parse(buffer.WrittenMemory);
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            _ = property.Value.ValueKind;
+        }
+    }
+
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
+    }
+
+    private static int Prepare(MethodBase method)
+    {
+        // Nothing to compile: abstract, needs type arguments, or a call into native code or the runtime.
+        if (method.IsAbstract || method.ContainsGenericParameters
+            || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
+            || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return 1;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or MissingMemberException or BadImageFormatException or FileNotFoundException)
+        {
+            // A method this runtime cannot compile ahead (or that refers to a missing optional assembly) compiles
+            // when it is first called, as it would have anyway.
+            return 0;
+        }
+    }
+}

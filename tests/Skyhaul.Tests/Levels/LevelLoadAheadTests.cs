@@ -1,0 +1,106 @@
+using Skyhaul.Content;
+using Skyhaul.Content.Level;
+using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Physics;
+using Skyhaul.Platform.Scenes;
+
+namespace Skyhaul.Tests.Levels;
+
+/// <summary>A level opened from the menu has the world's bodies built while its loading percentage moves.</summary>
+public class LevelLoadAheadTests
+{
+    [Theory]
+    [InlineData("career1")]
+    [InlineData("challenge2")]
+    public void A_level_opened_from_the_menu_builds_after_its_load_only_what_came_on_later(string level)
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Engine);
+        var world = PhysicsWorld.Of(host.Engine)!;
+        host.Engine.Scenes.LoadImmediately(SceneNames.MainMenuIndex);
+        host.StepFrames(3);
+        Assert.True(LevelLaunch.TryParse(level, out var choice));
+        LevelLaunch.Apply(choice);
+
+        var load = host.Engine.Scenes.LoadInBackground(SceneNames.LevelIndex)!;
+        var built = 0;
+        var bodiesAheadSeen = false;
+        while (!load.IsDone && host.Engine.Time.FrameCount < 2000)
+        {
+            host.Step(HeadlessHost.DefaultFrameTime);
+            bodiesAheadSeen |= !load.IsDone && world.PreparedCount > 0;
+            built = world.BodiesBuilt;
+        }
+
+        Assert.True(load.IsDone);
+        Assert.True(bodiesAheadSeen);
+        var atStart = world.BodyCount;
+
+        // Into play: the hint tapped, the opening skipped, the level's group switched on, a few seconds driven.
+        Skyhaul.Content.Pilot.ButtonPresser.Attach(host.Engine, openingOnly: true);
+        host.Advance(3.0);
+
+        // Whatever was built since came on after the load; the world's terrain, town and airports were in already.
+        var builtSince = world.BodiesBuilt - built;
+        var outsideWorld = host.Engine.Roots.Where(r => r.Name != WorldBuilder.RootName).Sum(BodiesUnder);
+        Assert.True(atStart > 100, $"{atStart} bodies at the level's start");
+        Assert.True(builtSince <= outsideWorld, $"{builtSince} bodies built after the load, {outsideWorld} outside the world");
+        Assert.Empty(host.LogCapture.Errors);
+    }
+
+    [Fact]
+    public void A_level_opened_from_the_menu_plays_out_the_same_every_time()
+    {
+        // Its world was built ahead a slice per frame: that must not make one run differ from the next.
+        var first = RunFromMenu();
+        var second = RunFromMenu();
+        Assert.True(first.Bodies > 300);
+        Assert.Equal(first, second);
+    }
+
+    private static (int Bodies, ulong Hash) RunFromMenu()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = LevelRun.FrameTime });
+        GameContent.Install(host.Engine);
+        Assert.True(LevelLaunch.TryParse("career1", out var choice));
+        LevelLaunch.Apply(choice);
+        host.Engine.Scenes.LoadImmediately(SceneNames.MainMenuIndex);
+        host.StepFrames(3);
+        var load = host.Engine.Scenes.LoadInBackground(SceneNames.LevelIndex)!;
+        Assert.True(host.RunUntil(() => load.IsDone, 60.0));
+
+        Skyhaul.Content.Pilot.ScriptedPilot.Attach(host.Engine);
+        host.Advance(8.0);
+        var hash = 14695981039346656037UL;
+        var bodies = 0;
+        foreach (var body in PhysicsWorld.Of(host.Engine)!.Jitter.RigidBodies)
+        {
+            bodies++;
+            foreach (var v in new System.Numerics.Vector3[] { body.Position, body.Velocity, body.AngularVelocity })
+            {
+                hash = (hash ^ BitConverter.SingleToUInt32Bits(v.X)) * 1099511628211UL;
+                hash = (hash ^ BitConverter.SingleToUInt32Bits(v.Y)) * 1099511628211UL;
+                hash = (hash ^ BitConverter.SingleToUInt32Bits(v.Z)) * 1099511628211UL;
+            }
+        }
+
+        return (bodies, hash);
+    }
+
+    /// <summary>At most one body per collider or rigid body that is on below the object.</summary>
+    private static int BodiesUnder(SceneObject o)
+    {
+        if (!o.IsOn)
+        {
+            return 0;
+        }
+
+        var n = o.Components.Count(c => c is Collider or Rigidbody);
+        foreach (var child in o.Children)
+        {
+            n += BodiesUnder(child);
+        }
+
+        return n;
+    }
+}
