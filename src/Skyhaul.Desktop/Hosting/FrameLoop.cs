@@ -53,10 +53,15 @@ internal sealed class FrameLoop : IDisposable
         Feed.PadBindings = Content.Controls.PadBindingTable.For(engine);
         // The solver's code runs once in a world of its own before the first scene (at the same point of every run,
         // so that the bodies' ids do not depend on timing); the program's own code is compiled meanwhile on other
-        // threads, and the first frame waits for that rather than compiling as it goes.
+        // threads. A run that opens straight into a level or another scene waits for that rather than compiling as
+        // its first frames go; the usual start does not: its splash and consent form take seconds, the compiling
+        // ends underneath them, and the window shows at once.
         Platform.Physics.PhysicsWarmup.Run();
         Outcome = GameSetup.OpenFirstScene(engine, options);
-        Runtime.JitWarmup.WaitForIt(TimeSpan.FromSeconds(5));
+        if (options.Level is not null || options.Scene is not null)
+        {
+            Runtime.JitWarmup.WaitForIt(TimeSpan.FromSeconds(5));
+        }
 
         // A terminal's Ctrl+C or a session's SIGTERM ends the run like closing the window: after the frame, with
         // the store written and the exit line printed, instead of the runtime tearing the process down mid-frame.
