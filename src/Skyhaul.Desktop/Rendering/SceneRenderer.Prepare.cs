@@ -16,6 +16,8 @@ internal sealed partial class SceneRenderer
     {
         ArgumentNullException.ThrowIfNull(engine);
         var registry = RenderRegistry.Of(engine);
+        // The repeated meshes first, as the frame does: the merged batches take only what is not drawn as copies.
+        _copies.Update(registry);
         _statics.Update(registry);
         RefreshUnbatched(registry);
         var watch = Stopwatch.StartNew();

@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
                 var ks = shapes[s];
                 var box = ks.WorldBoundingBox;
                 _hits.Clear();
-                Jitter.DynamicTree.Query(_hits, in box);
+                QueryNear(ks, in box);
                 for (var h = 0; h < _hits.Count; h++)
                 {
                     if (_hits[h] is not RigidBodyShape os || os.RigidBody?.Tag is not PhysicsBody ob

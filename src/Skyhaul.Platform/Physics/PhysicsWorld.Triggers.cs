@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     private void QueryTriggers()
     {
         var stamp = Stamp;
+        PruneNeighbourhoods();
         CollectMovers(stamp);
         for (var t = 0; t < _triggers.Count; t++)
         {
@@ -56,8 +57,9 @@ public sealed partial class PhysicsWorld
                 }
                 else
                 {
-                    Jitter.DynamicTree.Query(_hits, in box);
+                    QueryNear(ts, in box);
                 }
+
                 for (var h = 0; h < _hits.Count; h++)
                 {
                     if (_hits[h] is not RigidBodyShape os || os.RigidBody?.Tag is not PhysicsBody ob || ReferenceEquals(ob, tb))
@@ -140,7 +142,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The shapes of every body that can have moved since the last step (all that ride on a rigid body, and any
-    /// placed now), with their boxes copied once for all the resting triggers to test.
+    /// placed now), with their boxes copied once for all the resting triggers and moving shapes to test.
     /// </summary>
     private void CollectMovers(int stamp)
     {
@@ -151,6 +153,11 @@ public sealed partial class PhysicsWorld
             if (b.IsRemoved || IsResting(b, stamp))
             {
                 continue;
+            }
+
+            if (b.Carrier is null)
+            {
+                NoteSceneryMoved();
             }
 
             var shapes = b.Shapes;

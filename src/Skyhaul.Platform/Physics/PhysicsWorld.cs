@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         };
         Jitter.DynamicTree.Filter = TriggerPairFilter.Keep;
         SolverReserve.Apply(Jitter);
+        PairTableSize.Apply(Jitter);
 
         // The pair tables' comparer is made on its first use, which in a level may be the first ring reached.
         _ = EqualityComparer<PairKey>.Default;

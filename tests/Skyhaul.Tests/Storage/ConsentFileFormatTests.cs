@@ -37,6 +37,8 @@ public class ConsentFileFormatTests
     [InlineData(ConsentStatus.Obtained, true)]
     [InlineData(ConsentStatus.Obtained, false)]
     [InlineData(ConsentStatus.NotRequired, null)]
+    [InlineData(ConsentStatus.Required, false)]
+    [InlineData(ConsentStatus.Unknown, null)]
     public void What_is_saved_reads_back(ConsentStatus status, bool? personalised)
     {
         using var folder = new TempFolder();

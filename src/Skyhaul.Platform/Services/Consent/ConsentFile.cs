@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Skyhaul.Platform.Logging;
 using Skyhaul.Platform.Storage;
@@ -84,28 +85,28 @@ internal sealed class ConsentFile(string path, PlatformLog log, IFileLayer? file
     }
 
     // Read and written by hand rather than by the reflecting serializer: its first use costs tens of
-    // milliseconds, and the first answer to the consent question comes in the middle of play.
+    // milliseconds, and the first answer to the consent question comes in the middle of play. The text is put
+    // together directly, since even the JSON writer's first use cost about 10 ms there; a status name is a plain
+    // identifier and needs no escaping.
     private static byte[] Serialize(ConsentStatus status, bool? personalised)
     {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
-        using (var w = new Utf8JsonWriter(buffer))
+        var flag = personalised switch
         {
-            w.WriteStartObject();
-            w.WriteString("Status", status.ToString());
-            if (personalised is { } p)
-            {
-                w.WriteBoolean("Personalised", p);
-            }
-            else
-            {
-                w.WriteNull("Personalised");
-            }
-
-            w.WriteEndObject();
-        }
-
-        return buffer.WrittenSpan.ToArray();
+            true => "true",
+            false => "false",
+            null => "null",
+        };
+        return Encoding.UTF8.GetBytes("{\"Status\":\"" + StatusName(status) + "\",\"Personalised\":" + flag + "}");
     }
+
+    private static string StatusName(ConsentStatus status) => status switch
+    {
+        ConsentStatus.Unknown => nameof(ConsentStatus.Unknown),
+        ConsentStatus.NotRequired => nameof(ConsentStatus.NotRequired),
+        ConsentStatus.Required => nameof(ConsentStatus.Required),
+        ConsentStatus.Obtained => nameof(ConsentStatus.Obtained),
+        _ => throw new ArgumentOutOfRangeException(nameof(status), status, "not a consent status"),
+    };
 
     /// <summary>The status text and the flag; a file of another shape is a <see cref="JsonException"/>.</summary>
     private static (string Status, bool? Personalised) Parse(byte[] bytes)

@@ -1,0 +1,120 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Skyhaul.Platform.Physics;
+
+// A moving trigger or kinematic body asked the whole tree every step what its box touches, and the walk down
+// through tens of thousands of terrain triangles cost more than everything it found. What it can meet is either
+// something that moves (the movers, listed once a step) or scenery, which stays where it is until it is placed
+// again. So each moving shape keeps the scenery around it, found once with a grown box, and tests only that and
+// the movers until it leaves the grown box or any scenery is placed, added or rebuilt.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>How far the scenery kept around a moving shape reaches beyond its box, in metres.</summary>
+    internal const float SceneryReach = 8f;
+
+    // Room made up front, so that a shape that starts moving, or a crowded neighbourhood, allocates nothing in play.
+    private const int NeighbourhoodCapacity = 256;
+
+    private readonly Dictionary<RigidBodyShape, Neighbourhood> _neighbourhoods = new(PresetCapacity * 2);
+    private readonly List<IDynamicTreeProxy> _sceneryScratch = new(NeighbourhoodCapacity * 4);
+    private readonly Stack<Neighbourhood> _spareNeighbourhoods = Spares(PresetCapacity);
+    private int _sceneryEpoch;
+    private int _neighbourhoodsBodyCount;
+
+    /// <summary>Whether scenery was placed, added or rebuilt this step: every kept neighbourhood is then stale.</summary>
+    private void NoteSceneryMoved() => _sceneryEpoch++;
+
+    /// <summary>What a moving shape's box may touch: the scenery kept around it and the movers, into the hit list.</summary>
+    private void QueryNear(RigidBodyShape shape, in JBoundingBox box)
+    {
+        var near = NeighbourhoodOf(shape, in box);
+        var min = box.Min;
+        var max = box.Max;
+        var shapes = near.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            var b = s.WorldBoundingBox;
+            if (b.Min.X <= max.X && b.Max.X >= min.X && b.Min.Y <= max.Y && b.Max.Y >= min.Y && b.Min.Z <= max.Z && b.Max.Z >= min.Z)
+            {
+                _hits.Add(s);
+            }
+        }
+
+        MoversTouching(in box);
+    }
+
+    private Neighbourhood NeighbourhoodOf(RigidBodyShape shape, in JBoundingBox box)
+    {
+        if (!_neighbourhoods.TryGetValue(shape, out var near))
+        {
+            near = _spareNeighbourhoods.Count > 0 ? _spareNeighbourhoods.Pop() : new Neighbourhood();
+            near.Epoch = -1;
+            _neighbourhoods.Add(shape, near);
+        }
+
+        if (near.Epoch == _sceneryEpoch && near.Region.Contains(in box) == JBoundingBox.ContainmentType.Contains)
+        {
+            return near;
+        }
+
+        var reach = new JVector(SceneryReach, SceneryReach, SceneryReach);
+        near.Region = new JBoundingBox(box.Min - reach, box.Max + reach);
+        near.Epoch = _sceneryEpoch;
+        near.Shapes.Clear();
+        _sceneryScratch.Clear();
+        Jitter.DynamicTree.Query(_sceneryScratch, in near.Region);
+        for (var i = 0; i < _sceneryScratch.Count; i++)
+        {
+            if (_sceneryScratch[i] is RigidBodyShape s && s.RigidBody?.Tag is PhysicsBody { Carrier: null, IsRemoved: false })
+            {
+                near.Shapes.Add(s);
+            }
+        }
+
+        return near;
+    }
+
+    /// <summary>Drops what is kept for shapes whose bodies left the world (a traffic car gone, a scene unloaded).</summary>
+    private void PruneNeighbourhoods()
+    {
+        if (_bodies.Count >= _neighbourhoodsBodyCount)
+        {
+            _neighbourhoodsBodyCount = _bodies.Count;
+            return;
+        }
+
+        // What left may have been scenery that a kept neighbourhood still lists.
+        _neighbourhoodsBodyCount = _bodies.Count;
+        NoteSceneryMoved();
+        foreach (var (shape, near) in _neighbourhoods)
+        {
+            if (shape.RigidBody?.Tag is not PhysicsBody { IsRemoved: false })
+            {
+                _neighbourhoods.Remove(shape);
+                near.Shapes.Clear();
+                _spareNeighbourhoods.Push(near);
+            }
+        }
+    }
+
+    private static Stack<Neighbourhood> Spares(int count)
+    {
+        var spares = new Stack<Neighbourhood>(count);
+        for (var i = 0; i < count; i++)
+        {
+            spares.Push(new Neighbourhood());
+        }
+
+        return spares;
+    }
+
+    private sealed class Neighbourhood
+    {
+        public JBoundingBox Region;
+        public int Epoch = -1;
+        public readonly List<RigidBodyShape> Shapes = new(NeighbourhoodCapacity);
+    }
+}
