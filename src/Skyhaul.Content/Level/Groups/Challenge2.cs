@@ -39,12 +39,8 @@ public static class Challenge2
         var path = AirportRoad.Path;
         var root = LevelRoot.Add(levels, "Challenge2", ui.ControlCanvases[LevelUi.VehicleControls]);
 
-        var hud = Widgets.Canvas(root, "ChallengeHud", 11, on: true);
-        var clockPanel = Widgets.Panel(hud, "ClockPanel", Anchor.Top, new Vector2(0, 18), new Vector2(220, 70), Widgets.Hud, 14f);
-        var timer = Widgets.Label(clockPanel, "Timer", "180", Anchor.Center, Vector2.Zero, new Vector2(220, 70), 46f, Rgba.White, bold: true);
-        // Either side of the clock: the briefing caption takes the band below it.
-        var goalBand = Widgets.Panel(hud, "GoalBacking", Anchor.Top, new Vector2(-260, 34), new Vector2(280, 38), Widgets.Hud, 10f);
-        Widgets.Label(goalBand, "Goal", "Pass all 42 checkpoints", Anchor.Center, Vector2.Zero, new Vector2(270, 30), 22f, Rgba.White);
+        // The briefing caption takes the band below the clock.
+        var (hud, timer) = RoadCourse.ClockAndGoal(root, "Pass all 42 checkpoints");
 
         var start = path.At(StartDistance);
         var heading = path.DirectionAt(StartDistance);

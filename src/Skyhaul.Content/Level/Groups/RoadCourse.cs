@@ -25,16 +25,22 @@ public static class RoadCourse
     /// <summary>The HUD of a timed run: clock, goal line, caption; and the traffic warning under the level root.</summary>
     public static (SceneObject Hud, Text Timer) Hud(SceneObject root, string goal, string caption)
     {
+        var (hud, timer) = ClockAndGoal(root, goal);
+        // The caption under the briefing box that opens every level, on a dark band so it reads over a bright sky.
+        var captionBand = Widgets.Panel(hud, "CaptionBacking", Anchor.Top, new Vector2(0, 180), new Vector2(1000, 32), Widgets.Hud, 10f);
+        Widgets.Label(captionBand, "Caption", caption, Anchor.Center, Vector2.Zero, new Vector2(990, 28), 20f, Rgba.FromHex(0xFFF3C4));
+        return (hud, timer);
+    }
+
+    /// <summary>The clock at the top with the goal line left of it (the contacts go right of it), each on a dark band.</summary>
+    public static (SceneObject Hud, Text Timer) ClockAndGoal(SceneObject root, string goal)
+    {
         ArgumentNullException.ThrowIfNull(root);
         var hud = Widgets.Canvas(root, "ChallengeHud", 11, on: true);
         var clockPanel = Widgets.Panel(hud, "ClockPanel", Anchor.Top, new Vector2(0, 18), new Vector2(220, 70), Widgets.Hud, 14f);
         var timer = Widgets.Label(clockPanel, "Timer", "180", Anchor.Center, Vector2.Zero, new Vector2(220, 70), 46f, Rgba.White, bold: true);
-        // Goal and contacts either side of the clock, the caption under the briefing box that opens every level.
-        // Each line on a dark band of its own, so it reads over a bright sky and pale buildings alike.
         var goalBand = Widgets.Panel(hud, "GoalBacking", Anchor.Top, new Vector2(-260, 34), new Vector2(280, 38), Widgets.Hud, 10f);
         Widgets.Label(goalBand, "Goal", goal, Anchor.Center, Vector2.Zero, new Vector2(270, 30), 22f, Rgba.White);
-        var captionBand = Widgets.Panel(hud, "CaptionBacking", Anchor.Top, new Vector2(0, 180), new Vector2(1000, 32), Widgets.Hud, 10f);
-        Widgets.Label(captionBand, "Caption", caption, Anchor.Center, Vector2.Zero, new Vector2(990, 28), 20f, Rgba.FromHex(0xFFF3C4));
         return (hud, timer);
     }
 
