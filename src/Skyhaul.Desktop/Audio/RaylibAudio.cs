@@ -22,7 +22,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private int _nextId;
     private bool _paused;
 
-    private RaylibAudio(string soundsDirectory) => _thread = new AudioThread(soundsDirectory, _commands);
+    private RaylibAudio(string soundsDirectory, PlatformLog log) => _thread = new AudioThread(soundsDirectory, _commands, log);
 
     /// <summary>Opens the sound device; with none, logs one line and answers null (the game runs silently).</summary>
     public static RaylibAudio? TryStart(PlatformLog log, string soundsDirectory)
@@ -43,7 +43,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
 
-        return new RaylibAudio(soundsDirectory);
+        return new RaylibAudio(soundsDirectory, log);
     }
 
     public void Play(AudioSource source)
@@ -107,7 +107,10 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Dispose()
     {
         _thread.Dispose();
-        Raylib.CloseAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
     }
 
     internal enum CommandKind
@@ -133,13 +136,17 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         private readonly ConcurrentQueue<Command> _commands;
         private readonly Thread _thread;
         private readonly AutoResetEvent _wake = new(false);
+        private readonly PlatformLog _log;
         private volatile bool _stop;
         private bool _paused;
+        private DevicePace? _pace;
+        private bool _silent;
 
-        public AudioThread(string soundsDirectory, ConcurrentQueue<Command> commands)
+        public AudioThread(string soundsDirectory, ConcurrentQueue<Command> commands, PlatformLog log)
         {
             _soundsDirectory = soundsDirectory;
             _commands = commands;
+            _log = log;
             _thread = new Thread(Run) { IsBackground = true, Name = "Skyhaul audio" };
             _thread.Start();
         }
@@ -154,13 +161,18 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
         private void Run()
         {
+            _pace = DevicePace.Start();
             while (!_stop)
             {
                 try
                 {
+                    CheckPace();
                     while (_commands.TryDequeue(out var c))
                     {
-                        Execute(c);
+                        if (!_silent)
+                        {
+                            Execute(c);
+                        }
                     }
 
                     foreach (var v in _voices.Values)
@@ -182,6 +194,16 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
                 _wake.WaitOne(10);
             }
 
+            if (_pace is not null)
+            {
+                DevicePace.Stop();
+            }
+
+            ReleaseAll();
+        }
+
+        private void ReleaseAll()
+        {
             foreach (var v in _voices.Values)
             {
                 Release(v);
@@ -195,6 +217,39 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             foreach (var s in _sounds.Values)
             {
                 Raylib.UnloadSound(s);
+            }
+
+            _voices.Clear();
+            _oneShots.Clear();
+            _sounds.Clear();
+        }
+
+        /// <summary>
+        /// A device that takes samples faster than it could play them is a sink that discards them, and mixing for
+        /// it keeps a core busy without pause: it is closed and the game runs silently, as with no device.
+        /// </summary>
+        private void CheckPace()
+        {
+            if (_pace is not { } pace)
+            {
+                return;
+            }
+
+            var verdict = pace.Judge();
+            if (verdict == DevicePace.Verdict.Counting)
+            {
+                return;
+            }
+
+            var rate = pace.FramesPerSecond();
+            DevicePace.Stop();
+            _pace = null;
+            if (verdict == DevicePace.Verdict.Discards)
+            {
+                ReleaseAll();
+                Raylib.CloseAudioDevice();
+                _silent = true;
+                _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Audio: the sound device takes {rate:0} frames a second, far more than it can play (it discards them), so it is closed and the game runs silently."));
             }
         }
 

@@ -30,6 +30,8 @@ internal sealed class FrameTimeRecorder
     private double _engineDone;
     private double _drawDone;
     private long _allocatedAtWarmUp;
+    private double _processCpuAtWarmUp;
+    private double _threadCpuAtWarmUp;
     private readonly AllocationSampler? _sampler = new();
 
     /// <summary>Names the callbacks that allocate in the engine's frame (set on the engine by the host).</summary>
@@ -82,6 +84,8 @@ internal sealed class FrameTimeRecorder
 
         if (_frames.Count == FrameStats.WarmUpFrames)
         {
+            _processCpuAtWarmUp = CpuTime.ProcessMs();
+            _threadCpuAtWarmUp = CpuTime.ThreadMs();
             _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             _sampler?.Start();
         }
@@ -96,8 +100,16 @@ internal sealed class FrameTimeRecorder
     {
         // Read before the report's own summaries allocate.
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp - _probeBytes;
+        var processCpu = CpuTime.ProcessMs() - _processCpuAtWarmUp;
+        var threadCpu = CpuTime.ThreadMs() - _threadCpuAtWarmUp;
         Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
+        if (_frames.Count > FrameStats.WarmUpFrames)
+        {
+            var frames = (double)(_frames.Count - FrameStats.WarmUpFrames);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu process_ms_per_frame={processCpu / frames:0.00} main_ms_per_frame={threadCpu / frames:0.00}"));
+        }
+
         if (allocations)
         {
             var steady = Math.Max(1, _frames.Count - FrameStats.WarmUpFrames);
