@@ -46,6 +46,16 @@ internal static class FrameStats
         return (worst, at);
     }
 
+    /// <summary>
+    /// The <paramref name="count"/> longest frames from the second on as frame:ms, longest first: where along the
+    /// camera path they fall tells a view that costs more (the same frames in every mode) from a hitch.
+    /// </summary>
+    public static string DescribeSlowest(IReadOnlyList<double> frameMs, int count)
+    {
+        var slowest = Enumerable.Range(1, Math.Max(0, frameMs.Count - 1)).OrderByDescending(i => frameMs[i]).Take(count);
+        return "bench: slowest=" + string.Join(",", slowest.Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}:{frameMs[i]:0.0}")));
+    }
+
     /// <summary>Medians of the engine frame, the draw submission and the present (where the software renderer finishes).</summary>
     public static string DescribeSplit(IReadOnlyList<(double Engine, double Draw, double Present)> parts)
     {

@@ -104,6 +104,7 @@ internal sealed class FrameTimeRecorder
         var threadCpu = CpuTime.ThreadMs() - _threadCpuAtWarmUp;
         Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
+        Console.WriteLine(FrameStats.DescribeSlowest(_frames, 8));
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
             var frames = (double)(_frames.Count - FrameStats.WarmUpFrames);
