@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyhaul.Platform.Audio;
@@ -19,10 +20,16 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, int> _ids = [];
     private readonly Dictionary<AudioSource, (float Volume, float Pitch)> _sent = [];
     private readonly AudioThread _thread;
+    private readonly PlatformLog _log;
     private int _nextId;
     private bool _paused;
+    private bool _silenceReported;
 
-    private RaylibAudio(string soundsDirectory, PlatformLog log) => _thread = new AudioThread(soundsDirectory, _commands, log);
+    private RaylibAudio(PlatformLog log, string soundsDirectory)
+    {
+        _log = log;
+        _thread = new AudioThread(soundsDirectory, _commands);
+    }
 
     /// <summary>Opens the sound device; with none, logs one line and answers null (the game runs silently).</summary>
     public static RaylibAudio? TryStart(PlatformLog log, string soundsDirectory)
@@ -43,11 +50,16 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
 
-        return new RaylibAudio(soundsDirectory, log);
+        return new RaylibAudio(log, soundsDirectory);
     }
 
     public void Play(AudioSource source)
     {
+        if (Silenced())
+        {
+            return;
+        }
+
         Stop(source);
         if (source.Clip is not { } clip)
         {
@@ -72,7 +84,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Update(AudioSource source, float effectiveVolume)
     {
-        if (!_ids.TryGetValue(source, out var id))
+        if (_thread.ClosedDevice || !_ids.TryGetValue(source, out var id))
         {
             return;
         }
@@ -89,8 +101,13 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     }
 
     /// <summary>A clip played once over whatever plays.</summary>
-    public void PlayOneShot(AudioClip clip, float volume) =>
-        _commands.Enqueue(new Command(CommandKind.OneShot, 0, clip, false, volume, 1f));
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (!Silenced())
+        {
+            _commands.Enqueue(new Command(CommandKind.OneShot, 0, clip, false, volume, 1f));
+        }
+    }
 
     /// <summary>Holds every voice while the game is paused.</summary>
     public void SetPaused(bool paused)
@@ -107,10 +124,29 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Dispose()
     {
         _thread.Dispose();
-        if (Raylib.IsAudioDeviceReady())
+        if (!_thread.ClosedDevice)
         {
             Raylib.CloseAudioDevice();
         }
+    }
+
+    /// <summary>True once the device was closed for not keeping time (said once in the log).</summary>
+    private bool Silenced()
+    {
+        if (!_thread.ClosedDevice)
+        {
+            return false;
+        }
+
+        if (!_silenceReported)
+        {
+            _silenceReported = true;
+            _ids.Clear();
+            _sent.Clear();
+            _log.Info("Audio: the sound device takes sound far faster than it plays it (no sound card behind it), the game runs silently.");
+        }
+
+        return true;
     }
 
     internal enum CommandKind
@@ -136,20 +172,20 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         private readonly ConcurrentQueue<Command> _commands;
         private readonly Thread _thread;
         private readonly AutoResetEvent _wake = new(false);
-        private readonly PlatformLog _log;
         private volatile bool _stop;
+        private volatile bool _closedDevice;
         private bool _paused;
-        private DevicePace? _pace;
-        private bool _silent;
 
-        public AudioThread(string soundsDirectory, ConcurrentQueue<Command> commands, PlatformLog log)
+        public AudioThread(string soundsDirectory, ConcurrentQueue<Command> commands)
         {
             _soundsDirectory = soundsDirectory;
             _commands = commands;
-            _log = log;
             _thread = new Thread(Run) { IsBackground = true, Name = "Skyhaul audio" };
             _thread.Start();
         }
+
+        /// <summary>The device was found not to keep time and closed: every command is dropped.</summary>
+        public bool ClosedDevice => _closedDevice;
 
         public void Dispose()
         {
@@ -161,18 +197,27 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
         private void Run()
         {
-            _pace = DevicePace.Start();
+            if (!DeviceKeepsTime())
+            {
+                // Its mixing thread would spin on a whole core, for no one to hear.
+                Raylib.CloseAudioDevice();
+                _closedDevice = true;
+                while (!_stop)
+                {
+                    _commands.Clear();
+                    _wake.WaitOne(100);
+                }
+
+                return;
+            }
+
             while (!_stop)
             {
                 try
                 {
-                    CheckPace();
                     while (_commands.TryDequeue(out var c))
                     {
-                        if (!_silent)
-                        {
-                            Execute(c);
-                        }
+                        Execute(c);
                     }
 
                     foreach (var v in _voices.Values)
@@ -194,16 +239,6 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
                 _wake.WaitOne(10);
             }
 
-            if (_pace is not null)
-            {
-                DevicePace.Stop();
-            }
-
-            ReleaseAll();
-        }
-
-        private void ReleaseAll()
-        {
             foreach (var v in _voices.Values)
             {
                 Release(v);
@@ -218,38 +253,49 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             {
                 Raylib.UnloadSound(s);
             }
-
-            _voices.Clear();
-            _oneShots.Clear();
-            _sounds.Clear();
         }
 
         /// <summary>
-        /// A device that takes samples faster than it could play them is a sink that discards them, and mixing for
-        /// it keeps a core busy without pause: it is closed and the game runs silently, as with no device.
+        /// Whether the device takes sound at the pace it plays it. A null device (a machine with no sound card set up
+        /// to discard sound) takes it as fast as the mixer makes it: the mixer then runs flat out on a core of its
+        /// own. A quarter of a second of silence tells: a device that keeps time has taken about that much.
         /// </summary>
-        private void CheckPace()
+        private bool DeviceKeepsTime()
         {
-            if (_pace is not { } pace)
+            const double probeSeconds = 0.25;
+            const float silenceSeconds = 4f;
+            var wav = ClipSynth.ToWav(new short[(int)(silenceSeconds * ClipSynth.SampleRate)]);
+            var memory = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+            try
             {
-                return;
-            }
+                wav.CopyTo(new Span<byte>(memory, wav.Length));
+                var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+                var probe = Raylib.LoadMusicStreamFromMemory(type, memory, wav.Length);
+                if (!Raylib.IsMusicValid(probe))
+                {
+                    return true;
+                }
 
-            var verdict = pace.Judge();
-            if (verdict == DevicePace.Verdict.Counting)
-            {
-                return;
-            }
+                probe.Looping = false;
+                Raylib.SetMusicVolume(probe, 0f);
+                Raylib.PlayMusicStream(probe);
+                var started = Stopwatch.GetTimestamp();
+                while (Stopwatch.GetElapsedTime(started).TotalSeconds < probeSeconds && Raylib.IsMusicStreamPlaying(probe))
+                {
+                    Raylib.UpdateMusicStream(probe);
+                    Thread.Sleep(5);
+                }
 
-            var rate = pace.FramesPerSecond();
-            DevicePace.Stop();
-            _pace = null;
-            if (verdict == DevicePace.Verdict.Discards)
+                var taken = Raylib.IsMusicStreamPlaying(probe) ? Raylib.GetMusicTimePlayed(probe) : silenceSeconds;
+                Raylib.StopMusicStream(probe);
+                Raylib.UnloadMusicStream(probe);
+
+                // The stream's buffers run ahead by a fraction of a second; a null device takes many times the wall time.
+                return taken < (probeSeconds * 3) + 0.3;
+            }
+            finally
             {
-                ReleaseAll();
-                Raylib.CloseAudioDevice();
-                _silent = true;
-                _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Audio: the sound device takes {rate:0} frames a second, far more than it can play (it discards them), so it is closed and the game runs silently."));
+                NativeMemory.Free(memory);
             }
         }
 

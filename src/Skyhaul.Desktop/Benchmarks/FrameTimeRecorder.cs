@@ -30,8 +30,10 @@ internal sealed class FrameTimeRecorder
     private double _engineDone;
     private double _drawDone;
     private long _allocatedAtWarmUp;
-    private double _processCpuAtWarmUp;
+    private double _cpuAtWarmUp;
+    private double _cpuAtLast;
     private double _threadCpuAtWarmUp;
+    private double _threadCpuAtLast;
     private readonly AllocationSampler? _sampler = new();
 
     /// <summary>Names the callbacks that allocate in the engine's frame (set on the engine by the host).</summary>
@@ -66,6 +68,11 @@ internal sealed class FrameTimeRecorder
         _lastEnd = now;
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
+            _cpuAtLast = ProcessCpu.Milliseconds();
+            _threadCpuAtLast = ProcessCpu.ThreadMilliseconds();
+        }
+        if (_frames.Count > FrameStats.WarmUpFrames)
+        {
             _engineBytes += _bytesAtEngine - _bytesAtStart;
             if (_bytesAtEngine - _bytesAtStart > 0)
             {
@@ -84,9 +91,9 @@ internal sealed class FrameTimeRecorder
 
         if (_frames.Count == FrameStats.WarmUpFrames)
         {
-            _processCpuAtWarmUp = CpuTime.ProcessMs();
-            _threadCpuAtWarmUp = CpuTime.ThreadMs();
             _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            _cpuAtWarmUp = ProcessCpu.Milliseconds();
+            _threadCpuAtWarmUp = ProcessCpu.ThreadMilliseconds();
             _sampler?.Start();
         }
 
@@ -100,17 +107,15 @@ internal sealed class FrameTimeRecorder
     {
         // Read before the report's own summaries allocate.
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp - _probeBytes;
-        var processCpu = CpuTime.ProcessMs() - _processCpuAtWarmUp;
-        var threadCpu = CpuTime.ThreadMs() - _threadCpuAtWarmUp;
         Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
         Console.WriteLine(FrameStats.DescribeSlowest(_frames, 8));
-        if (_frames.Count > FrameStats.WarmUpFrames)
+        var recorded = _frames.Count - FrameStats.WarmUpFrames;
+        if (recorded > 0)
         {
-            var frames = (double)(_frames.Count - FrameStats.WarmUpFrames);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu process_ms_per_frame={processCpu / frames:0.00} main_ms_per_frame={threadCpu / frames:0.00}"));
+            // Every thread's CPU over the recorded frames: what the frame costs whatever else the machine is doing.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu_ms_per_frame={(_cpuAtLast - _cpuAtWarmUp) / recorded:0.00} main_cpu_ms_per_frame={(_threadCpuAtLast - _threadCpuAtWarmUp) / recorded:0.00}"));
         }
-
         if (allocations)
         {
             var steady = Math.Max(1, _frames.Count - FrameStats.WarmUpFrames);

@@ -3,27 +3,22 @@ using System.Runtime.InteropServices;
 namespace Skyhaul.Desktop.Benchmarks;
 
 /// <summary>
-/// CPU time used so far by the whole process (the rasteriser's threads, the mixer's, the runtime's) and by the
-/// calling thread, in ms. A loaded machine stretches a frame's wall time by whatever else runs; the CPU time its work
-/// takes moves far less, so two builds or two modes compare better by it. Zero where the system does not tell.
+/// CPU time every thread of the process has used (the software renderer's rasteriser threads included). A busy
+/// machine stretches a frame's wall time but hardly the work in it, so two builds or two modes measured at different
+/// moments compare far better by this than by their medians.
 /// </summary>
-internal static partial class CpuTime
+internal static partial class ProcessCpu
 {
-    private const int Self = 0;
-    private const int Thread = 1;
+    public static double Milliseconds() => Read(0);
 
-    public static double ProcessMs() => Read(Self);
-
-    /// <summary>The calling thread's (Linux; zero elsewhere).</summary>
-    public static double ThreadMs() => OperatingSystem.IsLinux() ? Read(Thread) : 0;
+    /// <summary>
+    /// The calling thread's alone (Linux; zero elsewhere): over the game's frame loop it is the engine frame and the
+    /// draw submission, where the bare loop has only the submission.
+    /// </summary>
+    public static double ThreadMilliseconds() => OperatingSystem.IsLinux() ? Read(1) : 0;
 
     private static double Read(int who)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
-        {
-            return 0;
-        }
-
         if (GetResourceUsage(who, out var usage) != 0)
         {
             return 0;
