@@ -99,6 +99,10 @@ internal sealed partial class SceneRenderer : IDisposable
             _engine = engine;
             _meshes.Log = engine.Log;
             _queue.Forget();
+
+            // The scene's preparation reserved its groups before this first draw; forgetting them took the room
+            // away, so the copies of the first frames in play would grow them again.
+            _unbatchedVersion = -1;
         }
 
         _stats = default;
@@ -299,7 +303,8 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var (key, count) in _copyCounts)
         {
             _queue.Reserve(key.Mesh, key.Unlit, count);
-            if (DetailLevels.PrimitiveCopy(key.Mesh) is { } coarse)
+            _detail.Announce(key.Mesh);
+            if (_detail.CoarseCopy(key.Mesh) is { } coarse)
             {
                 _queue.Reserve(coarse, key.Unlit, count, alternative: true);
                 _meshes.Prepare(coarse);
