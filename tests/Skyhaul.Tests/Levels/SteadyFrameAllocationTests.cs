@@ -23,6 +23,7 @@ public class SteadyFrameAllocationTests
     [InlineData("challenge1", 360, 600)]
     [InlineData("free1", 360, 220)]
     [InlineData("Flight school", 360, 600)]
+    [InlineData("Dogfight", 360, 1200)]
     public void A_stretch_of_steady_play_allocates_nothing_on_the_frame_loops_thread(string target, int warmUp, int frames)
     {
         using var host = new HeadlessHost();
