@@ -7,6 +7,10 @@ using Skyhaul.Bench;
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1,Dogfight   (only those levels and scenes, no scenarios)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1 --ui-scale 1.25   (with the player's UI scale)
 if (args.Length > 0 && args[0] == "physics") { return PhysicsBench.Run(args[1..]); }
+
+// As the game's hosts do before the first scene: the solver's code paths run once in a world of their own, so their
+// first use (and the little that allocates) is not in a level's play.
+Skyhaul.Platform.Physics.PhysicsWarmup.Run();
 var frames = 2000;
 var trials = 7;
 string? trace = null;

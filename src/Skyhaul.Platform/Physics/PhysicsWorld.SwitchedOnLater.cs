@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
 
         parked.IsStaged = false;
         parked.IsParked = false;
-        _parked.Remove(parked);
+        Unpark(parked);
         parked.MovedStamp = Stamp;
         parked.MovedThisStep = true;
         AddBody(parked);
@@ -161,6 +161,20 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < children.Count; i++)
         {
             PrepareOff(children[i], carrier, prepared);
+        }
+    }
+
+    // By reference, as the list's own search would, but without the comparer that search makes the first time, when
+    // the first parked trigger comes on in play.
+    private void Unpark(PhysicsBody parked)
+    {
+        for (var i = 0; i < _parked.Count; i++)
+        {
+            if (ReferenceEquals(_parked[i], parked))
+            {
+                _parked.RemoveAt(i);
+                return;
+            }
         }
     }
 

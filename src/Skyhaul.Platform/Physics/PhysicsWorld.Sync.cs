@@ -157,7 +157,7 @@ public sealed partial class PhysicsWorld
                     }
 
                     own.IsParked = false;
-                    _parked.Remove(own);
+                    Unpark(own);
                 }
                 else if (own.IsStaged && TryAdopt(c, own))
                 {
