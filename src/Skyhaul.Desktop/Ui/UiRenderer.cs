@@ -25,6 +25,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     /// <summary>The first walk gathers the opaque faces; the second draws.</summary>
     private bool _gathering;
 
+    /// <summary>
+    /// Whether the last frame drew a panel that faces could cut: the faces are gathered only then (a HUD in play has
+    /// none, and its frames skip the extra walk). A panel's first frame is drawn whole, which looks the same.
+    /// </summary>
+    private bool _panelToCut = true;
+
     /// <summary>Extra widget kinds (for example a minimap) and how to draw them in window pixels.</summary>
     public Dictionary<Type, Action<Widget, RectF, UiDrawContext>> Drawers { get; } = [];
 
@@ -54,7 +60,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
         // The opaque faces first, so that a big panel drawn before them can leave out what they cover.
         _occluders.Clear();
-        Walk(canvases, first, cover, context, drawing: false);
+        if (_panelToCut)
+        {
+            Walk(canvases, first, cover, context, drawing: false);
+        }
+
+        _panelToCut = false;
         Walk(canvases, first, cover, context, drawing: true);
     }
 
@@ -209,7 +220,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     private void DrawPanel(Panel p, RectF r, float s, int order)
     {
         var color = RaylibMath.ToColor(p.Color);
-        if (p.CornerRadius * s < 0.5f && color.A > 0 && r.Width * r.Height >= UiOccluders.MinPanelArea && _occluders.Count > 0)
+        var cuttable = p.CornerRadius * s < 0.5f && color.A > 0 && r.Width * r.Height >= UiOccluders.MinPanelArea;
+        _panelToCut |= cuttable;
+        if (cuttable && _occluders.Count > 0)
         {
             Span<RectF> holes = stackalloc RectF[UiOccluders.MaxHoles];
             var n = _occluders.HolesOver(r, order, holes);
