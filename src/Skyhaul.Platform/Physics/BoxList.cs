@@ -10,11 +10,16 @@ namespace Skyhaul.Platform.Physics;
 /// Shapes with their boxes copied side by side, one array per bound, so that a query box is tested against eight of
 /// them at a time. The overlap test is the same as a scalar one (touching counts, a NaN bound never overlaps) and
 /// the shapes found come out in the order they were added. The arrays are whole blocks long; lanes past the count
-/// are masked off.
+/// are masked off. Every run of <see cref="Chunk"/> shapes also keeps the box around them all, so that a long list
+/// (a terrain's tens of thousands of triangles, all placed in the step it is built) is mostly passed over a run at
+/// a time: shapes added one after another lie side by side.
 /// </summary>
 internal sealed class BoxList
 {
     private const int Block = 8;
+
+    /// <summary>Shapes under one kept box; a whole number of blocks.</summary>
+    internal const int Chunk = 8 * Block;
 
     private float[] _minX;
     private float[] _minY;
@@ -23,6 +28,7 @@ internal sealed class BoxList
     private float[] _maxY;
     private float[] _maxZ;
     private RigidBodyShape[] _shapes;
+    private JBoundingBox[] _chunks;
 
     public BoxList(int capacity)
     {
@@ -34,6 +40,7 @@ internal sealed class BoxList
         _maxY = new float[n];
         _maxZ = new float[n];
         _shapes = new RigidBodyShape[n];
+        _chunks = new JBoundingBox[(n + Chunk - 1) / Chunk];
     }
 
     public int Count { get; private set; }
@@ -64,6 +71,20 @@ internal sealed class BoxList
         _maxY[i] = box.Max.Y;
         _maxZ[i] = box.Max.Z;
         _shapes[i] = shape;
+
+        // By comparisons, so that a shape with a NaN bound (which meets nothing) leaves its run's box as it was.
+        ref var chunk = ref _chunks[i / Chunk];
+        if (i % Chunk == 0)
+        {
+            chunk = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+        }
+
+        chunk.Min.X = box.Min.X < chunk.Min.X ? box.Min.X : chunk.Min.X;
+        chunk.Min.Y = box.Min.Y < chunk.Min.Y ? box.Min.Y : chunk.Min.Y;
+        chunk.Min.Z = box.Min.Z < chunk.Min.Z ? box.Min.Z : chunk.Min.Z;
+        chunk.Max.X = box.Max.X > chunk.Max.X ? box.Max.X : chunk.Max.X;
+        chunk.Max.Y = box.Max.Y > chunk.Max.Y ? box.Max.Y : chunk.Max.Y;
+        chunk.Max.Z = box.Max.Z > chunk.Max.Z ? box.Max.Z : chunk.Max.Z;
     }
 
     /// <summary>Adds every shape whose box overlaps (or touches) <paramref name="box"/> to <paramref name="into"/>, in order.</summary>
@@ -87,26 +108,37 @@ internal sealed class BoxList
         ref var maxX = ref _maxX[0];
         ref var maxY = ref _maxY[0];
         ref var maxZ = ref _maxZ[0];
-        for (var b = 0; b < count; b += Block)
+        for (var c = 0; c < count; c += Chunk)
         {
-            var o = (nuint)b;
-            var hit = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, o), hiX)
-                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, o), loX)
-                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY, o), hiY)
-                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY, o), loY)
-                & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ, o), hiZ)
-                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, o), loZ);
-            var bits = hit.ExtractMostSignificantBits();
-            if (count - b < Block)
+            ref readonly var chunk = ref _chunks[c / Chunk];
+            if (!(chunk.Min.X <= box.Max.X && chunk.Max.X >= box.Min.X && chunk.Min.Y <= box.Max.Y
+                && chunk.Max.Y >= box.Min.Y && chunk.Min.Z <= box.Max.Z && chunk.Max.Z >= box.Min.Z))
             {
-                bits &= (1u << (count - b)) - 1;
+                continue;
             }
 
-            while (bits != 0)
+            var end = Math.Min(count, c + Chunk);
+            for (var b = c; b < end; b += Block)
             {
-                var lane = BitOperations.TrailingZeroCount(bits);
-                into.Add(_shapes[b + lane]);
-                bits &= bits - 1;
+                var o = (nuint)b;
+                var hit = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, o), hiX)
+                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, o), loX)
+                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY, o), hiY)
+                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY, o), loY)
+                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ, o), hiZ)
+                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, o), loZ);
+                var bits = hit.ExtractMostSignificantBits();
+                if (count - b < Block)
+                {
+                    bits &= (1u << (count - b)) - 1;
+                }
+
+                while (bits != 0)
+                {
+                    var lane = BitOperations.TrailingZeroCount(bits);
+                    into.Add(_shapes[b + lane]);
+                    bits &= bits - 1;
+                }
             }
         }
     }
@@ -124,5 +156,6 @@ internal sealed class BoxList
         Array.Resize(ref _maxY, n);
         Array.Resize(ref _maxZ, n);
         Array.Resize(ref _shapes, n);
+        Array.Resize(ref _chunks, (n + Chunk - 1) / Chunk);
     }
 }

@@ -55,6 +55,7 @@ public class BoxListTests
     [InlineData(8, 8)]
     [InlineData(21, 8)]
     [InlineData(70, 16)]
+    [InlineData(200, 8)]
     public void Finds_what_a_plain_box_test_finds_in_the_order_added(int count, int capacity)
     {
         var (world, shapes) = Row(count);
@@ -94,6 +95,21 @@ public class BoxListTests
 
         var nan = new JBoundingBox(new JVector(float.NaN, 0f, 0f), new JVector(float.NaN, 0f, 0f));
         Assert.Empty(Found(list, nan));
+    }
+
+    [Fact]
+    public void A_shape_with_no_proper_box_first_in_a_run_hides_none_of_the_others()
+    {
+        var (world, shapes) = Row(BoxList.Chunk + 3);
+        using var _ = world;
+        shapes[0].RigidBody.Position = new JVector(float.NaN, 0f, 0f);
+        var list = new BoxList(8);
+        shapes.ForEach(list.Add);
+
+        var all = new JBoundingBox(new JVector(-10f), new JVector(1000f));
+        Assert.Equal(shapes.Skip(1), Found(list, all));
+        var third = new JBoundingBox(new JVector(3.9f, 0f, 0f), new JVector(4.1f, 0f, 0f));
+        Assert.Equal([shapes[2]], Found(list, third));
     }
 
     [Fact]
