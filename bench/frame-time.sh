@@ -8,6 +8,8 @@
 #   SCENE is a scene number or name (0, 1, 2, MainMenu ...); LEVEL a level name (career1 ... free2); "all" runs every
 #   level, the menu, a crowded city ("crowd": challenge 1 with thirty more cars, ten walkers and fires, the camera
 #   circling them) and every scene after the level scene in the build, and prints one table (1 round by default).
+# cpu_ms and bcpu_ms are the CPU time all the process's threads (the rasteriser's too) spent per recorded frame in the
+# game and the bare run, and cpur their ratio: load stretches wall time far more than it changes these.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 target="${1:-career1}"
@@ -36,26 +38,28 @@ bench_one() {
       echo >> "$dir/$mode.txt"
     done
   done
-  local em ep wm bm bp fps draws tris bytes worstms copies mats
+  local em ep wm bm bp fps draws tris bytes worstms copies mats ec bc
   em=$(field median_ms < "$dir/engine.txt" | median)
   ep=$(field p99_ms < "$dir/engine.txt" | median)
   wm=$(field median_ms < "$dir/world.txt" | median)
   bm=$(field median_ms < "$dir/bare.txt" | median)
   bp=$(field p99_ms < "$dir/bare.txt" | median)
+  ec=$(field cpu_ms_per_frame < "$dir/engine.txt" | median)
+  bc=$(field cpu_ms_per_frame < "$dir/bare.txt" | median)
   draws=$(field draws < "$dir/engine.txt" | median)
   tris=$(field triangles < "$dir/engine.txt" | median)
   copies=$(field copies < "$dir/engine.txt" | median)
   mats=$(field matrix_uploads < "$dir/engine.txt" | median)
   bytes=$(field allocated_bytes_per_frame < "$dir/engine.txt" | worst)
   worstms=$(field worst_ms < "$dir/engine.txt" | worst)
-  awk -v s="$label" -v em="$em" -v ep="$ep" -v wm="$wm" -v bm="$bm" -v bp="$bp" -v d="$draws" -v t="$tris" -v b="$bytes" -v w="$worstms" -v c="$copies" -v m="$mats" 'BEGIN {
+  awk -v s="$label" -v em="$em" -v ep="$ep" -v wm="$wm" -v bm="$bm" -v bp="$bp" -v d="$draws" -v t="$tris" -v b="$bytes" -v w="$worstms" -v c="$copies" -v m="$mats" -v ec="$ec" -v bc="$bc" 'BEGIN {
     ui = em - wm; if (ui < 0) ui = 0
-    printf "%-14s %7.2f %7.2f %7.2f %7.2f %6.2f %6.2f %6.1f %6d %6d %5d %8d %6.2f %8.1f %7.1f\n", s, em, ep, bm, bp, (bm > 0 ? em / bm : 0), (bp > 0 ? ep / bp : 0), (em > 0 ? 1000 / em : 0), d, c, m, t, ui, b, w
+    printf "%-14s %7.2f %7.2f %7.2f %7.2f %6.2f %6.2f %6.1f %6d %6d %5d %8d %6.2f %8.1f %7.1f %7.2f %7.2f %6.2f\n", s, em, ep, bm, bp, (bm > 0 ? em / bm : 0), (bp > 0 ? ep / bp : 0), (em > 0 ? 1000 / em : 0), d, c, m, t, ui, b, w, ec, bc, (bc > 0 ? ec / bc : 0)
   }'
 }
 
 header() {
-  printf "%-14s %7s %7s %7s %7s %6s %6s %6s %6s %6s %5s %8s %6s %8s %7s\n" scene game_ms p99 bare_ms p99 ratio p99r fps draws copies mats tris ui_ms bytes/f worst
+  printf "%-14s %7s %7s %7s %7s %6s %6s %6s %6s %6s %5s %8s %6s %8s %7s %7s %7s %6s\n" scene game_ms p99 bare_ms p99 ratio p99r fps draws copies mats tris ui_ms bytes/f worst cpu_ms bcpu_ms cpur
 }
 
 if [ "$target" = all ]; then

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhaul.Content.Combat;
+using Skyhaul.Content.Controls;
 using Skyhaul.Content.Level;
 using Skyhaul.Content.Menu;
 using Skyhaul.Game.Combat;
@@ -155,8 +156,8 @@ public static class DogfightScene
         canvas.Add(new ShowInMode { Screens = screens, Group = inPlay, Mode = 0 });
         var banner = MenuUi.Text(inPlay, "WaveBanner", "WAVE 1", Anchor.Top, new Vector2(0, 150), new Vector2(800, 60), 44, MenuPalette.Accent, bold: true);
         var hint = MenuUi.Panel(inPlay, "Hint", Anchor.Bottom, new Vector2(0, -70), new Vector2(900, 64), MenuPalette.Night.WithAlpha(170), radius: 12f);
-        MenuUi.Text(hint, "Line1", "Shoot down the red fighters. Fly with A D W S or the arrows, throttle E / Q.", Anchor.Top, new Vector2(0, 6), new Vector2(880, 26), 19, MenuPalette.Ink);
-        MenuUi.Text(hint, "Line2", "Fire: F, Ctrl or the mouse. Tab or right mouse: missiles. C: cockpit view. Esc: pause.", Anchor.Bottom, new Vector2(0, -6), new Vector2(880, 26), 19, MenuPalette.Muted);
+        BoundKeysText.Follow(MenuUi.Text(hint, "Line1", "", Anchor.Top, new Vector2(0, 6), new Vector2(880, 26), 19, MenuPalette.Ink), "Shoot down the red fighters. Fly with {SteerLeft} {SteerRight} {Forward} {Backward} or the arrows, throttle {ThrottleUp} / {ThrottleDown}.");
+        BoundKeysText.Follow(MenuUi.Text(hint, "Line2", "", Anchor.Bottom, new Vector2(0, -6), new Vector2(880, 26), 19, MenuPalette.Muted), "Fire: {Fire}, Ctrl or the mouse. Tab or right mouse: missiles. {Camera}: cockpit view. Esc: pause.");
         canvas.Add(new WaveBanner { Waves = waves, Banner = banner, Hint = hint });
         var turnBack = MenuUi.Text(inPlay, "TurnBack", "TURN BACK: THE FIGHT IS BEHIND YOU", Anchor.Top, new Vector2(0, 220), new Vector2(900, 44), 30, Rgba.FromHex(0xFF6B5B), bold: true);
         canvas.Add(new ArenaWarning { Warning = turnBack.Owner, Center = Center, Radius = 1500f });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Content.FlightSchool;
 using Skyhaul.Content.Level;
 using Skyhaul.Content.Menu;
@@ -132,7 +133,7 @@ public static class FlightSchoolScene
         var canvas = MenuUi.Canvas(scene, "SchoolCanvas", 0);
         var caption = MenuUi.Panel(canvas, "Caption", Anchor.Top, new Vector2(0, 18), new Vector2(760, 74), MenuPalette.Night.WithAlpha(170), radius: 12f);
         MenuUi.Text(caption, "Title", "FLIGHT SCHOOL", Anchor.Top, new Vector2(0, 6), new Vector2(740, 32), 26, MenuPalette.Accent, bold: true);
-        MenuUi.Text(caption, "Hint", "Fly through the yellow ring. Turn: bank with A / D while pulling up with S. Throttle: E / Q. Esc: menu", Anchor.Bottom, new Vector2(0, -8), new Vector2(740, 26), 18, MenuPalette.Ink);
+        BoundKeysText.Follow(MenuUi.Text(caption, "Hint", "", Anchor.Bottom, new Vector2(0, -8), new Vector2(740, 26), 18, MenuPalette.Ink), "Fly through the yellow ring. Turn: bank with {SteerLeft} / {SteerRight} while pulling up with {Backward}. Throttle: {ThrottleUp} / {ThrottleDown}. Esc: menu");
 
         var counter = MenuUi.Panel(canvas, "Counter", Anchor.TopLeft, new Vector2(24, 110), new Vector2(220, 48), MenuPalette.Night.WithAlpha(170), radius: 10f);
         course.Counter = MenuUi.Text(counter, "Text", "RINGS 0 / 8", Anchor.Center, Vector2.Zero, new Vector2(200, 36), 24, MenuPalette.Ink, bold: true);

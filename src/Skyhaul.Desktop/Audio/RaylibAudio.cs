@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyhaul.Platform.Audio;
@@ -19,10 +20,16 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, int> _ids = [];
     private readonly Dictionary<AudioSource, (float Volume, float Pitch)> _sent = [];
     private readonly AudioThread _thread;
+    private readonly PlatformLog _log;
     private int _nextId;
     private bool _paused;
+    private bool _silenceReported;
 
-    private RaylibAudio(string soundsDirectory) => _thread = new AudioThread(soundsDirectory, _commands);
+    private RaylibAudio(PlatformLog log, string soundsDirectory)
+    {
+        _log = log;
+        _thread = new AudioThread(soundsDirectory, _commands);
+    }
 
     /// <summary>Opens the sound device; with none, logs one line and answers null (the game runs silently).</summary>
     public static RaylibAudio? TryStart(PlatformLog log, string soundsDirectory)
@@ -43,11 +50,16 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
 
-        return new RaylibAudio(soundsDirectory);
+        return new RaylibAudio(log, soundsDirectory);
     }
 
     public void Play(AudioSource source)
     {
+        if (Silenced())
+        {
+            return;
+        }
+
         Stop(source);
         if (source.Clip is not { } clip)
         {
@@ -72,7 +84,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Update(AudioSource source, float effectiveVolume)
     {
-        if (!_ids.TryGetValue(source, out var id))
+        if (_thread.ClosedDevice || !_ids.TryGetValue(source, out var id))
         {
             return;
         }
@@ -89,8 +101,13 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     }
 
     /// <summary>A clip played once over whatever plays.</summary>
-    public void PlayOneShot(AudioClip clip, float volume) =>
-        _commands.Enqueue(new Command(CommandKind.OneShot, 0, clip, false, volume, 1f));
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (!Silenced())
+        {
+            _commands.Enqueue(new Command(CommandKind.OneShot, 0, clip, false, volume, 1f));
+        }
+    }
 
     /// <summary>Holds every voice while the game is paused.</summary>
     public void SetPaused(bool paused)
@@ -107,7 +124,29 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Dispose()
     {
         _thread.Dispose();
-        Raylib.CloseAudioDevice();
+        if (!_thread.ClosedDevice)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    /// <summary>True once the device was closed for not keeping time (said once in the log).</summary>
+    private bool Silenced()
+    {
+        if (!_thread.ClosedDevice)
+        {
+            return false;
+        }
+
+        if (!_silenceReported)
+        {
+            _silenceReported = true;
+            _ids.Clear();
+            _sent.Clear();
+            _log.Info("Audio: the sound device takes sound far faster than it plays it (no sound card behind it), the game runs silently.");
+        }
+
+        return true;
     }
 
     internal enum CommandKind
@@ -134,6 +173,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         private readonly Thread _thread;
         private readonly AutoResetEvent _wake = new(false);
         private volatile bool _stop;
+        private volatile bool _closedDevice;
         private bool _paused;
 
         public AudioThread(string soundsDirectory, ConcurrentQueue<Command> commands)
@@ -143,6 +183,9 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             _thread = new Thread(Run) { IsBackground = true, Name = "Skyhaul audio" };
             _thread.Start();
         }
+
+        /// <summary>The device was found not to keep time and closed: every command is dropped.</summary>
+        public bool ClosedDevice => _closedDevice;
 
         public void Dispose()
         {
@@ -154,6 +197,20 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
         private void Run()
         {
+            if (!DeviceKeepsTime())
+            {
+                // Its mixing thread would spin on a whole core, for no one to hear.
+                Raylib.CloseAudioDevice();
+                _closedDevice = true;
+                while (!_stop)
+                {
+                    _commands.Clear();
+                    _wake.WaitOne(100);
+                }
+
+                return;
+            }
+
             while (!_stop)
             {
                 try
@@ -195,6 +252,50 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             foreach (var s in _sounds.Values)
             {
                 Raylib.UnloadSound(s);
+            }
+        }
+
+        /// <summary>
+        /// Whether the device takes sound at the pace it plays it. A null device (a machine with no sound card set up
+        /// to discard sound) takes it as fast as the mixer makes it: the mixer then runs flat out on a core of its
+        /// own. A quarter of a second of silence tells: a device that keeps time has taken about that much.
+        /// </summary>
+        private bool DeviceKeepsTime()
+        {
+            const double probeSeconds = 0.25;
+            const float silenceSeconds = 4f;
+            var wav = ClipSynth.ToWav(new short[(int)(silenceSeconds * ClipSynth.SampleRate)]);
+            var memory = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+            try
+            {
+                wav.CopyTo(new Span<byte>(memory, wav.Length));
+                var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+                var probe = Raylib.LoadMusicStreamFromMemory(type, memory, wav.Length);
+                if (!Raylib.IsMusicValid(probe))
+                {
+                    return true;
+                }
+
+                probe.Looping = false;
+                Raylib.SetMusicVolume(probe, 0f);
+                Raylib.PlayMusicStream(probe);
+                var started = Stopwatch.GetTimestamp();
+                while (Stopwatch.GetElapsedTime(started).TotalSeconds < probeSeconds && Raylib.IsMusicStreamPlaying(probe))
+                {
+                    Raylib.UpdateMusicStream(probe);
+                    Thread.Sleep(5);
+                }
+
+                var taken = Raylib.IsMusicStreamPlaying(probe) ? Raylib.GetMusicTimePlayed(probe) : silenceSeconds;
+                Raylib.StopMusicStream(probe);
+                Raylib.UnloadMusicStream(probe);
+
+                // The stream's buffers run ahead by a fraction of a second; a null device takes many times the wall time.
+                return taken < (probeSeconds * 3) + 0.3;
+            }
+            finally
+            {
+                NativeMemory.Free(memory);
             }
         }
 

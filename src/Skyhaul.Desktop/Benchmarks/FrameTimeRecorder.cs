@@ -30,6 +30,8 @@ internal sealed class FrameTimeRecorder
     private double _engineDone;
     private double _drawDone;
     private long _allocatedAtWarmUp;
+    private double _cpuAtWarmUp;
+    private double _cpuAtLast;
     private readonly AllocationSampler? _sampler = new();
 
     /// <summary>Names the callbacks that allocate in the engine's frame (set on the engine by the host).</summary>
@@ -64,6 +66,10 @@ internal sealed class FrameTimeRecorder
         _lastEnd = now;
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
+            _cpuAtLast = ProcessCpu.Milliseconds();
+        }
+        if (_frames.Count > FrameStats.WarmUpFrames)
+        {
             _engineBytes += _bytesAtEngine - _bytesAtStart;
             if (_bytesAtEngine - _bytesAtStart > 0)
             {
@@ -83,6 +89,7 @@ internal sealed class FrameTimeRecorder
         if (_frames.Count == FrameStats.WarmUpFrames)
         {
             _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+            _cpuAtWarmUp = ProcessCpu.Milliseconds();
             _sampler?.Start();
         }
 
@@ -98,6 +105,12 @@ internal sealed class FrameTimeRecorder
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp - _probeBytes;
         Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
+        var recorded = _frames.Count - FrameStats.WarmUpFrames;
+        if (recorded > 0)
+        {
+            // Every thread's CPU over the recorded frames: what the frame costs whatever else the machine is doing.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu_ms_per_frame={(_cpuAtLast - _cpuAtWarmUp) / recorded:0.00}"));
+        }
         if (allocations)
         {
             var steady = Math.Max(1, _frames.Count - FrameStats.WarmUpFrames);

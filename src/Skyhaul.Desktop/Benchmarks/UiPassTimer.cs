@@ -25,7 +25,7 @@ internal sealed partial class UiPassTimer
     {
         Drain();
         _start = Stopwatch.GetTimestamp();
-        _cpuStart = ProcessCpuMs();
+        _cpuStart = ProcessCpu.Milliseconds();
     }
 
     public void End()
@@ -33,7 +33,7 @@ internal sealed partial class UiPassTimer
         _submitMs.Add(Stopwatch.GetElapsedTime(_start).TotalMilliseconds);
         Drain();
         _ms.Add(Stopwatch.GetElapsedTime(_start).TotalMilliseconds);
-        _cpuMs.Add(ProcessCpuMs() - _cpuStart);
+        _cpuMs.Add(ProcessCpu.Milliseconds() - _cpuStart);
     }
 
     public string Describe()
@@ -49,35 +49,6 @@ internal sealed partial class UiPassTimer
         Rlgl.DrawRenderBatchActive();
         GlFinish();
     }
-
-    /// <summary>
-    /// CPU time of every thread of the process (the rasteriser's threads included), in ms. Over the drained UI pass
-    /// it is the work the UI costs, which a busy machine spreads over more wall time but does not change much.
-    /// </summary>
-    private static double ProcessCpuMs()
-    {
-        if (GetResourceUsage(0, out var usage) != 0)
-        {
-            return 0;
-        }
-
-        return ((usage.UserSeconds + usage.SystemSeconds) * 1000.0) + ((usage.UserMicroseconds + usage.SystemMicroseconds) / 1000.0);
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct ResourceUsage
-    {
-        public long UserSeconds;
-        public long UserMicroseconds;
-        public long SystemSeconds;
-        public long SystemMicroseconds;
-
-        // The fourteen counters that follow, unread.
-        public long R0, R1, R2, R3, R4, R5, R6, R7, R8, R9, R10, R11, R12, R13;
-    }
-
-    [LibraryImport("libc", EntryPoint = "getrusage")]
-    private static partial int GetResourceUsage(int who, out ResourceUsage usage);
 
     // The window's GL context is current on this thread; the dispatch library routes the call to it.
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Content.Level.Routes;
 using Skyhaul.Content.Level.Ui;
 using Skyhaul.Platform;
@@ -43,7 +44,7 @@ public static class PlaneLevel
     }
 
     /// <summary>How to fly, under every plane level's caption.</summary>
-    public const string Keys = "Throttle E / Q     Nose down W, up S     Bank and turn A / D";
+    public const string Keys = "Throttle {ThrottleUp} / {ThrottleDown}     Nose down {Forward}, up {Backward}     Bank and turn {SteerLeft} / {SteerRight}";
 
     public static void Caption(SceneObject root, string text)
     {
@@ -51,7 +52,7 @@ public static class PlaneLevel
         // A light veil, so the words read over bright sky and snowy rings alike; it ends above the briefing caption.
         Widgets.Panel(caption, "Veil", Anchor.Top, new Vector2(0, 66), new Vector2(840, 48), Rgba.FromHex(0x0B1320, 120), 12f);
         Widgets.Label(caption, "Text", text, Anchor.Top, new Vector2(0, 67), new Vector2(800, 26), 21f, Rgba.White);
-        Widgets.Label(caption, "Keys", Keys, Anchor.Top, new Vector2(0, 92), new Vector2(800, 20), 15f, Rgba.FromHex(0xDDE6F0));
+        BoundKeysText.Follow(Widgets.Label(caption, "Keys", Keys, Anchor.Top, new Vector2(0, 92), new Vector2(800, 20), 15f, Rgba.FromHex(0xDDE6F0)), Keys);
     }
 
     /// <summary>Over the fuselage, where the chase camera sees it; on the model, so it goes with the plane at a crash or landing.</summary>

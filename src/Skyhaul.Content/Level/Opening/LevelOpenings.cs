@@ -20,10 +20,11 @@ public sealed record LevelOpening(string Level, string Title, string Goal, strin
 /// </summary>
 public static class LevelOpenings
 {
-    public const string PlaneControls = "E / Q throttle up and down    W / S nose down and up    A / D turn    Esc pause";
-    public const string CarControls = "W / S throttle and brake    A / D steer    Space handbrake    Esc pause";
-    public const string BikeControls = "W / S throttle and brake    A / D lean and steer    Esc pause";
-    public const string TaxiControls = "W / S throttle and brake    A / D steer    Enter answer the phone    Esc pause";
+    // Written with the rebindable actions' names in braces: the hint panel shows the player's own keys.
+    public const string PlaneControls = "{ThrottleUp} / {ThrottleDown} throttle up and down    {Forward} / {Backward} nose down and up    {SteerLeft} / {SteerRight} turn    Esc pause";
+    public const string CarControls = "{Forward} / {Backward} throttle and brake    {SteerLeft} / {SteerRight} steer    {Handbrake} handbrake    Esc pause";
+    public const string BikeControls = "{Forward} / {Backward} throttle and brake    {SteerLeft} / {SteerRight} lean and steer    Esc pause";
+    public const string TaxiControls = "{Forward} / {Backward} throttle and brake    {SteerLeft} / {SteerRight} steer    Enter answer the phone    Esc pause";
 
     /// <summary>The line under every hint: how to start.</summary>
     public const string StartLine = "Tap here or press Enter or Space to start (gamepad: A)";

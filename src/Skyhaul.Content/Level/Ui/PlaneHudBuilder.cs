@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Scenes;
 using Skyhaul.Platform.UI;
@@ -32,7 +33,7 @@ public static class PlaneHudBuilder
             FillColor = Rgba.FromHex(0xF39C12),
         });
         sliderObject.Add<ThrottleKeys>().Slider = throttle;
-        Label(sliderPanel, "Keys", "E / Q", Anchor.Bottom, new Vector2(0, -8), new Vector2(110, 22), 16f, Rgba.White);
+        BoundKeysText.Follow(Label(sliderPanel, "Keys", "E / Q", Anchor.Bottom, new Vector2(0, -8), new Vector2(110, 22), 16f, Rgba.White), "{ThrottleUp} / {ThrottleDown}");
 
         var stickObject = canvas.AddChild("Joystick");
         var stick = stickObject.Add(new Joystick { Anchor = Anchor.BottomRight, Offset = new Vector2(-40, -40), Size = new Vector2(230, 230) });
