@@ -35,7 +35,11 @@ internal static class JitWarmup
         for (var w = 0; w < workers; w++)
         {
             var share = w;
-            parts[w] = Task.Factory.StartNew(() => PrepareAll(assemblies, share, workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            parts[w] = Task.Factory.StartNew(
+                () => PrepareAll(assemblies, share, workers) + GenericWarmup.PrepareAll(assemblies, share, workers),
+                CancellationToken.None,
+                TaskCreationOptions.LongRunning,
+                TaskScheduler.Default);
         }
 
         var runtime = Task.Factory.StartNew(WarmRuntimeParts, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -109,10 +113,13 @@ internal static class JitWarmup
     ];
 
     // Parts of the runtime whose first use loads a native library or builds caches, met in a scene's first frame: the
-    // analytics outbox appends through the C library with a time stamp, the consent module hashes the device id and
-    // reads and writes its file as JSON.
+    // console (the platform log), the analytics outbox appends through the C library with a time stamp, the consent
+    // module hashes the device id and reads and writes its file as JSON.
     private static void WarmRuntimeParts()
     {
+        // Making the console's writers (stream, encoding, lock) writes nothing.
+        _ = Console.Out;
+        _ = Console.Error;
         Platform.Storage.FileCallsWarmup.Run();
         _ = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
         _ = System.Security.Cryptography.SHA256.HashData("warm-up"u8);
@@ -132,7 +139,7 @@ internal static class JitWarmup
         }
     }
 
-    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    internal static IEnumerable<Type> TypesOf(Assembly assembly)
     {
         try
         {
