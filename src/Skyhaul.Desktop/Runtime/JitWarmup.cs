@@ -88,13 +88,11 @@ internal static class JitWarmup
                     prepared += Prepare(method);
                 }
 
+                // Type initialisers too: compiling one does not run it (that still happens at the type's first use), and
+                // a big one (a table of patterns) cost milliseconds in the frame that first used its type.
                 foreach (var constructor in type.GetConstructors(Declared))
                 {
-                    // The type initialiser would run, not just compile: left to its first use.
-                    if (!constructor.IsStatic)
-                    {
-                        prepared += Prepare(constructor);
-                    }
+                    prepared += Prepare(constructor);
                 }
             }
         }
