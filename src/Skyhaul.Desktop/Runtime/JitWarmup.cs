@@ -35,11 +35,7 @@ internal static class JitWarmup
         for (var w = 0; w < workers; w++)
         {
             var share = w;
-            parts[w] = Task.Factory.StartNew(
-                () => PrepareAll(assemblies, share, workers) + GenericWarmup.PrepareAll(assemblies, share, workers),
-                CancellationToken.None,
-                TaskCreationOptions.LongRunning,
-                TaskScheduler.Default);
+            parts[w] = Task.Factory.StartNew(() => PrepareAll(assemblies, share, workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
 
         var runtime = Task.Factory.StartNew(WarmRuntimeParts, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -137,7 +133,7 @@ internal static class JitWarmup
         }
     }
 
-    internal static IEnumerable<Type> TypesOf(Assembly assembly)
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
     {
         try
         {
