@@ -90,6 +90,8 @@ internal static class JitWarmup
                 {
                     prepared += Prepare(constructor);
                 }
+
+                prepared += PreparePhaseMethods(type);
             }
         }
 
@@ -145,6 +147,34 @@ internal static class JitWarmup
         }
     }
 
+    /// <summary>
+    /// A generic method whose one type argument is constrained to an interface of its own type's is compiled for each
+    /// of that type's private structs that implement it: the engine's per-phase dispatch loops, otherwise compiled in
+    /// a level's first frames.
+    /// </summary>
+    private static int PreparePhaseMethods(Type type)
+    {
+        var prepared = 0;
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (!method.IsGenericMethodDefinition || method.GetGenericArguments() is not [var parameter]
+                || parameter.GetGenericParameterConstraints() is not [{ IsInterface: true } phase] || phase.DeclaringType != type)
+            {
+                continue;
+            }
+
+            foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic))
+            {
+                if (nested.IsValueType && !nested.ContainsGenericParameters && phase.IsAssignableFrom(nested))
+                {
+                    prepared += Prepare(method.MakeGenericMethod(nested));
+                }
+            }
+        }
+
+        return prepared;
+    }
+
     private static int Prepare(MethodBase method)
     {
         // Nothing to compile: abstract, needs type arguments, or a call into native code or the runtime.
@@ -157,7 +187,15 @@ internal static class JitWarmup
 
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            if (method.IsGenericMethod)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(method.GetGenericArguments(), a => a.TypeHandle));
+            }
+            else
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+
             return 1;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or MissingMemberException or BadImageFormatException or FileNotFoundException)
