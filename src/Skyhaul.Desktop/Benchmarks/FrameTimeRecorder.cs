@@ -38,6 +38,7 @@ internal sealed class FrameTimeRecorder
     private readonly Func<bool>? _startupOver;
     private bool _released;
     private int _heldFrames;
+    private double _heldWorstMs;
 
     /// <summary>The longest the loop waits for the start-up after the warm-up (15 s at 60 frames a second).</summary>
     public const int MaxHeldFrames = 900;
@@ -84,6 +85,7 @@ internal sealed class FrameTimeRecorder
         if (Holding)
         {
             _heldFrames++;
+            _heldWorstMs = Math.Max(_heldWorstMs, now - _lastEnd);
             _lastEnd = now;
             Probe.EndFrame(false);
             if ((_startupOver?.Invoke() ?? true) || _heldFrames >= MaxHeldFrames)
@@ -134,7 +136,7 @@ internal sealed class FrameTimeRecorder
     {
         // Read before the report's own summaries allocate.
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp - _probeBytes;
-        Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
+        Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles, _heldWorstMs));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
         Console.WriteLine(FrameStats.DescribeSlowest(_frames, 8));
         var recorded = _frames.Count - FrameStats.WarmUpFrames;
