@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Skyhaul.Desktop.CommandLine;
 using Skyhaul.Desktop.Hosting;
@@ -71,6 +72,16 @@ internal static class BareBench
         }
 
         lods.Finish(meshes);
+        var occlusion = new GroundOcclusion();
+        foreach (var d in opaque)
+        {
+            if (d.Detail is { } detail && GroundOcclusion.IsGround(detail, d.World))
+            {
+                occlusion.Add(detail, null);
+            }
+        }
+
+        occlusion.Finish(lods);
         var kit = new Kit(shader, copyShader, instances, queue, singles, lods, meshes);
         var frames = new FrameTimeRecorder();
         var limit = options.Seconds ?? 10.0;
@@ -86,9 +97,10 @@ internal static class BareBench
             var aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
+            WorldPass.Clear(look);
             var viewProjection = WorldPass.Begin(shader, look, eye, rotation, 60f, aspect, 0.3f, far, copyShader);
             var frustum = Frustum.From(viewProjection);
-            var cull = new ViewCull(frustum, eye, 60f, Raylib.GetScreenHeight(), WorldPass.Fog(look));
+            var cull = new ViewCull(frustum, eye, 60f, Raylib.GetScreenHeight(), WorldPass.Fog(look)).BehindGround(occlusion.Begin(eye, lods));
             drawn = DrawOpaque(opaque, cull, viewProjection, kit);
             WorldPass.DrawSky(sky, shader, look, eye, far);
             WorldPass.BeginTranslucent();
@@ -125,6 +137,7 @@ internal static class BareBench
     private static readonly Comparison<(float Near, RecordedDraw Draw)> NearFirst = static (a, b) => a.Near.CompareTo(b.Near);
 
     /// <summary>The opaque draws as the game's renderer orders them: singles and groups of copies merged near first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int DrawOpaque(RecordedDraw[] draws, in ViewCull cull, Matrix4x4 viewProjection, Kit kit)
     {
         kit.Queue.Clear();
