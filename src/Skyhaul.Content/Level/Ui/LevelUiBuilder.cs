@@ -1,3 +1,4 @@
+using Skyhaul.Content.Controls;
 using System.Numerics;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
@@ -43,8 +44,8 @@ public static class LevelUiBuilder
         TouchControls.Attach(canvases[LevelUi.SmallPlaneControls], smallPlane.Stick);
         var carGauges = VehicleGauges.Build(canvases[LevelUi.VehicleControls]);
         var bikeGauges = VehicleGauges.Build(canvases[LevelUi.BikeControls]);
-        VehicleHint(canvases[LevelUi.VehicleControls], "W/S throttle and brake   A/D steer   Space handbrake");
-        VehicleHint(canvases[LevelUi.BikeControls], "W/S throttle and brake   A/D lean and steer");
+        VehicleHint(canvases[LevelUi.VehicleControls], "{Forward}/{Backward} throttle and brake   {SteerLeft}/{SteerRight} steer   {Handbrake} handbrake");
+        VehicleHint(canvases[LevelUi.BikeControls], "{Forward}/{Backward} throttle and brake   {SteerLeft}/{SteerRight} lean and steer");
 
         var pausePanels = new SceneObject[4];
         var pausePanelButtons = new PausePanelButtons[4];
@@ -86,7 +87,7 @@ public static class LevelUiBuilder
     private static void VehicleHint(SceneObject canvas, string text)
     {
         // Above the bottom banner's strip and between the steering and pedal buttons.
-        Label(canvas, "Hint", text, Anchor.Bottom, new Vector2(0, -BannerClearance.Height - 8), new Vector2(600, 32), 20f, Rgba.White);
+        BoundKeysText.Follow(Label(canvas, "Hint", "", Anchor.Bottom, new Vector2(0, -BannerClearance.Height - 8), new Vector2(600, 32), 20f, Rgba.White), text);
     }
 
     private static (SceneObject Panel, PausePanelButtons Buttons) PausePanel(SceneObject root, string name)
