@@ -9,11 +9,6 @@ using Skyhaul.Bench;
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- profile LEVEL [FRAMES]   (where a steady frame's time goes)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- cost LEVEL,... [FRAMES]   (a steady frame's wall and own processor us)
 if (args.Length > 0 && args[0] == "physics") { return PhysicsBench.Run(args[1..]); }
-
-// As the game's hosts do before the first scene: the solver's code paths run once in a world of their own, so their
-// first use (and the little that allocates) is not in a level's play.
-Skyhaul.Platform.Physics.PhysicsWarmup.Run();
-
 if (args.Length > 1 && args[0] == "cost")
 {
     foreach (var level in args[1].Split(','))
@@ -29,6 +24,10 @@ if (args.Length > 1 && args[0] == "profile")
     TimeProfile.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000);
     return 0;
 }
+
+// As the game's hosts do before the first scene: the solver's code paths run once in a world of their own, so their
+// first use (and the little that allocates) is not in a level's play.
+Skyhaul.Platform.Physics.PhysicsWarmup.Run();
 
 var frames = 2000;
 var trials = 7;

@@ -32,10 +32,13 @@ internal sealed class FrameTimeRecorder
     private long _allocatedAtWarmUp;
     private double _cpuAtWarmUp;
     private double _cpuAtLast;
+    private double _threadCpuAtWarmUp;
+    private double _threadCpuAtLast;
     private readonly AllocationSampler? _sampler = new();
     private readonly Func<bool>? _startupOver;
     private bool _released;
     private int _heldFrames;
+    private double _heldWorstMs;
 
     /// <summary>The longest the loop waits for the start-up after the warm-up (15 s at 60 frames a second).</summary>
     public const int MaxHeldFrames = 900;
@@ -82,6 +85,7 @@ internal sealed class FrameTimeRecorder
         if (Holding)
         {
             _heldFrames++;
+            _heldWorstMs = Math.Max(_heldWorstMs, now - _lastEnd);
             _lastEnd = now;
             Probe.EndFrame(false);
             if ((_startupOver?.Invoke() ?? true) || _heldFrames >= MaxHeldFrames)
@@ -89,6 +93,7 @@ internal sealed class FrameTimeRecorder
                 _released = true;
                 _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
                 _cpuAtWarmUp = ProcessCpu.Milliseconds();
+                _threadCpuAtWarmUp = ProcessCpu.ThreadMilliseconds();
                 _sampler?.Start();
             }
 
@@ -101,6 +106,7 @@ internal sealed class FrameTimeRecorder
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
             _cpuAtLast = ProcessCpu.Milliseconds();
+            _threadCpuAtLast = ProcessCpu.ThreadMilliseconds();
         }
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
@@ -130,13 +136,14 @@ internal sealed class FrameTimeRecorder
     {
         // Read before the report's own summaries allocate.
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp - _probeBytes;
-        Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
+        Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles, _heldWorstMs));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
+        Console.WriteLine(FrameStats.DescribeSlowest(_frames, 8));
         var recorded = _frames.Count - FrameStats.WarmUpFrames;
         if (recorded > 0)
         {
             // Every thread's CPU over the recorded frames: what the frame costs whatever else the machine is doing.
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu_ms_per_frame={(_cpuAtLast - _cpuAtWarmUp) / recorded:0.00}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu_ms_per_frame={(_cpuAtLast - _cpuAtWarmUp) / recorded:0.00} main_cpu_ms_per_frame={(_threadCpuAtLast - _threadCpuAtWarmUp) / recorded:0.00}"));
         }
         if (allocations)
         {
