@@ -146,9 +146,19 @@ internal sealed class BoxList
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int RoundUp(int n) => (n + Block - 1) / Block * Block;
 
-    private void Grow()
+    /// <summary>Makes room for at least this many shapes now, so that filling it up to there allocates nothing.</summary>
+    public void Reserve(int capacity)
     {
-        var n = _shapes.Length * 2;
+        if (capacity > _shapes.Length)
+        {
+            Resize(RoundUp(capacity));
+        }
+    }
+
+    private void Grow() => Resize(_shapes.Length * 2);
+
+    private void Resize(int n)
+    {
         Array.Resize(ref _minX, n);
         Array.Resize(ref _minY, n);
         Array.Resize(ref _minZ, n);

@@ -95,6 +95,26 @@ public sealed partial class PhysicsWorld
         SyncPending();
         DiscardPrepared();
         WarmOffColliders();
+        ReserveMovers();
+    }
+
+    /// <summary>
+    /// Every body of a new scene counts as placed in its first step, so that step lists all their shapes (a
+    /// terrain's tens of thousands of triangles) among the movers: the room is made now, in the load, rather than
+    /// grown by doubling in the first frame of play.
+    /// </summary>
+    private void ReserveMovers()
+    {
+        var shapes = 0;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            if (!_bodies[i].IsRemoved)
+            {
+                shapes += _bodies[i].Shapes.Count;
+            }
+        }
+
+        _movers.Reserve(shapes);
     }
 
     /// <summary>Removes every prepared body no collider took over (the load they were for was dropped).</summary>

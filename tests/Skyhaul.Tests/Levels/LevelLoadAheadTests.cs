@@ -49,6 +49,38 @@ public class LevelLoadAheadTests
     }
 
     [Fact]
+    public void The_first_step_of_a_loaded_level_finds_room_made_for_its_placed_bodies()
+    {
+        // Every body of the new scene counts as placed in that step and is listed among the movers: grown by
+        // doubling there, the list of a terrain's triangles allocated 4 MB in the first frame of play.
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Engine);
+        host.Engine.Scenes.LoadImmediately(SceneNames.MainMenuIndex);
+        host.StepFrames(3);
+        Assert.True(LevelLaunch.TryParse("career1", out var choice));
+        LevelLaunch.Apply(choice);
+        var load = host.Engine.Scenes.LoadInBackground(SceneNames.LevelIndex)!;
+        while (!load.IsDone && host.Engine.Time.FrameCount < 2000)
+        {
+            host.Step(HeadlessHost.DefaultFrameTime);
+        }
+
+        var world = PhysicsWorld.Of(host.Engine)!;
+        Skyhaul.Content.Pilot.ButtonPresser.Attach(host.Engine, openingOnly: true);
+        var steps = world.Stamp;
+        var most = 0L;
+        while (world.Stamp < steps + 2 && host.Engine.Time.FrameCount < 4000)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(HeadlessHost.DefaultFrameTime);
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(world.Stamp >= steps + 2, "the level never stepped its physics");
+        Assert.True(most < 1_000_000, $"{most} bytes allocated in a frame of the level's first physics steps");
+    }
+
+    [Fact]
     public void A_level_opened_from_the_menu_plays_out_the_same_every_time()
     {
         // Its world was built ahead a slice per frame: that must not make one run differ from the next.

@@ -1,5 +1,5 @@
-using Skyhaul.Content.Controls;
 using System.Numerics;
+using Skyhaul.Content.Controls;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Input;
 using Skyhaul.Platform.Kits.Minimap;
