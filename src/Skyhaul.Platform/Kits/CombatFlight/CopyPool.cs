@@ -157,6 +157,9 @@ public sealed class CopyPool
 
             _warming.RemoveAt(i);
             copy.SetActive(false);
+
+            // A frame with no physics step (a window's first, with no time passing) built no bodies for it yet.
+            PhysicsWorld.Of(engine)?.PrepareOff(copy);
             FreeOf(template).Add(copy);
         }
     }
