@@ -71,6 +71,16 @@ internal static class BareBench
         }
 
         lods.Finish(meshes);
+        var occlusion = new GroundOcclusion();
+        foreach (var d in opaque)
+        {
+            if (d.Detail is { } detail && GroundOcclusion.IsGround(detail, d.World))
+            {
+                occlusion.Add(detail, null);
+            }
+        }
+
+        occlusion.Finish(lods);
         var kit = new Kit(shader, copyShader, instances, queue, singles, lods, meshes);
         var frames = new FrameTimeRecorder();
         var limit = options.Seconds ?? 10.0;
@@ -86,9 +96,10 @@ internal static class BareBench
             var aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
+            WorldPass.Clear(look);
             var viewProjection = WorldPass.Begin(shader, look, eye, rotation, 60f, aspect, 0.3f, far, copyShader);
             var frustum = Frustum.From(viewProjection);
-            var cull = new ViewCull(frustum, eye, 60f, Raylib.GetScreenHeight(), WorldPass.Fog(look));
+            var cull = new ViewCull(frustum, eye, 60f, Raylib.GetScreenHeight(), WorldPass.Fog(look)).BehindGround(occlusion.Begin(eye, lods));
             drawn = DrawOpaque(opaque, cull, viewProjection, kit);
             WorldPass.DrawSky(sky, shader, look, eye, far);
             WorldPass.BeginTranslucent();

@@ -96,14 +96,34 @@ internal sealed class LodCache
 
     public MeshData Pick(MeshData data, Vector3 centre, float radius, Vector3 eye)
     {
+        var level = Level(data, centre, radius, eye);
+        return level == 0 ? data : _chains[data.Id].Levels![level - 1];
+    }
+
+    /// <summary>Which copy <see cref="Pick"/> answers: 0 the mesh itself, 1 to 3 its coarser copies.</summary>
+    public int Level(MeshData data, Vector3 centre, float radius, Vector3 eye)
+    {
         var distance = Vector3.Distance(centre, eye) - radius;
         if (distance < radius * 0.25f || !_chains.TryGetValue(data.Id, out var chain) || !chain.Uploaded)
         {
-            return data;
+            return 0;
         }
 
-        var levels = chain.Levels!;
-        return distance < radius ? levels[0] : distance < radius * 3f ? levels[1] : levels[2];
+        return distance < radius ? 1 : distance < radius * 3f ? 2 : 3;
+    }
+
+    /// <summary>True once the coarser copies of a mesh announced with <see cref="Prepare"/> are built.</summary>
+    public bool IsBuilt(MeshData data) => _chains.TryGetValue(data.Id, out var chain) && Volatile.Read(ref chain.Built);
+
+    /// <summary>The mesh and its coarser copies in <see cref="Level"/>'s order once built (null before).</summary>
+    public MeshData[]? LevelsOf(MeshData data)
+    {
+        if (!_chains.TryGetValue(data.Id, out var chain) || !Volatile.Read(ref chain.Built))
+        {
+            return null;
+        }
+
+        return [data, .. chain.Levels!];
     }
 
     private sealed class Chain

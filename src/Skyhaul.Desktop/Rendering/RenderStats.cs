@@ -23,6 +23,9 @@ internal struct RenderStats
     /// <summary>Things inside the frustum's reach that the fog, their size on screen or the frustum left out.</summary>
     public int Culled;
 
+    /// <summary>Of those culled, the ones the terrain hides.</summary>
+    public int Occluded;
+
     /// <summary>Copies drawn from a coarser copy of their mesh (small on screen).</summary>
     public int Coarse;
 
@@ -36,5 +39,5 @@ internal struct RenderStats
 
     public readonly string Describe() => string.Create(
         CultureInfo.InvariantCulture,
-        $"batches={Batches} singles={Singles} instanced={InstancedDraws} copies={Copies} culled={Culled} coarse={Coarse} matrix_uploads={MatrixUploads} plan_us={PlanTicks * 1e6 / Stopwatch.Frequency:0}");
+        $"batches={Batches} singles={Singles} instanced={InstancedDraws} copies={Copies} culled={Culled} occluded={Occluded} coarse={Coarse} matrix_uploads={MatrixUploads} plan_us={PlanTicks * 1e6 / Stopwatch.Frequency:0}");
 }

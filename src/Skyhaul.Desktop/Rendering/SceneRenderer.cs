@@ -28,6 +28,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly InstanceDrawer _instances = new();
     private readonly SkyDome _sky = new();
     private readonly LodCache _lods = new();
+    private readonly GroundOcclusion _occlusion = new();
+    private readonly List<MeshRenderer> _chunks = new(64);
     private readonly ScaledTarget _scaled = new();
     private readonly List<OpaqueDraw> _opaque = new(256);
     private readonly List<OpaqueDraw> _ground = new(64);
@@ -128,6 +130,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         var aspect = Math.Max(1, width) / (float)Math.Max(1, height);
+        WorldPass.Clear(look);
         var viewProjection = WorldPass.Begin(_shader, look, eye, rotation, fov, aspect, near, far, _copyShader);
         LastViewProjection = viewProjection;
         var frustum = Culling ? Frustum.From(viewProjection) : Frustum.Everything;
@@ -137,29 +140,46 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawOpaque(registry, cull, viewProjection);
         }
 
-        WorldPass.DrawSky(_sky, _shader, look, eye, far);
-        _stats.Singles++;
+        if (DrawOnly.Sky)
+        {
+            WorldPass.DrawSky(_sky, _shader, look, eye, far);
+            _stats.Singles++;
+        }
+
         if (camera is not null)
         {
-            DrawTranslucent(eye);
+            if (DrawOnly.Translucent)
+            {
+                DrawTranslucent(eye);
+            }
+
             var right = Vector3.Transform(Vector3.UnitX, rotation);
             var up = Vector3.Transform(Vector3.UnitY, rotation);
-            ParticleDrawer.Draw(registry, engine.Time.Delta, right, up, frustum);
+            if (DrawOnly.Particles)
+            {
+                ParticleDrawer.Draw(registry, engine.Time.Delta, right, up, frustum);
+            }
         }
 
         WorldPass.End();
     }
 
-    private void DrawOpaque(RenderRegistry registry, in ViewCull cull, Matrix4x4 viewProjection)
+    private void DrawOpaque(RenderRegistry registry, in ViewCull view, Matrix4x4 viewProjection)
     {
         _copies.Update(registry);
         _statics.Update(registry);
         _lods.Upload(_meshes);
         _meshes.UploadPrepared();
-        _eyeForSort = cull.Eye;
-        DrawBatches(cull);
+        _eyeForSort = view.Eye;
+        var groundStart = Stopwatch.GetTimestamp();
+        var cull = view.BehindGround(Culling ? _occlusion.Begin(view.Eye, _lods) : null);
+        var groundTicks = Stopwatch.GetTimestamp() - groundStart;
+        if (DrawOnly.Merged)
+        {
+            DrawBatches(cull);
+        }
 
-        var planStart = Stopwatch.GetTimestamp();
+        var planStart = Stopwatch.GetTimestamp() - groundTicks;
         RefreshUnbatched(registry);
         _queue.Clear();
         _stats.Culled += _copies.Queue(_queue, cull, _detail, Recorder, ref _stats.Coarse);
@@ -211,13 +231,14 @@ internal sealed partial class SceneRenderer : IDisposable
 
         _queue.Finish();
         _stats.PlanTicks = Stopwatch.GetTimestamp() - planStart;
+        _stats.Occluded = _occlusion.Hidden;
         _instances.Upload(_queue.Data);
 
         // Singles and groups of copies merged near first, as with the batches.
         _opaque.Sort(OpaqueNearFirst);
         var groups = _queue.Groups;
         int o = 0, g = 0;
-        while (o < _opaque.Count || g < groups.Count)
+        while (DrawOnly.Copies && (o < _opaque.Count || g < groups.Count))
         {
             if (g >= groups.Count || (o < _opaque.Count && _opaque[o].Distance <= groups[g].Nearest))
             {
@@ -234,8 +255,9 @@ internal sealed partial class SceneRenderer : IDisposable
 
         // The terrain last: everything stands on it, so the depth test skips the ground under the city and the woods.
         _ground.Sort(OpaqueNearFirst);
-        foreach (var d in _ground)
+        for (var i = 0; DrawOnly.Terrain && i < _ground.Count; i++)
         {
+            var d = _ground[i];
             DrawOne(d.Renderer, d.Data, d.World, d.Detail);
         }
 
@@ -276,6 +298,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         _unbatchedVersion = registry.Version;
         _unbatched.Clear();
+        _chunks.Clear();
         _copyCounts.Clear();
         _copies.CountInto(_copyCounts);
         var all = registry.Renderers;
@@ -290,12 +313,25 @@ internal sealed partial class SceneRenderer : IDisposable
                     if (LodCache.Wants(all[i], mesh))
                     {
                         _lods.Prepare(mesh);
+                        if (GroundOcclusion.IsGround(mesh, all[i].Transform.WorldMatrix))
+                        {
+                            _chunks.Add(all[i]);
+                        }
                     }
                     else
                     {
                         _copyCounts[(mesh, all[i].Unlit)] = _copyCounts.GetValueOrDefault((mesh, all[i].Unlit)) + 1;
                     }
                 }
+            }
+        }
+
+        if (!_occlusion.Follows(_chunks))
+        {
+            _occlusion.Clear();
+            foreach (var chunk in _chunks)
+            {
+                _occlusion.Add(chunk.Mesh!, chunk);
             }
         }
 

@@ -5,7 +5,11 @@ using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Rendering;
 
-/// <summary>A sphere around the camera coloured from the horizon to the zenith; below the horizon it takes the fog colour.</summary>
+/// <summary>
+/// A sphere around the camera coloured from the horizon to the zenith; below the horizon it fades into the fog colour.
+/// Where it is the fog colour through and through it is left out: the 3D pass starts cleared to that colour
+/// (<see cref="WorldPass.Clear"/>), so those pixels look the same and the ground that covers them there costs no sky.
+/// </summary>
 internal sealed class SkyDome : IDisposable
 {
     private Mesh _mesh;
@@ -47,8 +51,22 @@ internal sealed class SkyDome : IDisposable
             colors[i] = y <= 0 ? Lerp(horizon, fog, Math.Min(1f, -y * 4f)) : Lerp(horizon, top, MathF.Pow(y, 0.6f));
         }
 
-        return new MeshData(sphere.Positions, sphere.Normals, sphere.Indices, colors, "sky");
+        var kept = new List<int>(sphere.Indices.Length);
+        for (var i = 0; i < sphere.Indices.Length; i += 3)
+        {
+            if (!(AllFog(sphere.Positions[sphere.Indices[i]]) && AllFog(sphere.Positions[sphere.Indices[i + 1]]) && AllFog(sphere.Positions[sphere.Indices[i + 2]])))
+            {
+                kept.Add(sphere.Indices[i]);
+                kept.Add(sphere.Indices[i + 1]);
+                kept.Add(sphere.Indices[i + 2]);
+            }
+        }
+
+        return new MeshData(sphere.Positions, sphere.Normals, [.. kept], colors, "sky");
     }
+
+    /// <summary>A vertex the fade below the horizon has taken wholly to the fog colour (see the colours above).</summary>
+    internal static bool AllFog(Vector3 unitSpherePoint) => unitSpherePoint.Y * 2f * -4f >= 1f;
 
     private static Rgba Lerp(Rgba a, Rgba b, float t) => new(
         (byte)(a.R + ((b.R - a.R) * t)),

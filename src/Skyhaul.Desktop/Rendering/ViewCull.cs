@@ -18,6 +18,7 @@ internal readonly struct ViewCull
     private readonly Frustum _frustum;
     private readonly float _pixelsPerUnit;
     private readonly float _fogFar;
+    private readonly TerrainOcclusion? _ground;
 
     public ViewCull(Frustum frustum, Vector3 eye, float fovYDegrees, float viewportHeight, float fogDensity)
     {
@@ -38,7 +39,16 @@ internal readonly struct ViewCull
         _fogFar = float.PositiveInfinity;
     }
 
+    private ViewCull(in ViewCull cull, TerrainOcclusion? ground)
+    {
+        this = cull;
+        _ground = ground;
+    }
+
     public Vector3 Eye { get; }
+
+    /// <summary>The same cull that also leaves out what the terrain hides (the grid begun for this frame's eye), or none when null.</summary>
+    public ViewCull BehindGround(TerrainOcclusion? ground) => new(this, ground);
 
     /// <summary>Distance at which the fog covers a colour as far as <see cref="FogCover"/>.</summary>
     public float FogFar => _fogFar;
@@ -57,7 +67,7 @@ internal readonly struct ViewCull
         }
 
         // Inside the sphere it fills the view whatever its size.
-        return near <= 0f || radius * _pixelsPerUnit >= MinPixels * toCentre;
+        return (near <= 0f || radius * _pixelsPerUnit >= MinPixels * toCentre) && (_ground is null || !_ground.Hides(centre, radius));
     }
 
     /// <summary>Projected radius in pixels of a sphere at a distance (for choosing a coarser copy).</summary>

@@ -35,6 +35,16 @@ internal static class WorldPass
         return view * projection;
     }
 
+    /// <summary>
+    /// Clears colour and depth to the fog colour before the pass: the sky dome leaves out its lowest part, which
+    /// would have been that colour (a clear costs the software renderer next to nothing; a full-screen draw does).
+    /// </summary>
+    public static void Clear(WorldLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        Raylib.ClearBackground(RaylibMath.ToColor(look.FogColor));
+    }
+
     /// <summary>The sky after the opaque world (it fills what they left), then the world's fog back on.</summary>
     public static void DrawSky(SkyDome sky, LitShader shader, WorldLook look, Vector3 eye, float far)
     {

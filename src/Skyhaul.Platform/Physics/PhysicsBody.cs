@@ -23,6 +23,7 @@ internal sealed partial class PhysicsBody
     private const int FewShapes = 16;
 
     private readonly PhysicsWorld _world;
+    private readonly Transform _transform;
     private readonly List<RigidBodyShape> _shapes = [];
     private readonly List<int> _shapeCollider = [];
     private Vector3 _lastPosition;
@@ -45,6 +46,7 @@ internal sealed partial class PhysicsBody
     {
         _world = world;
         Owner = owner;
+        _transform = owner.Transform;
         Rigidbody = rigidbody;
         Carrier = carrier;
         IsTriggerBody = isTrigger;

@@ -276,6 +276,11 @@ public sealed partial class PhysicsWorld
             _triggers.Add(body);
         }
 
+        if (body.Rigidbody is null && body.Carrier is not null)
+        {
+            _carried.Add(body);
+        }
+
         if (body.Colliders.Count == 1 && body.Colliders[0] is TerrainCollider t)
         {
             _terrains.Add(t);
@@ -310,6 +315,7 @@ public sealed partial class PhysicsWorld
         DropRemoved(_bodies);
         DropRemoved(_rigidBodies);
         DropRemoved(_triggers);
+        DropRemoved(_carried);
     }
 
     // A plain pass rather than RemoveAll: its lambda would be made the first time a body leaves, a frame in play.
