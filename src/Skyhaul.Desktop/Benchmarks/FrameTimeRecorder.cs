@@ -34,10 +34,13 @@ internal sealed class FrameTimeRecorder
     private long _betweenBytes;
     private double _cpuAtWarmUp;
     private double _cpuAtLast;
+    private double _threadCpuAtWarmUp;
+    private double _threadCpuAtLast;
     private readonly AllocationSampler? _sampler = new();
     private readonly Func<bool>? _startupOver;
     private bool _released;
     private int _heldFrames;
+    private double _heldWorstMs;
 
     /// <summary>The longest the loop waits for the start-up after the warm-up (15 s at 60 frames a second).</summary>
     public const int MaxHeldFrames = 900;
@@ -88,12 +91,14 @@ internal sealed class FrameTimeRecorder
         if (Holding)
         {
             _heldFrames++;
+            _heldWorstMs = Math.Max(_heldWorstMs, now - _lastEnd);
             _lastEnd = now;
             Probe.EndFrame(false);
             if ((_startupOver?.Invoke() ?? true) || _heldFrames >= MaxHeldFrames)
             {
                 _released = true;
                 _cpuAtWarmUp = ProcessCpu.Milliseconds();
+                _threadCpuAtWarmUp = ProcessCpu.ThreadMilliseconds();
                 _sampler?.Start();
                 _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
                 _allocatedAtLast = _allocatedAtWarmUp;
@@ -108,6 +113,7 @@ internal sealed class FrameTimeRecorder
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
             _cpuAtLast = ProcessCpu.Milliseconds();
+            _threadCpuAtLast = ProcessCpu.ThreadMilliseconds();
         }
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
@@ -138,13 +144,14 @@ internal sealed class FrameTimeRecorder
     {
         // Up to the last frame presented: what the run does as it quits (its exit line) is no frame of play.
         var allocated = _allocatedAtLast - _allocatedAtWarmUp - _probeBytes;
-        Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
+        Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles, _heldWorstMs));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
+        Console.WriteLine(FrameStats.DescribeSlowest(_frames, 8));
         var recorded = _frames.Count - FrameStats.WarmUpFrames;
         if (recorded > 0)
         {
             // Every thread's CPU over the recorded frames: what the frame costs whatever else the machine is doing.
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu_ms_per_frame={(_cpuAtLast - _cpuAtWarmUp) / recorded:0.00}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu_ms_per_frame={(_cpuAtLast - _cpuAtWarmUp) / recorded:0.00} main_cpu_ms_per_frame={(_threadCpuAtLast - _threadCpuAtWarmUp) / recorded:0.00}"));
         }
         if (allocations)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Rendering;
@@ -52,6 +53,7 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
     public static MeshData? PrimitiveCopy(MeshData mesh) => Primitives.GetValueOrDefault(mesh.Id);
 
     /// <summary>The mesh to draw for a copy of <paramref name="mesh"/> whose bounding sphere covers <paramref name="pixelRadius"/> on screen.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshData Pick(MeshData mesh, float pixelRadius)
     {
         if (pixelRadius >= CoarsePixels)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Skyhaul.Content.Menu;
 using Skyhaul.Platform;
@@ -164,6 +165,9 @@ internal sealed partial class SceneRenderer : IDisposable
         WorldPass.End();
     }
 
+    // Compiled optimised from the start (ahead, by the start-up warm-up): left to the runtime's tiers, this loop over
+    // every copy and renderer was recompiled on the frame's thread about ten frames into a scene, a 10-50 ms frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawOpaque(RenderRegistry registry, in ViewCull view, Matrix4x4 viewProjection)
     {
         _copies.Update(registry);

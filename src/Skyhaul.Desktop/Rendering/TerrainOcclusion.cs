@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Rendering;
@@ -183,6 +184,8 @@ internal sealed partial class TerrainOcclusion
     public bool Active => _active;
 
     /// <summary>True when the ground hides the whole sphere from this frame's eye.</summary>
+    // Asked for every copy each frame: compiled optimised from the start, as the renderer's planning loops are.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Hides(Vector3 centre, float radius)
     {
         if (!_active)

@@ -12,7 +12,13 @@ namespace Skyhaul.Desktop.Ui;
 /// </summary>
 internal static class Shapes
 {
-    public static void RoundedRect(RectF r, float radius, Color color)
+    public static void RoundedRect(RectF r, float radius, Color color) => RoundedRect(r, radius, color, []);
+
+    /// <summary>
+    /// A rounded rectangle that leaves out <paramref name="holes"/> (window rectangles an opaque face drawn later
+    /// covers) where they fall on its slab; the corners and caps are drawn whole.
+    /// </summary>
+    public static void RoundedRect(RectF r, float radius, Color color, ReadOnlySpan<RectF> holes)
     {
         if (r.Width <= 0 || r.Height <= 0 || color.A == 0)
         {
@@ -20,7 +26,7 @@ internal static class Shapes
         }
 
         var corner = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) / 2f);
-        if (corner <= 0.001f * Math.Min(r.Width, r.Height))
+        if (corner <= 0.001f * Math.Min(r.Width, r.Height) && holes.IsEmpty)
         {
             Raylib.DrawRectangleRec(RaylibMath.ToRectangle(r), color);
             return;
@@ -34,7 +40,9 @@ internal static class Shapes
         }
 
         Span<Vector2> quads = stackalloc Vector2[UiTessellation.MaxRoundedRectVertices];
-        var n = UiTessellation.RoundedRect(r, corner, CornerSegments(r, radius), quads);
+        var n = holes.IsEmpty
+            ? UiTessellation.RoundedRect(r, corner, CornerSegments(r, radius), quads)
+            : RoundedRectWithHoles(r, corner, CornerSegments(r, radius), color, holes, quads);
         var texture = Raylib.GetShapesTexture();
         var patch = Raylib.GetShapesTextureRectangle();
         var uv = new Vector2((patch.X + (patch.Width / 2f)) / Math.Max(1, texture.Width), (patch.Y + (patch.Height / 2f)) / Math.Max(1, texture.Height));
@@ -52,6 +60,35 @@ internal static class Shapes
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Draws the slab cut round the holes; returns the rest's quads, or the whole when no cut pays.</summary>
+    private static int RoundedRectWithHoles(RectF r, float corner, int segments, Color color, ReadOnlySpan<RectF> holes, Span<Vector2> quads)
+    {
+        var n = UiTessellation.RoundedRect(r, corner, segments, quads, out var slab, withSlab: false);
+        Span<RectF> clipped = stackalloc RectF[Math.Min(holes.Length, UiOccluders.MaxHoles)];
+        var m = 0;
+        for (var i = 0; i < clipped.Length; i++)
+        {
+            if (UiOccluders.Clip(holes[i], slab) is { } h)
+            {
+                clipped[m++] = h;
+            }
+        }
+
+        Span<RectF> pieces = stackalloc RectF[UiOccluders.MaxPieces];
+        var count = m > 0 ? UiOccluders.Subtract(slab, clipped[..m], pieces) : -1;
+        if (count < 0)
+        {
+            return UiTessellation.RoundedRect(r, corner, segments, quads);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.DrawRectangleRec(RaylibMath.ToRectangle(pieces[i]), color);
+        }
+
+        return n;
     }
 
     /// <summary>An outline just outside the rectangle, as thick as asked but never under one pixel wide.</summary>

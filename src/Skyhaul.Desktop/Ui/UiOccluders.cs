@@ -5,9 +5,9 @@ namespace Skyhaul.Desktop.Ui;
 
 /// <summary>
 /// Opaque faces (buttons, panels and plain images with no alpha) and when they are drawn, gathered by a walk of the
-/// canvases before they are drawn. A big square-cornered panel drawn earlier (a menu's scrim, a result panel's dim)
-/// leaves out what a later opaque face covers: the face replaces those pixels whatever was under them, so they
-/// would be shaded and blended only to be painted over.
+/// canvases before they are drawn. A big panel drawn earlier (a menu's scrim, a result panel's dim, a phone's body
+/// under its screen) leaves out what a later opaque face covers: the face replaces those pixels whatever was under
+/// them, so they would be shaded and blended only to be painted over.
 /// </summary>
 internal sealed class UiOccluders
 {
@@ -218,7 +218,7 @@ internal sealed class UiOccluders
         return true;
     }
 
-    private static RectF? Clip(RectF r, RectF to)
+    internal static RectF? Clip(RectF r, RectF to)
     {
         var x0 = MathF.Max(r.X, to.X);
         var y0 = MathF.Max(r.Y, to.Y);

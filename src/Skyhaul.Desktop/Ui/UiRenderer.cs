@@ -31,6 +31,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     /// </summary>
     private bool _panelToCut = true;
 
+    /// <summary>Frames to go before the next look for faces, after a look found none (a HUD's panels, no faces on them).</summary>
+    private int _facesIn;
+
+    /// <summary>How long a look that found no faces holds: a face that comes on meanwhile is drawn over whole panels.</summary>
+    private const int FacelessFrames = 30;
+
     /// <summary>Extra widget kinds (for example a minimap) and how to draw them in window pixels.</summary>
     public Dictionary<Type, Action<Widget, RectF, UiDrawContext>> Drawers { get; } = [];
 
@@ -66,9 +72,10 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
         // The opaque faces first, so that a big panel drawn before them can leave out what they cover.
         _occluders.Clear();
-        if (_panelToCut)
+        if (_panelToCut && --_facesIn <= 0)
         {
             Walk(canvases, first, cover, context, drawing: false);
+            _facesIn = _occluders.Count == 0 ? FacelessFrames : 0;
         }
 
         _panelToCut = false;
@@ -222,33 +229,15 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         }
     }
 
-    /// <summary>A panel; a big square-cornered one leaves out what the opaque faces drawn after it cover.</summary>
+    /// <summary>A panel; a big one leaves out what the opaque faces drawn after it cover.</summary>
     private void DrawPanel(Panel p, RectF r, float s, int order)
     {
         var color = RaylibMath.ToColor(p.Color);
-        var cuttable = p.CornerRadius * s < 0.5f && color.A > 0 && r.Width * r.Height >= UiOccluders.MinPanelArea;
+        var cuttable = color.A > 0 && r.Width * r.Height >= UiOccluders.MinPanelArea;
         _panelToCut |= cuttable;
-        if (cuttable && _occluders.Count > 0)
-        {
-            Span<RectF> holes = stackalloc RectF[UiOccluders.MaxHoles];
-            var n = _occluders.HolesOver(r, order, holes);
-            if (n > 0)
-            {
-                Span<RectF> pieces = stackalloc RectF[UiOccluders.MaxPieces];
-                var count = UiOccluders.Subtract(r, holes[..n], pieces);
-                if (count >= 0)
-                {
-                    for (var i = 0; i < count; i++)
-                    {
-                        Raylib.DrawRectangleRec(RaylibMath.ToRectangle(pieces[i]), color);
-                    }
-
-                    return;
-                }
-            }
-        }
-
-        Shapes.RoundedRect(r, p.CornerRadius * s, color);
+        Span<RectF> holes = stackalloc RectF[UiOccluders.MaxHoles];
+        var n = cuttable && _occluders.Count > 0 ? _occluders.HolesOver(r, order, holes) : 0;
+        Shapes.RoundedRect(r, p.CornerRadius * s, color, holes[..n]);
     }
 
     /// <summary>A light ring with a dark edge, so that the focus reads on light cards and dark covers alike.</summary>

@@ -34,8 +34,17 @@ internal static class UiTessellation
     /// number of vertices written. The pieces meet edge to edge: no pixel is covered twice, which a translucent
     /// colour would show.
     /// </summary>
-    public static int RoundedRect(RectF r, float radius, int cornerSegments, Span<Vector2> quads)
+    public static int RoundedRect(RectF r, float radius, int cornerSegments, Span<Vector2> quads) =>
+        RoundedRect(r, radius, cornerSegments, quads, out _, withSlab: true);
+
+    /// <summary>
+    /// As <see cref="RoundedRect(RectF, float, int, Span{Vector2})"/>; without the slab when
+    /// <paramref name="withSlab"/> is false, for the caller to draw it (cut round what covers it), and the slab's
+    /// rectangle in <paramref name="slab"/> (empty when there is none).
+    /// </summary>
+    public static int RoundedRect(RectF r, float radius, int cornerSegments, Span<Vector2> quads, out RectF slab, bool withSlab)
     {
+        slab = default;
         if (r.Width <= 0 || r.Height <= 0)
         {
             return 0;
@@ -51,7 +60,12 @@ internal static class UiTessellation
         var w = new Writer(quads, wide);
         if (rad < 0.5f)
         {
-            w.Quad(new(left, top), new(right, top), new(right, bottom), new(left, bottom));
+            slab = r;
+            if (withSlab)
+            {
+                w.Quad(new(left, top), new(right, top), new(right, bottom), new(left, bottom));
+            }
+
             return w.Count;
         }
 
@@ -67,7 +81,11 @@ internal static class UiTessellation
 
         if (b > a)
         {
-            w.Quad(new(left, a), new(right, a), new(right, b), new(left, b));
+            slab = wide ? new RectF(a, left, b - a, right - left) : new RectF(left, a, right - left, b - a);
+            if (withSlab)
+            {
+                w.Quad(new(left, a), new(right, a), new(right, b), new(left, b));
+            }
         }
 
         Cap(ref w, left, right, top, a, rad, segments, -1f);

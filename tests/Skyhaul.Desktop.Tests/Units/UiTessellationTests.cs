@@ -28,6 +28,11 @@ public class UiTessellationTests
         var quads = new Vector2[UiTessellation.MaxRoundedRectVertices];
         var n = UiTessellation.RoundedRect(r, radius, Shapes.CornerSegments(r, radius), quads);
         var tris = Triangles(quads.AsSpan(0, n));
+
+        // Without its slab (drawn apart, cut round the faces over it) the rest and the slab cover the same once.
+        var rest = new Vector2[UiTessellation.MaxRoundedRectVertices];
+        var m = UiTessellation.RoundedRect(r, radius, Shapes.CornerSegments(r, radius), rest, out var slab, withSlab: false);
+        var restTris = Triangles(rest.AsSpan(0, m));
         var corner = Math.Clamp(radius, 0f, Math.Min(w, h) / 2f);
 
         for (var py = (int)y - 2; py < y + h + 2; py++)
@@ -37,6 +42,8 @@ public class UiTessellationTests
                 var p = new Vector2(px + 0.5f + Jitter, py + 0.5f + (2 * Jitter));
                 var covered = Covering(tris, p);
                 Assert.True(covered <= 1, $"{p} covered {covered} times");
+                var inSlab = p.X >= slab.X && p.X < slab.Right && p.Y >= slab.Y && p.Y < slab.Bottom ? 1 : 0;
+                Assert.Equal(covered, Covering(restTris, p) + inSlab);
                 var depth = InsideDepth(r, corner, p);
                 if (depth > 0.6f)
                 {
