@@ -121,13 +121,6 @@ public sealed class CopyPool
         Of(engine).FreeOf(pooled.Template).Add(copy);
     }
 
-    /// <summary>True for a copy that came from a pool (it goes back there when done).</summary>
-    public static bool IsPooled(SceneObject copy)
-    {
-        ArgumentNullException.ThrowIfNull(copy);
-        return copy.Get<PooledCopy>() is not null;
-    }
-
     private void WarmUp(Engine engine, SceneObject copy, Template template)
     {
         _warming.Add((copy, template));
