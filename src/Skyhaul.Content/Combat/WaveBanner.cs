@@ -27,6 +27,9 @@ public sealed class WaveBanner : Behaviour
     {
         SceneRef(Waves).WaveStarted += Show;
         SceneRef(Banner).Owner.SetActive(false);
+
+        // Room for the longest line ("WAVE 12: 7 FIGHTERS" with its numbers), so the first wave makes none.
+        Banner!.ReserveChars(48);
         _hintLeft = HintSeconds;
         Hint?.SetActive(true);
     }

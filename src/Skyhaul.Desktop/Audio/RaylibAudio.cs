@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -16,7 +15,7 @@ namespace Skyhaul.Desktop.Audio;
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
-    private readonly ConcurrentQueue<Command> _commands = new();
+    private readonly PostQueue<Command> _commands = new();
     private readonly Dictionary<AudioSource, int> _ids = [];
     private readonly Dictionary<AudioSource, (float Volume, float Pitch)> _sent = [];
     private readonly AudioThread _thread;
@@ -169,14 +168,14 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         private readonly Dictionary<int, Voice> _voices = [];
         private readonly List<Sound> _oneShots = [];
         private readonly string _soundsDirectory;
-        private readonly ConcurrentQueue<Command> _commands;
+        private readonly PostQueue<Command> _commands;
         private readonly Thread _thread;
         private readonly AutoResetEvent _wake = new(false);
         private volatile bool _stop;
         private volatile bool _closedDevice;
         private bool _paused;
 
-        public AudioThread(string soundsDirectory, ConcurrentQueue<Command> commands)
+        public AudioThread(string soundsDirectory, PostQueue<Command> commands)
         {
             _soundsDirectory = soundsDirectory;
             _commands = commands;

@@ -30,6 +30,8 @@ internal sealed class FrameTimeRecorder
     private double _engineDone;
     private double _drawDone;
     private long _allocatedAtWarmUp;
+    private long _allocatedAtLast;
+    private long _betweenBytes;
     private double _cpuAtWarmUp;
     private double _cpuAtLast;
     private double _threadCpuAtWarmUp;
@@ -64,6 +66,10 @@ internal sealed class FrameTimeRecorder
     {
         _start = Now;
         _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        if (_released)
+        {
+            _betweenBytes += _bytesAtStart - _allocatedAtLast;
+        }
     }
 
     public void EngineDone()
@@ -91,10 +97,11 @@ internal sealed class FrameTimeRecorder
             if ((_startupOver?.Invoke() ?? true) || _heldFrames >= MaxHeldFrames)
             {
                 _released = true;
-                _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
                 _cpuAtWarmUp = ProcessCpu.Milliseconds();
                 _threadCpuAtWarmUp = ProcessCpu.ThreadMilliseconds();
                 _sampler?.Start();
+                _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                _allocatedAtLast = _allocatedAtWarmUp;
             }
 
             return;
@@ -129,13 +136,14 @@ internal sealed class FrameTimeRecorder
         // Naming the sources of a frame that allocated allocates too: kept out of the figures.
         var beforeProbe = GC.GetAllocatedBytesForCurrentThread();
         Probe.EndFrame(_frames.Count > FrameStats.WarmUpFrames && _bytesAtEngine - _bytesAtStart > 0);
-        _probeBytes += GC.GetAllocatedBytesForCurrentThread() - beforeProbe;
+        _allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+        _probeBytes += _allocatedAtLast - beforeProbe;
     }
 
     public void Report(string mode, int drawCalls, int triangles, bool allocations)
     {
-        // Read before the report's own summaries allocate.
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp - _probeBytes;
+        // Up to the last frame presented: what the run does as it quits (its exit line) is no frame of play.
+        var allocated = _allocatedAtLast - _allocatedAtWarmUp - _probeBytes;
         Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles, _heldWorstMs));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
         Console.WriteLine(FrameStats.DescribeSlowest(_frames, 8));
@@ -151,7 +159,7 @@ internal sealed class FrameTimeRecorder
             var bytes = allocated / (double)steady;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocated_bytes_per_frame={bytes:0.0}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: held_for_startup_frames={_heldFrames}"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocated_by engine={_engineBytes / (double)steady:0.0} draw={_drawBytes / (double)steady:0.0} present={_presentBytes / (double)steady:0.0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocated_by engine={_engineBytes / (double)steady:0.0} draw={_drawBytes / (double)steady:0.0} present={_presentBytes / (double)steady:0.0} between={_betweenBytes / (double)steady:0.0}"));
             if (_allocatingFrames.Count > 0)
             {
                 Console.WriteLine($"bench: allocating_engine_frames={string.Join(",", _allocatingFrames.Select(f => $"{f.Frame}:{f.Bytes}"))}");

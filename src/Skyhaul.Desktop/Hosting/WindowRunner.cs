@@ -139,7 +139,7 @@ internal static class WindowRunner
             {
                 uiTimer?.Begin();
                 ui.Draw(engine, layout);
-                GuiRenderer.Draw(engine, layout, text, textures);
+                GuiRenderer.Draw(engine, layout, text, textures, ui.ContextFor(layout));
                 uiTimer?.End();
             }
 

@@ -11,10 +11,11 @@ namespace Skyhaul.Desktop.Ui;
 /// </summary>
 internal static class GuiRenderer
 {
-    public static void Draw(Engine engine, ScreenLayout layout, TextDrawer text, TextureCache textures)
+    /// <param name="shared">The UI's context for this layout (a texture drawn every frame then makes none of its own).</param>
+    public static void Draw(Engine engine, ScreenLayout layout, TextDrawer text, TextureCache textures, UiDrawContext? shared = null)
     {
         var commands = engine.Gui.LastFrame;
-        UiDrawContext? context = null;
+        var context = shared;
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];

@@ -49,14 +49,20 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     public Benchmarks.UiPassProbe? Probe { get; set; }
     private Widget? _focus;
 
-    public void Draw(Engine engine, ScreenLayout layout)
+    /// <summary>The drawing context for a layout, kept while the layout stays (the GUI pass draws with it too).</summary>
+    public UiDrawContext ContextFor(ScreenLayout layout)
     {
         if (_context is null || _context.Layout != layout)
         {
             _context = new UiDrawContext(layout, text, textures);
         }
 
-        var context = _context;
+        return _context;
+    }
+
+    public void Draw(Engine engine, ScreenLayout layout)
+    {
+        var context = ContextFor(layout);
         _focus = engine.Ui.Focus.Shown;
         text.Fonts.BindShapes();
         var canvases = engine.Ui.ActiveCanvases;

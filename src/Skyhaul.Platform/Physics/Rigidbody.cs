@@ -147,7 +147,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>True while the body is part of a running physics world.</summary>
-    public bool IsSimulated => Body is not null;
+    public bool IsSimulated => Body is { IsListed: true };
 
     /// <summary>True while physics has put the body to sleep (it rests and costs nothing).</summary>
     public bool IsSleeping => Body is { } b && !b.IsAwake;

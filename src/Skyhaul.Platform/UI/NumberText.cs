@@ -18,9 +18,6 @@ public static class NumberText
     public static string Of(int value) =>
         value is >= Min and <= Max ? Table[value - Min] : value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>True when <paramref name="value"/> comes from the table (no string is made for it).</summary>
-    public static bool IsCached(int value) => value is >= Min and <= Max;
-
     private static string[] Build()
     {
         var table = new string[Max - Min + 1];

@@ -115,12 +115,14 @@ public class CopyPoolTests
         host.Step(Frame);
         var parkedAt = box.Transform.Position;
         Assert.False(world.Raycast(parkedAt + new Vector3(0, 10, 0), -Vector3.UnitY, 20f, out _));
+        Assert.False(body.IsSimulated);
 
         box.Transform.Position = new Vector3(40, 80, 0);
         box.SetActive(true);
         body.Velocity = new Vector3(5, 0, 0);
         host.Advance(0.5, Frame);
         var p = box.Transform.Position;
+        Assert.True(body.IsSimulated);
         Assert.True(p.X > 41f && p.Y < 80f, $"moved to {p}");
         Assert.True(world.Raycast(p + new Vector3(0, 10, 0), -Vector3.UnitY, 20f, out var hit));
         Assert.Same(box, hit.Rigidbody!.Owner);

@@ -121,13 +121,6 @@ public sealed class CopyPool
         Of(engine).FreeOf(pooled.Template).Add(copy);
     }
 
-    /// <summary>True for a copy that came from a pool (it goes back there when done).</summary>
-    public static bool IsPooled(SceneObject copy)
-    {
-        ArgumentNullException.ThrowIfNull(copy);
-        return copy.Get<PooledCopy>() is not null;
-    }
-
     private void WarmUp(Engine engine, SceneObject copy, Template template)
     {
         _warming.Add((copy, template));
@@ -157,6 +150,9 @@ public sealed class CopyPool
 
             _warming.RemoveAt(i);
             copy.SetActive(false);
+
+            // A frame with no physics step (a window's first, with no time passing) built no bodies for it yet.
+            PhysicsWorld.Of(engine)?.PrepareOff(copy);
             FreeOf(template).Add(copy);
         }
     }

@@ -53,6 +53,7 @@ public sealed class EnemyWaves : Behaviour
         var engine = RequireEngine();
         var biggest = Math.Max(FirstWave, MaxWave);
         CopyPool.Of(engine).Reserve(engine, EnemyTemplate, biggest, warm: true);
+        _alive.EnsureCapacity(biggest);
         _names = new string[biggest];
         for (var i = 0; i < biggest; i++)
         {
