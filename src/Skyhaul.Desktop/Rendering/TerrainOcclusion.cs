@@ -21,6 +21,9 @@ internal sealed partial class TerrainOcclusion
     /// <summary>How far above the ground under and around it the eye must be (the near plane must not cut a hill away).</summary>
     public const float EyeClearance = 1f;
 
+    /// <summary>How far round the eye (across) the ground must stay <see cref="EyeClearance"/> below it.</summary>
+    public const float EyeReach = 2f;
+
     /// <summary>Sight lines must pass this far under the grid before they count as blocked (rounding).</summary>
     public const float Margin = 0.05f;
 
@@ -336,20 +339,31 @@ internal sealed partial class TerrainOcclusion
         return lowest;
     }
 
+    /// <summary>
+    /// True when the ground within <see cref="EyeReach"/> of the eye is at least <see cref="EyeClearance"/> below it:
+    /// a sight line that dives into a hill then does so at least a metre away, beyond any near plane's cut.
+    /// </summary>
     private bool EyeAbove(Vector3 eye)
     {
-        var c = (int)MathF.Floor((eye.X - _originX) / _cell);
-        var r = (int)MathF.Floor((eye.Z - _originZ) / _cell);
-        if (c < 0 || r < 0 || c >= _columns || r >= _rows || float.IsNaN(eye.Y))
+        if (float.IsNaN(eye.Y))
         {
             return false;
         }
 
-        for (var rr = Math.Max(0, r - 1); rr <= Math.Min(_rows - 1, r + 1); rr++)
+        var c0 = (int)MathF.Floor((eye.X - EyeReach - _originX) * _inverseCell);
+        var c1 = (int)MathF.Floor((eye.X + EyeReach - _originX) * _inverseCell);
+        var r0 = (int)MathF.Floor((eye.Z - EyeReach - _originZ) * _inverseCell);
+        var r1 = (int)MathF.Floor((eye.Z + EyeReach - _originZ) * _inverseCell);
+        if (c0 < 0 || r0 < 0 || c1 >= _columns || r1 >= _rows)
         {
-            for (var cc = Math.Max(0, c - 1); cc <= Math.Min(_columns - 1, c + 1); cc++)
+            return false;
+        }
+
+        for (var r = r0; r <= r1; r++)
+        {
+            for (var c = c0; c <= c1; c++)
             {
-                if (!(eye.Y >= _highest[(rr * _columns) + cc] + EyeClearance))
+                if (!(eye.Y >= _highest[(r * _columns) + c] + EyeClearance))
                 {
                     return false;
                 }
