@@ -6,7 +6,29 @@ using Skyhaul.Bench;
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --trace SCENARIO|LEVEL|SCENE   (frames that allocate, and what did)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1,Dogfight   (only those levels and scenes, no scenarios)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1 --ui-scale 1.25   (with the player's UI scale)
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- profile LEVEL [FRAMES]   (where a steady frame's time goes)
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- cost LEVEL,... [FRAMES]   (a steady frame's wall and own processor us)
 if (args.Length > 0 && args[0] == "physics") { return PhysicsBench.Run(args[1..]); }
+if (args.Length > 1 && args[0] == "cost")
+{
+    foreach (var level in args[1].Split(','))
+    {
+        TimeProfile.Cost(level, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6000);
+    }
+
+    return 0;
+}
+
+if (args.Length > 1 && args[0] == "profile")
+{
+    TimeProfile.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000);
+    return 0;
+}
+
+// As the game's hosts do before the first scene: the solver's code paths run once in a world of their own, so their
+// first use (and the little that allocates) is not in a level's play.
+Skyhaul.Platform.Physics.PhysicsWarmup.Run();
+
 var frames = 2000;
 var trials = 7;
 string? trace = null;

@@ -11,6 +11,12 @@ public sealed class BoundKeysText : Behaviour
 {
     private KeyBindingTable? _keys;
 
+    // One delegate for both subscribing and leaving: a method group makes a new one each time, and a hint hidden in
+    // play would allocate for it.
+    private readonly Action _refresh;
+
+    public BoundKeysText() => _refresh = Refresh;
+
     [Required]
     public Text? Target { get; set; }
 
@@ -20,13 +26,13 @@ public sealed class BoundKeysText : Behaviour
     protected override void OnEnabled()
     {
         _keys = KeyBindingTable.For(RequireEngine());
-        _keys.Changed += Refresh;
+        _keys.Changed += _refresh;
         Refresh();
     }
 
     protected override void OnDisabled()
     {
-        _keys?.Changed -= Refresh;
+        _keys?.Changed -= _refresh;
         _keys = null;
     }
 

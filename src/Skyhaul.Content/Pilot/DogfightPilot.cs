@@ -17,7 +17,7 @@ public sealed class DogfightPilot : FramePilot
 {
     public const string ObjectName = "DogfightPilot";
 
-    private readonly List<SceneObject> _enemies = [];
+    private readonly List<SceneObject> _enemies = new(16);
     private SceneObject? _plane;
     private FlightSystem? _flight;
     private Vector3 _tilt = new(0f, -0.6f, -0.8f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Skyhaul.Desktop.CommandLine;
 using Skyhaul.Desktop.Hosting;
@@ -136,6 +137,7 @@ internal static class BareBench
     private static readonly Comparison<(float Near, RecordedDraw Draw)> NearFirst = static (a, b) => a.Near.CompareTo(b.Near);
 
     /// <summary>The opaque draws as the game's renderer orders them: singles and groups of copies merged near first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int DrawOpaque(RecordedDraw[] draws, in ViewCull cull, Matrix4x4 viewProjection, Kit kit)
     {
         kit.Queue.Clear();

@@ -10,7 +10,7 @@ namespace Skyhaul.Desktop.Benchmarks;
 /// whole frame took (in a window: from one present to the next), the engine's share, in a window the 3D pass, the
 /// UI and the present, with the physics steps and the scene; and the same for the first frames after every scene
 /// change (a level opened from the menu). The hitches of a scene's start show here frame by frame, where a benchmark's figures only
-/// name the worst one.
+/// name the worst one. The slowest frames of the whole run, with the collections and bytes of each, go to FILE.slowest.
 /// </summary>
 internal sealed class FrameLog
 {
@@ -34,12 +34,17 @@ internal sealed class FrameLog
     private double _worldEnd;
     private double _drawEnd;
     private double _lastEnd = double.NaN;
+    private readonly SlowFrames _slow = new();
+    private (int, int, int) _collectionsAtStart;
+    private long _bytesAtStart;
 
     public FrameLog(string path) => _path = path;
 
     public void FrameStarted()
     {
         _frameStart = Now;
+        _collectionsAtStart = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         if (double.IsNaN(_lastEnd))
         {
             _lastEnd = _frameStart;
@@ -71,14 +76,19 @@ internal sealed class FrameLog
             _sinceLoad = 0;
         }
 
-        if (_count < MaxFrames && _sinceLoad++ < FramesPerScene)
+        var drawEnd = Math.Max(_drawEnd, _worldEnd);
+        var scene = engine.Scenes.Current?.Name ?? "";
+        if (_count < MaxFrames && _sinceLoad < FramesPerScene)
         {
-            var drawEnd = Math.Max(_drawEnd, _worldEnd);
             _entries[_count] = new Entry(engine.Time.FrameCount, now - _lastEnd, _engineMs, _worldEnd - _engineEnd, drawEnd - _worldEnd, now - drawEnd, engine.Time.StepsThisFrame);
-            _scenes[_count] = engine.Scenes.Current?.Name ?? "";
+            _scenes[_count] = scene;
             _count++;
         }
 
+        var (gen0, gen1, gen2) = _collectionsAtStart;
+        var collections = (GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+        _slow.Offer(new SlowFrames.Entry(engine.Time.FrameCount, _sinceLoad, now - _lastEnd, _engineMs, _worldEnd - _engineEnd, drawEnd - _worldEnd, now - drawEnd, engine.Time.StepsThisFrame, collections, GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart, scene));
+        _sinceLoad++;
         _lastEnd = now;
     }
 
@@ -92,9 +102,16 @@ internal sealed class FrameLog
             text.Append(CultureInfo.InvariantCulture, $"{e.Frame} {e.TotalMs:0.00} {e.EngineMs:0.00} {e.WorldMs:0.00} {e.UiMs:0.00} {e.PresentMs:0.00} {e.Steps} {_scenes[i].Replace(' ', '_')}\n");
         }
 
+        var slow = new StringBuilder("frame since_load total_ms engine_ms world_ms ui_ms present_ms steps gc0 gc1 gc2 bytes scene\n");
+        foreach (var e in _slow.Slowest())
+        {
+            slow.Append(CultureInfo.InvariantCulture, $"{e.Frame} {e.SinceLoad} {e.TotalMs:0.00} {e.EngineMs:0.00} {e.WorldMs:0.00} {e.UiMs:0.00} {e.PresentMs:0.00} {e.Steps} {e.Collections.Gen0} {e.Collections.Gen1} {e.Collections.Gen2} {e.Bytes} {e.Scene.Replace(' ', '_')}\n");
+        }
+
         try
         {
             File.WriteAllText(_path, text.ToString());
+            File.WriteAllText(_path + ".slowest", slow.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -19,10 +19,16 @@ internal static class FrameStats
         return (At(0.5), At(0.99));
     }
 
-    public static string Describe(string name, IReadOnlyList<double> frameMs, int drawCalls, int triangles)
+    /// <param name="heldWorstMs">The longest frame shown while the recording waited for the start-up: a hitch all the same.</param>
+    public static string Describe(string name, IReadOnlyList<double> frameMs, int drawCalls, int triangles, double heldWorstMs = 0)
     {
         var (median, p99) = Summarise(frameMs);
         var (worst, at) = Worst(frameMs);
+        if (heldWorstMs > worst)
+        {
+            (worst, at) = (heldWorstMs, WarmUpFrames);
+        }
+
         return string.Create(CultureInfo.InvariantCulture, $"bench: mode={name} frames={frameMs.Count} median_ms={median:0.00} p99_ms={p99:0.00} fps={(median > 0 ? 1000 / median : 0):0.0} draws={drawCalls} triangles={triangles} worst_ms={worst:0.0} worst_frame={at}");
     }
 
@@ -44,6 +50,16 @@ internal static class FrameStats
         }
 
         return (worst, at);
+    }
+
+    /// <summary>
+    /// The <paramref name="count"/> longest frames from the second on as frame:ms, longest first: where along the
+    /// camera path they fall tells a view that costs more (the same frames in every mode) from a hitch.
+    /// </summary>
+    public static string DescribeSlowest(IReadOnlyList<double> frameMs, int count)
+    {
+        var slowest = Enumerable.Range(1, Math.Max(0, frameMs.Count - 1)).OrderByDescending(i => frameMs[i]).Take(count);
+        return "bench: slowest=" + string.Join(",", slowest.Select(i => string.Create(CultureInfo.InvariantCulture, $"{i}:{frameMs[i]:0.0}")));
     }
 
     /// <summary>Medians of the engine frame, the draw submission and the present (where the software renderer finishes).</summary>

@@ -32,7 +32,28 @@ internal sealed class FrameTimeRecorder
     private long _allocatedAtWarmUp;
     private double _cpuAtWarmUp;
     private double _cpuAtLast;
+    private double _threadCpuAtWarmUp;
+    private double _threadCpuAtLast;
     private readonly AllocationSampler? _sampler = new();
+    private readonly Func<bool>? _startupOver;
+    private bool _released;
+    private int _heldFrames;
+    private double _heldWorstMs;
+
+    /// <summary>The longest the loop waits for the start-up after the warm-up (15 s at 60 frames a second).</summary>
+    public const int MaxHeldFrames = 900;
+
+    /// <param name="startupOver">
+    /// Asked after the warm-up until it answers true: the recorded loop begins only then, so work a scene does once
+    /// as it starts (the ads' first requests) is not taken for play. None: the loop follows the warm-up.
+    /// </param>
+    public FrameTimeRecorder(Func<bool>? startupOver = null) => _startupOver = startupOver;
+
+    /// <summary>
+    /// The warm-up is over and the start-up is not: frames now are neither timed nor counted, and the benchmark's
+    /// camera waits at the loop's start.
+    /// </summary>
+    public bool Holding => _frames.Count == FrameStats.WarmUpFrames && !_released;
 
     /// <summary>Names the callbacks that allocate in the engine's frame (set on the engine by the host).</summary>
     public AllocationProbe Probe { get; } = new();
@@ -61,12 +82,31 @@ internal sealed class FrameTimeRecorder
     public void FramePresented()
     {
         var now = Now;
+        if (Holding)
+        {
+            _heldFrames++;
+            _heldWorstMs = Math.Max(_heldWorstMs, now - _lastEnd);
+            _lastEnd = now;
+            Probe.EndFrame(false);
+            if ((_startupOver?.Invoke() ?? true) || _heldFrames >= MaxHeldFrames)
+            {
+                _released = true;
+                _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                _cpuAtWarmUp = ProcessCpu.Milliseconds();
+                _threadCpuAtWarmUp = ProcessCpu.ThreadMilliseconds();
+                _sampler?.Start();
+            }
+
+            return;
+        }
+
         _frames.Add(now - _lastEnd);
         _split.Add((_engineDone - _start, _drawDone - _engineDone, now - _drawDone));
         _lastEnd = now;
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
             _cpuAtLast = ProcessCpu.Milliseconds();
+            _threadCpuAtLast = ProcessCpu.ThreadMilliseconds();
         }
         if (_frames.Count > FrameStats.WarmUpFrames)
         {
@@ -86,13 +126,6 @@ internal sealed class FrameTimeRecorder
             _presentBytes += GC.GetAllocatedBytesForCurrentThread() - _bytesAtDraw;
         }
 
-        if (_frames.Count == FrameStats.WarmUpFrames)
-        {
-            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            _cpuAtWarmUp = ProcessCpu.Milliseconds();
-            _sampler?.Start();
-        }
-
         // Naming the sources of a frame that allocated allocates too: kept out of the figures.
         var beforeProbe = GC.GetAllocatedBytesForCurrentThread();
         Probe.EndFrame(_frames.Count > FrameStats.WarmUpFrames && _bytesAtEngine - _bytesAtStart > 0);
@@ -103,19 +136,21 @@ internal sealed class FrameTimeRecorder
     {
         // Read before the report's own summaries allocate.
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp - _probeBytes;
-        Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles));
+        Console.WriteLine(FrameStats.Describe(mode, _frames, drawCalls, triangles, _heldWorstMs));
         Console.WriteLine(FrameStats.DescribeSplit(_split));
+        Console.WriteLine(FrameStats.DescribeSlowest(_frames, 8));
         var recorded = _frames.Count - FrameStats.WarmUpFrames;
         if (recorded > 0)
         {
             // Every thread's CPU over the recorded frames: what the frame costs whatever else the machine is doing.
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu_ms_per_frame={(_cpuAtLast - _cpuAtWarmUp) / recorded:0.00}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: cpu_ms_per_frame={(_cpuAtLast - _cpuAtWarmUp) / recorded:0.00} main_cpu_ms_per_frame={(_threadCpuAtLast - _threadCpuAtWarmUp) / recorded:0.00}"));
         }
         if (allocations)
         {
             var steady = Math.Max(1, _frames.Count - FrameStats.WarmUpFrames);
             var bytes = allocated / (double)steady;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocated_bytes_per_frame={bytes:0.0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: held_for_startup_frames={_heldFrames}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: allocated_by engine={_engineBytes / (double)steady:0.0} draw={_drawBytes / (double)steady:0.0} present={_presentBytes / (double)steady:0.0}"));
             if (_allocatingFrames.Count > 0)
             {

@@ -9,9 +9,17 @@ namespace Skyhaul.Desktop.Benchmarks;
 /// </summary>
 internal static partial class ProcessCpu
 {
-    public static double Milliseconds()
+    public static double Milliseconds() => Read(0);
+
+    /// <summary>
+    /// The calling thread's alone (Linux; zero elsewhere): over the game's frame loop it is the engine frame and the
+    /// draw submission, where the bare loop has only the submission.
+    /// </summary>
+    public static double ThreadMilliseconds() => OperatingSystem.IsLinux() ? Read(1) : 0;
+
+    private static double Read(int who)
     {
-        if (GetResourceUsage(0, out var usage) != 0)
+        if (GetResourceUsage(who, out var usage) != 0)
         {
             return 0;
         }

@@ -84,7 +84,7 @@ internal static class WindowRunner
         using var loop = new FrameLoop(engine, options, hasWindow: true, ReadDevices);
         habits.Start();
         var fly = options.Bench is not null ? FlyThrough.Attach(engine, options.Crowd) : null;
-        var bench = options.Bench is not null ? new FrameTimeRecorder() : null;
+        var bench = options.Bench is not null ? new FrameTimeRecorder(() => AdsStartup.Over(engine)) : null;
         var log = options.FrameLog is { } logPath ? new FrameLog(logPath) : null;
         engine.Probe = bench?.Probe;
         var uiTimer = options.Bench is "ui" or "canvases" ? new UiPassTimer() : null;
@@ -119,7 +119,10 @@ internal static class WindowRunner
                 }
 
                 log?.EngineDone();
-                fly?.Update();
+                if (bench is not { Holding: true })
+                {
+                    fly?.Update();
+                }
             }
 
             bench?.EngineDone();

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Rendering;
@@ -24,11 +25,35 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
     private static readonly Dictionary<int, MeshData> Primitives = BuildPrimitives();
 
     private readonly ConcurrentDictionary<int, MeshData?> _models = new();
+    private int _building;
+
+    /// <summary>True while a coarser model is being built.</summary>
+    public bool HasPending => Volatile.Read(ref _building) > 0;
+
+    /// <summary>The coarser copy a mesh has so far (a primitive's, or a model's once built), or null.</summary>
+    public MeshData? CoarseCopy(MeshData mesh) =>
+        PrimitiveCopy(mesh) ?? (_models.TryGetValue(mesh.Id, out var built) ? built : null);
+
+    /// <summary>
+    /// Starts building a model's coarser copy ahead of its first far sighting (a scene's preparation), so that the
+    /// frame that first sees it small neither starts the build nor makes room for its copies.
+    /// </summary>
+    public void Announce(MeshData mesh)
+    {
+        if (Primitives.ContainsKey(mesh.Id) || mesh.TriangleCount < MinTriangles || _models.ContainsKey(mesh.Id))
+        {
+            return;
+        }
+
+        _models[mesh.Id] = null;
+        BuildLater(mesh);
+    }
 
     /// <summary>The coarser copy of a mesh known at once (the primitives), or null.</summary>
     public static MeshData? PrimitiveCopy(MeshData mesh) => Primitives.GetValueOrDefault(mesh.Id);
 
     /// <summary>The mesh to draw for a copy of <paramref name="mesh"/> whose bounding sphere covers <paramref name="pixelRadius"/> on screen.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public MeshData Pick(MeshData mesh, float pixelRadius)
     {
         if (pixelRadius >= CoarsePixels)
@@ -73,15 +98,23 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
     {
         // Bounds are cached on first use; work them out here so the builder thread only reads them.
         var cell = Math.Max(0.01f, mesh.BoundingRadius / 8f);
+        Interlocked.Increment(ref _building);
         Task.Run(() =>
         {
-            var built = MeshFactory.Cluster(mesh, cell);
-
-            // Only worth a mesh of its own when it saves a good share of the triangles.
-            if (built.TriangleCount <= mesh.TriangleCount * 0.7f)
+            try
             {
-                _ = built.BoundingRadius;
-                _models[mesh.Id] = built;
+                var built = MeshFactory.Cluster(mesh, cell);
+
+                // Only worth a mesh of its own when it saves a good share of the triangles.
+                if (built.TriangleCount <= mesh.TriangleCount * 0.7f)
+                {
+                    _ = built.BoundingRadius;
+                    _models[mesh.Id] = built;
+                }
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _building);
             }
         });
     }

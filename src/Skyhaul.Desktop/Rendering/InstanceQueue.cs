@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Rendering;
 
@@ -61,6 +62,7 @@ internal sealed class InstanceQueue
     public void ResetReservations() => _reserved = 0;
 
     /// <summary>Queues a copy of <paramref name="mesh"/> placed by <paramref name="world"/> (affine, not mirrored: see <see cref="InstanceData.Refuses"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(MeshData mesh, bool unlit, in Matrix4x4 world, Rgba tint, float distance) => Add(GroupOf(mesh, unlit), world, tint, distance);
 
     /// <summary>The group copies of a mesh and material go to (callers that queue the same ones every frame keep it).</summary>
@@ -76,6 +78,7 @@ internal sealed class InstanceQueue
     }
 
     /// <summary>Queues a copy in a group from <see cref="GroupOf"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Group group, in Matrix4x4 world, Rgba tint, float distance)
     {
         if (group.Count == 0)
@@ -87,6 +90,7 @@ internal sealed class InstanceQueue
         Count++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Finish()
     {
         _live.Sort(NearFirst);
@@ -143,6 +147,7 @@ internal sealed class InstanceQueue
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Push(in Matrix4x4 packed, float distance)
         {
             if (Count == _keys.Length)
@@ -162,6 +167,7 @@ internal sealed class InstanceQueue
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void SortAndCopy(Span<Matrix4x4> to)
         {
             // The order sorts as small indices; each 64-byte matrix then moves once.

@@ -21,14 +21,26 @@ internal sealed partial class SceneRenderer
         _statics.Update(registry);
         RefreshUnbatched(registry);
         var watch = Stopwatch.StartNew();
-        while ((_meshes.HasPending || _lods.HasPending) && watch.Elapsed < limit)
+        WaitForWorkers(watch, limit);
+
+        // The coarser models built meanwhile take their room among the copies and go to the GPU as well.
+        _unbatchedVersion = -1;
+        RefreshUnbatched(registry);
+        WaitForWorkers(watch, limit);
+    }
+
+    private void WaitForWorkers(Stopwatch watch, TimeSpan limit)
+    {
+        while (Pending && watch.Elapsed < limit)
         {
             _lods.Upload(_meshes);
             _meshes.UploadPrepared();
-            if (_meshes.HasPending || _lods.HasPending)
+            if (Pending)
             {
                 Thread.Sleep(1);
             }
         }
     }
+
+    private bool Pending => _meshes.HasPending || _lods.HasPending || _detail.HasPending;
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Skyhaul.Content.Menu;
 using Skyhaul.Platform;
@@ -101,6 +102,10 @@ internal sealed partial class SceneRenderer : IDisposable
             _engine = engine;
             _meshes.Log = engine.Log;
             _queue.Forget();
+
+            // The scene's preparation reserved its groups before this first draw; forgetting them took the room
+            // away, so the copies of the first frames in play would grow them again.
+            _unbatchedVersion = -1;
         }
 
         _stats = default;
@@ -160,6 +165,9 @@ internal sealed partial class SceneRenderer : IDisposable
         WorldPass.End();
     }
 
+    // Compiled optimised from the start (ahead, by the start-up warm-up): left to the runtime's tiers, this loop over
+    // every copy and renderer was recompiled on the frame's thread about ten frames into a scene, a 10-50 ms frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawOpaque(RenderRegistry registry, in ViewCull view, Matrix4x4 viewProjection)
     {
         _copies.Update(registry);
@@ -335,7 +343,8 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var (key, count) in _copyCounts)
         {
             _queue.Reserve(key.Mesh, key.Unlit, count);
-            if (DetailLevels.PrimitiveCopy(key.Mesh) is { } coarse)
+            _detail.Announce(key.Mesh);
+            if (_detail.CoarseCopy(key.Mesh) is { } coarse)
             {
                 _queue.Reserve(coarse, key.Unlit, count, alternative: true);
                 _meshes.Prepare(coarse);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Rendering;
@@ -69,6 +70,7 @@ internal sealed class StaticInstances
     }
 
     /// <summary>Queues the copies the view keeps; answers how many were left out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Queue(InstanceQueue queue, in ViewCull cull, DetailLevels detail, List<RecordedDraw>? recorder, ref int coarse)
     {
         if (!ReferenceEquals(queue, _groupsOf) || queue.Generation != _groupsGeneration || _groupsVersion != _seenVersion)

@@ -84,14 +84,14 @@ internal static class JitWarmup
                     prepared += Prepare(method);
                 }
 
+                // Type initialisers too: compiling one does not run it (that still happens at the type's first use), and
+                // a big one (a table of patterns) cost milliseconds in the frame that first used its type.
                 foreach (var constructor in type.GetConstructors(Declared))
                 {
-                    // The type initialiser would run, not just compile: left to its first use.
-                    if (!constructor.IsStatic)
-                    {
-                        prepared += Prepare(constructor);
-                    }
+                    prepared += Prepare(constructor);
                 }
+
+                prepared += PreparePhaseMethods(type);
             }
         }
 
@@ -109,10 +109,13 @@ internal static class JitWarmup
     ];
 
     // Parts of the runtime whose first use loads a native library or builds caches, met in a scene's first frame: the
-    // analytics outbox appends through the C library with a time stamp, the consent module hashes the device id and
-    // reads and writes its file as JSON.
+    // console (the platform log), the analytics outbox appends through the C library with a time stamp, the consent
+    // module hashes the device id and reads and writes its file as JSON.
     private static void WarmRuntimeParts()
     {
+        // Making the console's writers (stream, encoding, lock) writes nothing.
+        _ = Console.Out;
+        _ = Console.Error;
         Platform.Storage.FileCallsWarmup.Run();
         _ = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
         _ = System.Security.Cryptography.SHA256.HashData("warm-up"u8);
@@ -144,6 +147,34 @@ internal static class JitWarmup
         }
     }
 
+    /// <summary>
+    /// A generic method whose one type argument is constrained to an interface of its own type's is compiled for each
+    /// of that type's private structs that implement it: the engine's per-phase dispatch loops, otherwise compiled in
+    /// a level's first frames.
+    /// </summary>
+    private static int PreparePhaseMethods(Type type)
+    {
+        var prepared = 0;
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (!method.IsGenericMethodDefinition || method.GetGenericArguments() is not [var parameter]
+                || parameter.GetGenericParameterConstraints() is not [{ IsInterface: true } phase] || phase.DeclaringType != type)
+            {
+                continue;
+            }
+
+            foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic))
+            {
+                if (nested.IsValueType && !nested.ContainsGenericParameters && phase.IsAssignableFrom(nested))
+                {
+                    prepared += Prepare(method.MakeGenericMethod(nested));
+                }
+            }
+        }
+
+        return prepared;
+    }
+
     private static int Prepare(MethodBase method)
     {
         // Nothing to compile: abstract, needs type arguments, or a call into native code or the runtime.
@@ -156,7 +187,15 @@ internal static class JitWarmup
 
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            if (method.IsGenericMethod)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(method.GetGenericArguments(), a => a.TypeHandle));
+            }
+            else
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+
             return 1;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or MissingMemberException or BadImageFormatException or FileNotFoundException)

@@ -19,15 +19,39 @@ internal static class Shapes
             return;
         }
 
-        var roundness = Roundness(r, radius);
-        if (roundness <= 0.001f)
+        var corner = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) / 2f);
+        if (corner <= 0.001f * Math.Min(r.Width, r.Height))
         {
             Raylib.DrawRectangleRec(RaylibMath.ToRectangle(r), color);
+            return;
         }
-        else
+
+        // A square rounded all the way (a dial's face) is a disc.
+        if (MathF.Abs(r.Width - r.Height) < 0.5f && corner >= (r.Width / 2f) - 0.25f && DiscImage(out _, out _))
         {
-            Raylib.DrawRectangleRounded(RaylibMath.ToRectangle(r), roundness, CornerSegments(r, radius), color);
+            Circle(r.Center, r.Width / 2f, color);
+            return;
         }
+
+        Span<Vector2> quads = stackalloc Vector2[UiTessellation.MaxRoundedRectVertices];
+        var n = UiTessellation.RoundedRect(r, corner, CornerSegments(r, radius), quads);
+        var texture = Raylib.GetShapesTexture();
+        var patch = Raylib.GetShapesTextureRectangle();
+        var uv = new Vector2((patch.X + (patch.Width / 2f)) / Math.Max(1, texture.Width), (patch.Y + (patch.Height / 2f)) / Math.Max(1, texture.Height));
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < n; i += 4)
+        {
+            var (p0, p1, p2, p3) = InDrawOrder(quads[i], quads[i + 1], quads[i + 2], quads[i + 3]);
+            Vertex(p0, uv);
+            Vertex(p1, uv);
+            Vertex(p2, uv);
+            Vertex(p3, uv);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>An outline just outside the rectangle, as thick as asked but never under one pixel wide.</summary>
@@ -86,10 +110,60 @@ internal static class Shapes
 
     public static void Circle(Vector2 centre, float radius, Color color)
     {
-        if (radius > 0 && color.A > 0)
+        if (radius <= 0 || color.A == 0)
+        {
+            return;
+        }
+
+        if (!DiscImage(out var texture, out var disc))
         {
             Raylib.DrawCircleSector(centre, radius, 0, 360, Segments(radius), color);
+            return;
         }
+
+        Span<Vector2> quads = stackalloc Vector2[UiTessellation.DiscVertices];
+        var n = UiTessellation.Disc(centre, radius, quads);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < n; i += 4)
+        {
+            var (p0, p1, p2, p3) = InDrawOrder(quads[i], quads[i + 1], quads[i + 2], quads[i + 3]);
+            Vertex(p0, DiscTexel(disc, UiTessellation.DiscUv(centre, radius, p0)));
+            Vertex(p1, DiscTexel(disc, UiTessellation.DiscUv(centre, radius, p1)));
+            Vertex(p2, DiscTexel(disc, UiTessellation.DiscUv(centre, radius, p2)));
+            Vertex(p3, DiscTexel(disc, UiTessellation.DiscUv(centre, radius, p3)));
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The UI atlas and its disc's rectangle in texture coordinates, when the atlas is the shapes texture (it is from
+    /// the UI pass's start); false before, when discs fall back to Raylib's fan.
+    /// </summary>
+    private static bool DiscImage(out Texture2D texture, out Rectangle disc)
+    {
+        texture = Raylib.GetShapesTexture();
+        var patch = Raylib.GetShapesTextureRectangle();
+        if (texture.Width != UiAtlas.Size || texture.Height != UiAtlas.Size || patch.X != UiAtlas.WhitePatch.X || patch.Y != UiAtlas.WhitePatch.Y)
+        {
+            disc = default;
+            return false;
+        }
+
+        const float S = UiAtlas.Size;
+        disc = new Rectangle(UiAtlas.DiscX / S, UiAtlas.DiscY / S, UiAtlas.DiscSize / S, UiAtlas.DiscSize / S);
+        return true;
+    }
+
+    private static Vector2 DiscTexel(Rectangle disc, Vector2 uv) => new(disc.X + (uv.X * disc.Width), disc.Y + (uv.Y * disc.Height));
+
+    private static void Vertex(Vector2 p, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     /// <summary>A ring drawn as filled quads: outlines as lines would end the UI's batch (a different primitive).</summary>

@@ -15,6 +15,20 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>The white patch (4x4 texels); shapes sample its middle, so filtering never reaches a neighbour.</summary>
     private const int WhiteSize = 4;
 
+    /// <summary>
+    /// A disc image (opaque inside its circle, clear outside) in the atlas's bottom-right corner, one texel in from
+    /// the edges. Discs are drawn from it over a few large pieces, which the software renderer shades in far fewer
+    /// blocks than the wedges of a fan; sampled without filtering, its edge is as hard as a fan's.
+    /// </summary>
+    public const int DiscSize = 256;
+
+    /// <summary>The middle of the white patch, which shapes sample.</summary>
+    public static readonly Rectangle WhitePatch = new(1, 1, WhiteSize - 2, WhiteSize - 2);
+
+    public const int DiscX = Size - DiscSize - 1;
+
+    public const int DiscY = Size - DiscSize - 1;
+
     // Native, so that making an atlas (a UI's first text, possibly mid-play) adds nothing to the managed heap.
     private readonly byte* _texels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(Size * Size * 2);
     private Texture2D _texture;
@@ -42,7 +56,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     {
         if (Raylib.GetShapesTexture().Id != _texture.Id)
         {
-            Raylib.SetShapesTexture(_texture, new Rectangle(1, 1, WhiteSize - 2, WhiteSize - 2));
+            Raylib.SetShapesTexture(_texture, WhitePatch);
         }
     }
 
@@ -56,6 +70,19 @@ internal sealed unsafe class UiAtlas : IDisposable
             {
                 _texels[((y * Size) + x) * 2] = 255;
                 _texels[(((y * Size) + x) * 2) + 1] = 255;
+            }
+        }
+
+        var half = DiscSize / 2f;
+        for (var y = 0; y < DiscSize; y++)
+        {
+            for (var x = 0; x < DiscSize; x++)
+            {
+                var dx = x + 0.5f - half;
+                var dy = y + 0.5f - half;
+                var at = (((DiscY + y) * Size) + DiscX + x) * 2;
+                _texels[at] = 255;
+                _texels[at + 1] = (dx * dx) + (dy * dy) <= half * half ? (byte)255 : (byte)0;
             }
         }
 
@@ -73,14 +100,17 @@ internal sealed unsafe class UiAtlas : IDisposable
     {
         var w = width + (2 * padding);
         var h = height + (2 * padding);
-        if (_x + w > Size)
+
+        // Rows that reach down to the disc end where it begins.
+        var rowEnd = _y + h > DiscY - 1 ? DiscX - 1 : Size;
+        if (_x + w > rowEnd)
         {
             _x = 0;
             _y += _row;
             _row = 0;
         }
 
-        if (w > Size || _y + h > Size)
+        if (w > Size || _y + h > Size || (_y + h > DiscY - 1 && w > DiscX - 1))
         {
             rec = default;
             return false;

@@ -17,6 +17,19 @@ namespace Skyhaul.Desktop.Ui;
 internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 {
     private readonly MinimapDrawer _minimap = new();
+    private readonly UiOccluders _occluders = new();
+
+    /// <summary>Widgets drawn so far this walk: the faces' order, counted alike by both walks.</summary>
+    private int _order;
+
+    /// <summary>The first walk gathers the opaque faces; the second draws.</summary>
+    private bool _gathering;
+
+    /// <summary>
+    /// Whether the last frame drew a panel that faces could cut: the faces are gathered only then (a HUD in play has
+    /// none, and its frames skip the extra walk). A panel's first frame is drawn whole, which looks the same.
+    /// </summary>
+    private bool _panelToCut = true;
 
     /// <summary>Extra widget kinds (for example a minimap) and how to draw them in window pixels.</summary>
     public Dictionary<Type, Action<Widget, RectF, UiDrawContext>> Drawers { get; } = [];
@@ -43,9 +56,33 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var canvases = engine.Ui.ActiveCanvases;
 
         // Whatever lies under an opaque cover over the whole window would be shaded only to be painted over.
-        var first = UiCover.Find(canvases, out _cover);
+        var first = UiCover.Find(canvases, out var cover);
+
+        // The opaque faces first, so that a big panel drawn before them can leave out what they cover.
+        _occluders.Clear();
+        if (_panelToCut)
+        {
+            Walk(canvases, first, cover, context, drawing: false);
+        }
+
+        _panelToCut = false;
+        Walk(canvases, first, cover, context, drawing: true);
+    }
+
+    private void Walk(IReadOnlyList<Canvas> canvases, int first, SceneObject? cover, UiDrawContext context, bool drawing)
+    {
+        _order = 0;
+        _cover = cover;
+        _gathering = !drawing;
         for (var i = first; i < canvases.Count; i++)
         {
+            if (!drawing)
+            {
+                DrawTree(canvases[i].Owner, Canvas.ReferenceRect, context);
+                _cover = null;
+                continue;
+            }
+
             Probe?.CanvasStarted(canvases[i].Owner.Name);
             DrawTree(canvases[i].Owner, Canvas.ReferenceRect, context);
             Probe?.CanvasDone();
@@ -97,11 +134,19 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
                 if (OnScreen(widget, screen, context.Layout))
                 {
-                    DrawWidget(widget, screen, context, context.Layout.Scale * scale);
-                    Probe?.Widget(widget, screen);
-                    if (ReferenceEquals(widget, _focus))
+                    var order = _order++;
+                    if (_gathering)
                     {
-                        DrawFocus(widget, screen, context.Layout.Scale * scale);
+                        _occluders.Add(widget, screen, order, context.Layout.Scale * scale, context.Textures);
+                    }
+                    else
+                    {
+                        DrawWidget(widget, screen, context, context.Layout.Scale * scale, order);
+                        Probe?.Widget(widget, screen);
+                        if (ReferenceEquals(widget, _focus))
+                        {
+                            DrawFocus(widget, screen, context.Layout.Scale * scale);
+                        }
                     }
                 }
             }
@@ -130,12 +175,13 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
     }
 
     /// <param name="s">Window pixels per reference pixel of this widget (letterbox and UI scale).</param>
-    private void DrawWidget(Widget w, RectF r, UiDrawContext c, float s)
+    /// <param name="order">The widget's place in drawing order (see <see cref="UiOccluders"/>).</param>
+    private void DrawWidget(Widget w, RectF r, UiDrawContext c, float s, int order)
     {
         switch (w)
         {
             case Panel p:
-                Shapes.RoundedRect(r, p.CornerRadius * s, RaylibMath.ToColor(p.Color));
+                DrawPanel(p, r, s, order);
                 if (p.Outline is { } outline)
                 {
                     Shapes.RoundedOutline(r, p.CornerRadius * s, Math.Max(1f, 2f * s), RaylibMath.ToColor(outline));
@@ -168,6 +214,35 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
                 break;
         }
+    }
+
+    /// <summary>A panel; a big square-cornered one leaves out what the opaque faces drawn after it cover.</summary>
+    private void DrawPanel(Panel p, RectF r, float s, int order)
+    {
+        var color = RaylibMath.ToColor(p.Color);
+        var cuttable = p.CornerRadius * s < 0.5f && color.A > 0 && r.Width * r.Height >= UiOccluders.MinPanelArea;
+        _panelToCut |= cuttable;
+        if (cuttable && _occluders.Count > 0)
+        {
+            Span<RectF> holes = stackalloc RectF[UiOccluders.MaxHoles];
+            var n = _occluders.HolesOver(r, order, holes);
+            if (n > 0)
+            {
+                Span<RectF> pieces = stackalloc RectF[UiOccluders.MaxPieces];
+                var count = UiOccluders.Subtract(r, holes[..n], pieces);
+                if (count >= 0)
+                {
+                    for (var i = 0; i < count; i++)
+                    {
+                        Raylib.DrawRectangleRec(RaylibMath.ToRectangle(pieces[i]), color);
+                    }
+
+                    return;
+                }
+            }
+        }
+
+        Shapes.RoundedRect(r, p.CornerRadius * s, color);
     }
 
     /// <summary>A light ring with a dark edge, so that the focus reads on light cards and dark covers alike.</summary>

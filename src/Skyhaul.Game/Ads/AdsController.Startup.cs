@@ -46,6 +46,9 @@ public partial class AdsController
     }
 
     /// <summary>The first batch of requests, 0.2 game seconds apart (frozen while the game is paused).</summary>
+    /// <summary>The start-up's batch of requests is still going out (from the SDK's answer until the last request).</summary>
+    public bool SendingFirstRequests { get; private set; }
+
     public IEnumerator InitializeFullScreenAds()
     {
         yield return adRequestDealy;
@@ -62,6 +65,7 @@ public partial class AdsController
         RequestBannerNative();
         HideBannerNative();
         HideBanner();
+        SendingFirstRequests = false;
     }
 
     /// <summary>The platform API level through the bridge; 0 when the bridge has none (desktop) or fails.</summary>
@@ -191,6 +195,7 @@ public partial class AdsController
         engine.Log.Info("Mobile ads SDK initialization complete.");
         _isInitialized = true;
         isAdsSdkInitialized = true;
+        SendingFirstRequests = true;
         StartRoutine(InitializeFullScreenAds());
     }
 

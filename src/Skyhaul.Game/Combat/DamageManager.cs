@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skyhaul.Platform.Audio;
+using Skyhaul.Platform.Kits.CombatFlight;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
@@ -13,9 +14,14 @@ namespace Skyhaul.Game.Combat;
 /// and at 0 the object tells its behaviours "OnDead" and goes, leaving its effect behind. The player's own bar reacts
 /// to the damage values 5, 20 and 50.
 /// </summary>
-public sealed class DamageManager : Behaviour
+public sealed class DamageManager : Behaviour, IRevivable
 {
     public const string PlayerTag = "Player";
+
+    /// <summary>Wrecks kept ahead: one lasts seven seconds, and a wave of seven can go down within them.</summary>
+    private const int WrecksAhead = 8;
+
+    private string[]? _in20Lines;
 
     private int HPmax;
     private float healthValue;
@@ -64,7 +70,7 @@ public sealed class DamageManager : Behaviour
                     bar5.Value = bar5.Value - 0.1f;
                     break;
                 case 20:
-                    engine.Log.Info("In 20 " + HP.ToString(CultureInfo.InvariantCulture));
+                    engine.Log.Info(In20Line(HP));
                     changeValue = SceneRef.Need(playerHealth).Value - healthValue;
                     break;
                 case 50:
@@ -74,7 +80,7 @@ public sealed class DamageManager : Behaviour
             }
         }
 
-        engine.Log.Info(HP.ToString(CultureInfo.InvariantCulture));
+        engine.Log.Info(NumberText.Of(HP));
         if (HP >= 50 && !IsPlayer && slid is not null)
         {
             slid.Value = 0.5f;
@@ -116,7 +122,35 @@ public sealed class DamageManager : Behaviour
         changeValue = 1f;
         _random = new Random(Seed);
         OnFireParticle?.Stop();
+        var engine = RequireEngine();
+        CopyPool.Of(engine).Reserve(engine, Effect, WrecksAhead);
+        OneShotPoint.Of(engine).Prepare();
+        _ = NumberText.Of(HP);
+        if (IsPlayer)
+        {
+            // The player's log line for each 20-point hit, made now for every value the hit points can take.
+            _in20Lines = new string[HPmax + 21];
+            for (var i = 0; i < _in20Lines.Length; i++)
+            {
+                _in20Lines[i] = "In 20 " + (i - 20).ToString(CultureInfo.InvariantCulture);
+            }
+        }
     }
+
+    /// <summary>A plane used again (a new wave's fighter) flies with full health and no fire.</summary>
+    public void Revive()
+    {
+        if (HPmax > 0)
+        {
+            HP = HPmax;
+        }
+
+        changeValue = 1f;
+        OnFireParticle?.Stop();
+    }
+
+    private string In20Line(int hp) =>
+        _in20Lines is { } lines && hp + 20 >= 0 && hp + 20 < lines.Length ? lines[hp + 20] : "In 20 " + hp.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnFrame()
     {
@@ -136,23 +170,25 @@ public sealed class DamageManager : Behaviour
                 brokenGlass.SetActive(true);
             }
 
-            var copy = engine.Spawn(Effect, Transform.Position, Transform.Rotation);
+            var copy = CopyPool.Of(engine).Spawn(engine, Effect, Transform.Position, Transform.Rotation);
             var body = Owner.Get<Rigidbody>();
             var copyBody = copy.Get<Rigidbody>();
             if (body is not null && copyBody is not null)
             {
+                // A wreck used again still spins from its last fall.
+                copyBody.AngularVelocity = Vector3.Zero;
                 copyBody.Velocity = VelocityOf(body);
                 var spin = Euler.ToDegrees(RandomRotation());
                 copyBody.AddTorque(spin * _random.Next(100, 2000));
             }
         }
 
-        engine.Destroy(Owner);
+        CopyPool.Finish(engine, Owner);
     }
 
     /// <summary>A plane flown by code carries its speed in its flight system, not in its kinematic body.</summary>
     private Vector3 VelocityOf(Rigidbody body) =>
-        body.IsKinematic && Owner.Get<Platform.Kits.CombatFlight.FlightSystem>() is { } flight ? flight.Velocity : body.Velocity;
+        body.IsKinematic && Owner.Get<FlightSystem>() is { } flight ? flight.Velocity : body.Velocity;
 
     private Quaternion RandomRotation()
     {
@@ -165,12 +201,5 @@ public sealed class DamageManager : Behaviour
         return Quaternion.Normalize(new Quaternion((float)(a * Math.Sin(u2)), (float)(a * Math.Cos(u2)), (float)(b * Math.Sin(u3)), (float)(b * Math.Cos(u3))));
     }
 
-    private void PlayAtPoint(AudioClip clip, Vector3 position)
-    {
-        var engine = RequireEngine();
-        var point = engine.CreateObject("HitSound", position);
-        var source = point.Add(new AudioSource { Clip = clip });
-        source.PlayOneShot(clip);
-        engine.Destroy(point);
-    }
+    private void PlayAtPoint(AudioClip clip, Vector3 position) => OneShotPoint.Of(RequireEngine()).Play(clip, position);
 }

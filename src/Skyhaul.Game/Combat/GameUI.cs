@@ -54,6 +54,27 @@ public sealed class GameUI : Behaviour
         play = engine.FindBehaviour<PlayerController>();
         weapon = play?.Owner.Get<WeaponController>();
         _mouse = engine.FindBehaviour<MouseLock>();
+        PrepareLabels();
+    }
+
+    /// <summary>The lines of every value a fight is likely to show, made now rather than as the numbers change in play.</summary>
+    private void PrepareLabels()
+    {
+        _kills.Prepare(0, 255);
+        _score.Prepare(0, 25_500, 100);
+        _reload.Prepare(0, 100);
+        var hp = play?.Owner.Get<DamageManager>()?.HP ?? 100;
+        _armor.Prepare(-100, Math.Max(hp, 100));
+        var most = 0;
+        if (weapon is not null)
+        {
+            foreach (var w in weapon.WeaponLists)
+            {
+                most = Math.Max(most, Math.Max(w.Ammo, w.AmmoMax));
+            }
+        }
+
+        _ammo.Prepare(0, most);
     }
 
     protected override void OnGuiPass()
@@ -186,21 +207,39 @@ public sealed class GameUI : Behaviour
 
     private static bool Live(PlayerController? p) => p is not null && p.IsAttached && !p.Owner.IsDestroyed && !p.Owner.IsDestroyPending;
 
-    /// <summary>A label of a fixed text and a number, built again only when the number changes.</summary>
+    /// <summary>
+    /// A label of a fixed text and a number: the lines of the values prepared are made once, any other is built again
+    /// only when the number changes.
+    /// </summary>
     private sealed class CachedLabel(string prefix, string suffix = "")
     {
+        private readonly Dictionary<int, string> _prepared = [];
         private int _value = int.MinValue;
         private string _text = "";
+
+        public void Prepare(int from, int to, int step = 1)
+        {
+            _prepared.EnsureCapacity(_prepared.Count + ((to - from) / Math.Max(1, step)) + 1);
+            for (var v = from; v <= to; v += Math.Max(1, step))
+            {
+                if (!_prepared.ContainsKey(v))
+                {
+                    _prepared[v] = Build(v);
+                }
+            }
+        }
 
         public string For(int value)
         {
             if (value != _value || _text.Length == 0)
             {
                 _value = value;
-                _text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+                _text = _prepared.TryGetValue(value, out var made) ? made : Build(value);
             }
 
             return _text;
         }
+
+        private string Build(int value) => prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
     }
 }

@@ -66,7 +66,11 @@ public class CallManager : Behaviour
 
     private ClockText _clock;
 
-    protected override void OnStarted() => StartRoutine(MobileCallForRide());
+    protected override void OnStarted()
+    {
+        ClockText.Prepare(Timer);
+        StartRoutine(MobileCallForRide());
+    }
 
     protected override void OnFrame()
     {

@@ -12,6 +12,9 @@ internal struct ClockText
     private int _shown;
     private bool _valid;
 
+    /// <summary>Makes the clock's text buffers now (a mission's start), so that its first show in play makes none.</summary>
+    public static void Prepare(Text? widget) => widget?.ReserveChars(16);
+
     public void Show(Text? widget, float seconds)
     {
         var whole = (int)Math.Clamp(MathF.Round(seconds, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);

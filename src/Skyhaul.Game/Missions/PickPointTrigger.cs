@@ -1,7 +1,5 @@
-using System.Collections;
 using Skyhaul.Platform.Physics;
 using Skyhaul.Platform.Scenes;
-using Skyhaul.Platform.Timing;
 
 namespace Skyhaul.Game.Missions;
 
@@ -26,6 +24,13 @@ public class PickPointTrigger : Behaviour
     [Required] public SceneObject? Pick;
     [Required] public SceneObject? Drop;
 
+    // The pick-up's two shots as a sequence the frame steps through (0: none, 1: the first shot, 2: the second):
+    // the taxi arrives in play, and a routine would be an object made then. Like a routine it belongs to this
+    // behaviour: switched off, it ends.
+    private int _shot;
+    private double _shotEndsAt;
+    private long _shotEndsFrame;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (!other.Owner.CompareTag(ParkingPointTrigger.TaxiTag))
@@ -40,20 +45,47 @@ public class PickPointTrigger : Behaviour
         engine.Run(SceneRef.Need(Civilian), DoorOperations.StartMove);
         engine.Run(Civilian!, DoorOperations.MoveCivilian);
         BodyStop.Freeze(other.Owner);
-        StartRoutine(PickUpPoint());
+        engine.Log.Info("Before Waiting 4 seconds");
+        StartShot(1, FirstShotSeconds);
         SceneRef.Need(PickPoint).SetActive(false);
         SceneRef.Need(Drop).SetActive(true);
         SceneRef.Need(DropPoint).SetActive(true);
     }
 
-    private IEnumerator PickUpPoint()
+    protected override void OnFrame()
+    {
+        // Due as a wait of the same game seconds would be: from the next frame on, once the time has come.
+        var time = Time;
+        if (_shot == 0 || time.FrameCount < _shotEndsFrame || time.Time + 1e-9 < _shotEndsAt)
+        {
+            return;
+        }
+
+        if (_shot == 1)
+        {
+            SceneRef.Need(PickSecondCamView).SetActive(false);
+            SceneRef.Need(PickCamView).SetActive(true);
+            StartShot(2, SecondShotSeconds);
+            return;
+        }
+
+        _shot = 0;
+        PassengerAboard();
+    }
+
+    protected override void OnDisabled() => _shot = 0;
+
+    private void StartShot(int shot, float seconds)
+    {
+        var time = Time;
+        _shot = shot;
+        _shotEndsAt = time.Time + seconds;
+        _shotEndsFrame = time.FrameCount + 1;
+    }
+
+    private void PassengerAboard()
     {
         var engine = RequireEngine();
-        engine.Log.Info("Before Waiting 4 seconds");
-        yield return Wait.Seconds(FirstShotSeconds);
-        SceneRef.Need(PickSecondCamView).SetActive(false);
-        SceneRef.Need(PickCamView).SetActive(true);
-        yield return Wait.Seconds(SecondShotSeconds);
         engine.Run(SceneRef.Need(Civilian), DoorOperations.StopCivilian);
         Civilian!.SetActive(false);
         engine.Run(SceneRef.Need(Door), DoorOperations.Close);

@@ -12,8 +12,10 @@ public sealed class InputState
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
 
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _virtualAxes = new(StringComparer.Ordinal);
+    // Room for the axes a game feeds from the start: the first axis set in play (a road leg after a phone call)
+    // would otherwise make the tables then.
+    private readonly Dictionary<string, float> _axes = new(8, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _virtualAxes = new(8, StringComparer.Ordinal);
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];

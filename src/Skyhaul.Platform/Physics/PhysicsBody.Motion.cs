@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -91,15 +92,22 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>Before a step: take over what code did to the transform, and start requested moves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void PreStep(float dt)
     {
-        // Most bodies are scenery that nothing moves: not even its pose is read again.
-        if (Rigidbody is null && Owner.Transform.Version == _poseVersion)
+        // Most bodies are scenery that nothing moves: not even its pose is read again. This test is all the step's
+        // loop over every body does for them, so it is made in the loop itself.
+        if (Rigidbody is null && _transform.Version == _poseVersion)
         {
             MovedThisStep = false;
             return;
         }
 
+        PreStepMoved(dt);
+    }
+
+    private void PreStepMoved(float dt)
+    {
         var (pos, rot) = ReadPose();
         var moved = pos != _lastPosition || rot != _lastRotation;
         var rb = Rigidbody;
@@ -326,7 +334,7 @@ internal sealed partial class PhysicsBody
 
     private (Vector3 Position, Quaternion Rotation) ReadPose()
     {
-        var t = Owner.Transform;
+        var t = _transform;
         var pose = (t.Position, IgnoresRotation ? Quaternion.Identity : t.Rotation);
         _poseVersion = t.Version;
         return pose;

@@ -23,6 +23,7 @@ internal sealed partial class PhysicsBody
     private const int FewShapes = 16;
 
     private readonly PhysicsWorld _world;
+    private readonly Transform _transform;
     private readonly List<RigidBodyShape> _shapes = [];
     private readonly List<int> _shapeCollider = [];
     private Vector3 _lastPosition;
@@ -45,6 +46,7 @@ internal sealed partial class PhysicsBody
     {
         _world = world;
         Owner = owner;
+        _transform = owner.Transform;
         Rigidbody = rigidbody;
         Carrier = carrier;
         IsTriggerBody = isTrigger;
@@ -304,6 +306,32 @@ internal sealed partial class PhysicsBody
 
         Jitter.SetActivationState(true);
     }
+
+    /// <summary>
+    /// Empties a rigid body whose object went off and lets it sleep, still, out of the world's lists: it is built
+    /// again in place (<see cref="ClearForRebuild"/>, <see cref="Build"/>) when the object comes back on.
+    /// </summary>
+    public void ParkOff()
+    {
+        ClearForRebuild();
+        Jitter.Velocity = System.Numerics.Vector3.Zero;
+        Jitter.AngularVelocity = System.Numerics.Vector3.Zero;
+        Jitter.SetActivationState(false);
+        IsListed = false;
+    }
+
+    /// <summary>Makes room for more colliders and shapes (a body prepared ahead, so that its first build grows no list).</summary>
+    public void Reserve(int colliders, int shapes)
+    {
+        _reservedColliders += colliders;
+        Colliders.EnsureCapacity(_reservedColliders);
+        _reservedShapes += shapes;
+        _shapes.EnsureCapacity(_reservedShapes);
+        _shapeCollider.EnsureCapacity(_reservedShapes);
+    }
+
+    private int _reservedColliders;
+    private int _reservedShapes;
 
     /// <summary>In the world's body lists (a body rebuilt in place stays there).</summary>
     public bool IsListed { get; set; }

@@ -29,20 +29,9 @@ public sealed partial class PhysicsWorld
     /// <summary>What a moving shape's box may touch: the scenery kept around it and the movers, into the hit list.</summary>
     private void QueryNear(RigidBodyShape shape, in JBoundingBox box)
     {
-        var near = NeighbourhoodOf(shape, in box);
-        var min = box.Min;
-        var max = box.Max;
-        var shapes = near.Shapes;
-        for (var i = 0; i < shapes.Count; i++)
-        {
-            var s = shapes[i];
-            var b = s.WorldBoundingBox;
-            if (b.Min.X <= max.X && b.Max.X >= min.X && b.Min.Y <= max.Y && b.Max.Y >= min.Y && b.Min.Z <= max.Z && b.Max.Z >= min.Z)
-            {
-                _hits.Add(s);
-            }
-        }
-
+        // The scenery's boxes were copied when the neighbourhood was found: it has not moved since, or the
+        // neighbourhood would be stale.
+        NeighbourhoodOf(shape, in box).Shapes.Touching(in box, _hits);
         MoversTouching(in box);
     }
 
@@ -115,6 +104,6 @@ public sealed partial class PhysicsWorld
     {
         public JBoundingBox Region;
         public int Epoch = -1;
-        public readonly List<RigidBodyShape> Shapes = new(NeighbourhoodCapacity);
+        public readonly BoxList Shapes = new(NeighbourhoodCapacity);
     }
 }

@@ -106,11 +106,76 @@ public sealed partial class PhysicsWorld
 
         parked.IsStaged = false;
         parked.IsParked = false;
-        _parked.Remove(parked);
+        Unpark(parked);
         parked.MovedStamp = Stamp;
         parked.MovedThisStep = true;
         AddBody(parked);
         return true;
+    }
+
+    /// <summary>
+    /// For an object tree added switched off that will come on in play (a pooled copy): its rigid bodies are made now,
+    /// empty and parked, and the shapes of their colliders are made, so that coming on builds them in place.
+    /// </summary>
+    public void PrepareOff(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (_disposed || root.IsOn)
+        {
+            return;
+        }
+
+        PrepareOff(root, null, null);
+        _warmScratch.Clear();
+    }
+
+    // The body prepared for the nearest rigid body above gets room for the colliders and shapes it will take.
+    private void PrepareOff(SceneObject o, SceneObject? carrier, PhysicsBody? prepared)
+    {
+        if (o.Get<Rigidbody>() is { } rb)
+        {
+            carrier = o;
+            prepared = null;
+            if (rb.Body is null && CanComeBackOn(rb))
+            {
+                prepared = new PhysicsBody(this, o, rb, rb, isTrigger: false);
+                rb.Body = prepared;
+                prepared.ParkOff();
+            }
+        }
+
+        if (carrier is not null)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { Enabled: true, AlwaysStatic: false, IsTrigger: false } c && c.CanComeOn)
+                {
+                    Warm(c, carrier);
+                    prepared?.Reserve(1, _warmScratch.Count);
+                }
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            PrepareOff(children[i], carrier, prepared);
+        }
+    }
+
+    // By reference, as the list's own search would, but without the comparer that search makes the first time, when
+    // the first parked trigger comes on in play.
+    private void Unpark(PhysicsBody parked)
+    {
+        for (var i = 0; i < _parked.Count; i++)
+        {
+            if (ReferenceEquals(_parked[i], parked))
+            {
+                _parked.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>Parked bodies whose collider can no longer come on (its scene went) are let go.</summary>

@@ -94,6 +94,19 @@ public sealed partial class PhysicsWorld
                     old.ClearForRebuild();
                     kept = old;
                 }
+                else if (!old.IsRemoved && CanComeBackOn(rb))
+                {
+                    // Switched off, not gone (a wreck or a fighter waiting in a pool): the body waits, empty, still
+                    // and out of the lists, to be built again in place when its object comes back on, instead of a
+                    // solver body and its lists made anew then.
+                    foreach (var c in old.Colliders)
+                    {
+                        ForgetContacts(c);
+                    }
+
+                    old.ParkOff();
+                    _removedAny = true;
+                }
                 else
                 {
                     RemoveBody(old);
@@ -144,7 +157,7 @@ public sealed partial class PhysicsWorld
                     }
 
                     own.IsParked = false;
-                    _parked.Remove(own);
+                    Unpark(own);
                 }
                 else if (own.IsStaged && TryAdopt(c, own))
                 {
@@ -196,6 +209,9 @@ public sealed partial class PhysicsWorld
         _newRigidBodies.Clear();
         CompactBodies();
     }
+
+    private static bool CanComeBackOn(Rigidbody rb) =>
+        !rb.IsRemoved && rb.IsAttached && !rb.Owner.IsDestroyed && !rb.Owner.IsDestroyPending;
 
     private static bool IsLive(Rigidbody rb) => !rb.IsRemoved && rb.IsAttached && rb.Owner.IsOn && !rb.Owner.IsDestroyed;
 
@@ -260,6 +276,11 @@ public sealed partial class PhysicsWorld
             _triggers.Add(body);
         }
 
+        if (body.Rigidbody is null && body.Carrier is not null)
+        {
+            _carried.Add(body);
+        }
+
         if (body.Colliders.Count == 1 && body.Colliders[0] is TerrainCollider t)
         {
             _terrains.Add(t);
@@ -294,16 +315,18 @@ public sealed partial class PhysicsWorld
         DropRemoved(_bodies);
         DropRemoved(_rigidBodies);
         DropRemoved(_triggers);
+        DropRemoved(_carried);
     }
 
     // A plain pass rather than RemoveAll: its lambda would be made the first time a body leaves, a frame in play.
+    // Bodies parked while their object is off leave the lists too.
     private static void DropRemoved(List<PhysicsBody> list)
     {
         var kept = 0;
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.IsRemoved)
+            if (!b.IsRemoved && b.IsListed)
             {
                 list[kept++] = b;
             }

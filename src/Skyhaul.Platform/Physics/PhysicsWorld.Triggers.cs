@@ -13,8 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<PairKey, OverlapPair> _triggerPairs = new(PresetCapacity);
     private readonly List<OverlapPair> _triggerPairList = new(PresetCapacity);
     private readonly List<IDynamicTreeProxy> _hits = new(PresetCapacity * 4);
-    private MoverBox[] _movers = new MoverBox[PresetCapacity];
-    private int _moverCount;
+    private readonly BoxList _movers = new(PresetCapacity);
 
     /// <summary>Colliders a trigger now overlaps, in the order they entered (for tests and tools).</summary>
     public void GetOverlaps(Collider trigger, List<Collider> into)
@@ -146,7 +145,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void CollectMovers(int stamp)
     {
-        _moverCount = 0;
+        _movers.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -163,39 +162,12 @@ public sealed partial class PhysicsWorld
             var shapes = b.Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
-                if (_moverCount == _movers.Length)
-                {
-                    Array.Resize(ref _movers, _movers.Length * 2);
-                }
-
-                var shape = shapes[s];
-                _movers[_moverCount++] = new MoverBox(shape.WorldBoundingBox, shape);
+                _movers.Add(shapes[s]);
             }
         }
     }
 
-    private void MoversTouching(in JBoundingBox box)
-    {
-        var min = box.Min;
-        var max = box.Max;
-        for (var m = 0; m < _moverCount; m++)
-        {
-            ref readonly var mover = ref _movers[m];
-            if (mover.Min.X <= max.X && mover.Max.X >= min.X
-                && mover.Min.Y <= max.Y && mover.Max.Y >= min.Y
-                && mover.Min.Z <= max.Z && mover.Max.Z >= min.Z)
-            {
-                _hits.Add(mover.Shape);
-            }
-        }
-    }
-
-    private readonly struct MoverBox(JBoundingBox box, RigidBodyShape shape)
-    {
-        public readonly JVector Min = box.Min;
-        public readonly JVector Max = box.Max;
-        public readonly RigidBodyShape Shape = shape;
-    }
+    private void MoversTouching(in JBoundingBox box) => _movers.Touching(in box, _hits);
 
     private static bool Overlaps(RigidBodyShape a, PhysicsBody ba, RigidBodyShape b, PhysicsBody bb)
     {

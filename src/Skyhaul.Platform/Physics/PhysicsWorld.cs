@@ -23,6 +23,10 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _rigidBodies = [];
     private readonly List<PhysicsBody> _triggers = [];
+
+    // The bodies without a rigid body of their own that one carries (triggers and meshes on a vehicle), in the
+    // order of _bodies: after each step they follow their carrier.
+    private readonly List<PhysicsBody> _carried = [];
     private readonly List<TerrainCollider> _terrains = [];
     private bool _disposed;
 
@@ -162,22 +166,26 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         }
 
         // Triggers and meshes carried by a rigid body follow it before anything is tested against them.
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < _carried.Count; i++)
         {
-            var b = _bodies[i];
+            var b = _carried[i];
             if (b.FollowsCarrier)
             {
                 b.FollowCarrier(dt);
             }
-            else if (b.Rigidbody is null && b.Carrier is not null)
+            else
             {
                 b.PreStep(dt);
             }
         }
 
-        for (var i = 0; i < _rigidBodies.Count; i++)
+        // The poses to draw between steps: nothing else reads them.
+        if (_engine.InterpolatePoses)
         {
-            _rigidBodies[i].RecordStepPose();
+            for (var i = 0; i < _rigidBodies.Count; i++)
+            {
+                _rigidBodies[i].RecordStepPose();
+            }
         }
 
         probe?.Enter("trigger queries", this);

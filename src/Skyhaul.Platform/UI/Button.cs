@@ -53,15 +53,40 @@ public sealed class Button : Widget
             return false;
         }
 
-        // Bindings may switch this button off; every binding still runs, as one press.
+        // Bindings may switch this button off or change its list; every binding of the press still runs, from a copy
+        // kept for the next press (a click is a frame of play too). A binding that clicks it again gets its own copy.
         var engine = Engine;
-        foreach (var binding in OnClick.ToArray())
+        var snapshot = _clicking || _snapshot.Length < OnClick.Count ? new UiBinding[OnClick.Count] : _snapshot;
+        var count = OnClick.Count;
+        OnClick.CopyTo(snapshot);
+        if (!_clicking)
         {
-            binding.Invoke(engine, null, false);
+            _snapshot = snapshot;
+        }
+
+        var outer = !_clicking;
+        _clicking = true;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i].Invoke(engine, null, false);
+            }
+        }
+        finally
+        {
+            _clicking = !outer;
+            if (outer)
+            {
+                Array.Clear(snapshot, 0, count);
+            }
         }
 
         return true;
     }
+
+    private UiBinding[] _snapshot = [];
+    private bool _clicking;
 
     internal override bool WantsPointer => true;
 
@@ -77,7 +102,16 @@ public sealed class Button : Widget
         }
     }
 
-    protected internal override void OnAttachedToEngine(Engine engine) => engine.Ui.RegisterButton(this);
+    protected internal override void OnAttachedToEngine(Engine engine)
+    {
+        // The copy a press runs from is made with the scene, so the first press in play makes nothing.
+        if (_snapshot.Length < OnClick.Count)
+        {
+            _snapshot = new UiBinding[OnClick.Count];
+        }
+
+        engine.Ui.RegisterButton(this);
+    }
 
     protected internal override void OnOwnerDestroyed() => Engine?.Ui.UnregisterButton(this);
 

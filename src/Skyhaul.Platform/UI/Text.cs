@@ -51,6 +51,12 @@ public sealed class Text : Widget
 
     }
 
+    /// <summary>
+    /// Makes the buffers for compositions of up to <paramref name="count"/> characters now (a scene's start), so that
+    /// the first one, in play, allocates nothing.
+    /// </summary>
+    public void ReserveChars(int count) => Spare(count);
+
     internal char[] Spare(int atLeast)
     {
         if (_spare.Length < atLeast)

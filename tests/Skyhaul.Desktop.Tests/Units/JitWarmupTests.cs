@@ -10,6 +10,7 @@ public class JitWarmupTests
     {
         var prepared = JitWarmup.PrepareAll([typeof(Tripwire).Assembly]);
 
+        // The type initialiser and the dispatch over each phase struct are compiled too, and neither runs.
         Assert.True(prepared > 0);
         Assert.False(Tripwire.Touched);
         Assert.False(Tripwire.InitialiserRan);
@@ -26,6 +27,11 @@ public class JitWarmupTests
 
     private static class Tripwire
     {
+        internal interface IPhase
+        {
+            static abstract void Run();
+        }
+
         public static bool Touched { get; private set; }
 
         public static bool InitialiserRan { get; set; }
@@ -33,6 +39,14 @@ public class JitWarmupTests
         public static void Touch() => Touched = true;
 
         public static int Use() => TripwireInitialiser.Value;
+
+        internal static void Dispatch<TPhase>()
+            where TPhase : IPhase => TPhase.Run();
+
+        private readonly struct First : IPhase
+        {
+            public static void Run() => Touch();
+        }
     }
 
     private static class TripwireInitialiser

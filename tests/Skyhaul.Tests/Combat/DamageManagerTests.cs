@@ -95,7 +95,7 @@ public class DamageManagerTests
 
         Assert.Equal(2, rig.Listener.Killers.Count);
         Assert.Equal(2, rig.OneShots.Count);
-        Assert.Equal(2, rig.Host.Engine.Roots.Count(r => r.Name == "Wreck"));
+        Assert.Equal(2, rig.Host.Engine.Roots.Count(r => r.Name == "Wreck" && r.ActiveSelf));
         Assert.Equal(-5, rig.Damage.HP);
     }
 

@@ -76,7 +76,8 @@ internal sealed class DamageRig : IDisposable
 
     public List<string> Infos => [.. Host.LogCapture.Infos];
 
-    public SceneObject? Wreck => Host.Engine.Roots.FirstOrDefault(r => r.Name == "Wreck");
+    /// <summary>The wreck left behind (others wait switched off for the next deaths).</summary>
+    public SceneObject? Wreck => Host.Engine.Roots.FirstOrDefault(r => r.Name == "Wreck" && r.ActiveSelf);
 
     public void Dispose() => Host.Dispose();
 }

@@ -262,13 +262,14 @@ public class CombatFlightKitTests
         controller.AddWeapon(gun);
 
         Assert.True(controller.LaunchWeapon());
-        var first = host.Engine.Roots.Single(r => r.Name == "Round");
+        var first = host.Engine.Roots.Single(r => r.Name == "Round" && r.ActiveSelf);
         host.Advance(1.0, 0.02);
         Assert.False(first.ActiveSelf);
         Assert.False(first.IsDestroyed);
 
+        var rounds = host.Engine.Roots.Count(r => r.Name == "Round");
         Assert.True(controller.LaunchWeapon());
-        Assert.Single(host.Engine.Roots, r => r.Name == "Round");
+        Assert.Equal(rounds, host.Engine.Roots.Count(r => r.Name == "Round"));
         Assert.True(first.ActiveSelf);
         Assert.Equal(2, controller.RoundsFired);
     }

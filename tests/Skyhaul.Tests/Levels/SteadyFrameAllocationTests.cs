@@ -3,6 +3,7 @@ using Skyhaul.Content.Level;
 using Skyhaul.Content.Pilot;
 using Skyhaul.Platform.Diagnostics;
 using Skyhaul.Platform.Hosting;
+using Skyhaul.Platform.Physics;
 
 namespace Skyhaul.Tests.Levels;
 
@@ -15,16 +16,21 @@ public class SteadyFrameAllocationTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    // From frame to frame: the stretch lies between the level's own one-off events (a gate passed, the phone
-    // ringing), which build things once and are the bench's to report.
+    // From frame to frame. Career 8, free 1 and the dogfight are watched through their one-off events too (a
+    // passenger's call taken and picked up; fighters shot down, a new wave, rounds, missiles and wrecks): those
+    // draw on what the scene made as it started. Other stretches lie between their level's events.
     [Theory]
     [InlineData("career1", 360, 480)]
-    [InlineData("career8", 420, 700)]
+    [InlineData("career8", 360, 1000)]
     [InlineData("challenge1", 360, 600)]
-    [InlineData("free1", 360, 220)]
+    [InlineData("free1", 360, 1000)]
     [InlineData("Flight school", 360, 600)]
+    [InlineData("Dogfight", 360, 1200)]
     public void A_stretch_of_steady_play_allocates_nothing_on_the_frame_loops_thread(string target, int warmUp, int frames)
     {
+        // As the hosts do before their first scene: the solver's first runs (some allocate once per process) are
+        // not a level's play.
+        PhysicsWarmup.Run();
         using var host = new HeadlessHost();
         Open(host, target);
         host.Engine.Probe = new AllocationProbe();

@@ -1,3 +1,4 @@
+using Skyhaul.Platform;
 using Skyhaul.Platform.Audio;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
@@ -18,9 +19,24 @@ public sealed class HornFalloff : Behaviour
 
     public float Far { get; set; } = 180f;
 
+    // Every traffic car asks each frame: the registry is found once rather than by type each time.
+    private RenderRegistry? _registry;
+    private Engine? _registryOf;
+
     protected override void OnFrame()
     {
-        if (Horn is null || Engine is not { } engine || RenderRegistry.Of(engine).ActiveCamera() is not { } camera)
+        if (Horn is null || Engine is not { } engine)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(_registryOf, engine))
+        {
+            _registry = RenderRegistry.Of(engine);
+            _registryOf = engine;
+        }
+
+        if (_registry!.ActiveCamera() is not { } camera)
         {
             return;
         }

@@ -11,6 +11,9 @@ internal static class CombatProjectiles
     private static readonly Rgba Tracer = Rgba.FromHex(0xFFE27A);
     private static readonly Rgba MissileBody = Rgba.FromHex(0xE8E8E8);
 
+    /// <summary>The kit's own missile, for a launcher with no model of its own (pooled like any template's copies).</summary>
+    public static readonly Template PlainMissile = new("Missile", static () => Build(isMissile: true));
+
     public static SceneObject Spawn(Engine engine, Template? template, Vector3 position, Quaternion rotation, bool isMissile)
     {
         if (template is not null)
@@ -18,9 +21,16 @@ internal static class CombatProjectiles
             return engine.Spawn(template, position, rotation);
         }
 
-        var o = new SceneObject(isMissile ? "Missile" : "Round");
+        var o = Build(isMissile);
         o.Transform.LocalPosition = position;
         o.Transform.LocalRotation = rotation;
+        return engine.AddRoot(o);
+    }
+
+    /// <summary>A plain round or missile, detached.</summary>
+    public static SceneObject Build(bool isMissile)
+    {
+        var o = new SceneObject(isMissile ? "Missile" : "Round");
         if (isMissile)
         {
             var body = o.AddChild("Body");
@@ -29,6 +39,7 @@ internal static class CombatProjectiles
             var trail = o.AddChild("Trail");
             trail.Transform.LocalPosition = new Vector3(0, 0, -1.6f);
             trail.Add(new ParticleEmitter { Kind = ParticleKind.Smoke, Looping = true, Duration = 1f, Size = 0.8f });
+            o.Add(new HomingMissile());
         }
         else
         {
@@ -36,7 +47,7 @@ internal static class CombatProjectiles
             o.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Tracer, Unlit = true });
         }
 
-        return engine.AddRoot(o);
+        return o;
     }
 
     /// <summary>
@@ -75,7 +86,7 @@ internal static class CombatProjectiles
     {
         if (effect is not null)
         {
-            engine.Spawn(effect, point, Quaternion.Identity);
+            CopyPool.Of(engine).Spawn(engine, effect, point, Quaternion.Identity);
         }
 
         if (target is null || target.IsDestroyPending || target.IsDestroyed)

@@ -14,6 +14,8 @@ public sealed class CombatRelay : Behaviour
     [Required]
     public SceneObject? ScoreKeeper { get; set; }
 
+    private object? _boxed;
+
     public int Kills { get; private set; }
 
     public bool PlayerDown { get; private set; }
@@ -34,8 +36,22 @@ public sealed class CombatRelay : Behaviour
         Kills++;
         if (ScoreKeeper is { } keeper)
         {
-            RequireEngine().Run(keeper, "AddScore", score);
+            RequireEngine().Run(keeper, "AddScore", Boxed(score));
         }
+    }
+
+    /// <summary>Readies the score of a kind of enemy (its start), so the first kill of one passes it on without making anything.</summary>
+    public void PrepareScore(int score) => Boxed(score);
+
+    // Enemies of a kind are worth the same: the score goes by name as one boxed number, made once per value.
+    private object Boxed(int score)
+    {
+        if (_boxed is not int last || last != score)
+        {
+            _boxed = score;
+        }
+
+        return _boxed;
     }
 
     public void PlayerLost()

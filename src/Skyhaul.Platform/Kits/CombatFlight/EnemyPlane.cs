@@ -16,7 +16,7 @@ public enum EnemyMood
 /// when the player sits on its tail or comes too close, keeps clear of the ground and stays near the battle's centre.
 /// Flies through the <see cref="FlightSystem"/> on the same object, as a player would.
 /// </summary>
-public sealed class EnemyPlane : Behaviour
+public sealed class EnemyPlane : Behaviour, IRevivable
 {
     private FlightSystem? _flight;
     private WeaponController? _weapons;
@@ -71,12 +71,27 @@ public sealed class EnemyPlane : Behaviour
         }
     }
 
+    /// <summary>
+    /// A fighter flying again starts a fresh chase. It keeps its dice (re-seeding would make a new generator), so a
+    /// run still replays the same.
+    /// </summary>
+    public void Revive()
+    {
+        Mood = EnemyMood.Chase;
+        _moodLeft = 0f;
+        _player = null;
+        _playerFlight = null;
+        _playerSearch = 0f;
+        _fireWait = 1.5f + (float)_random.NextDouble();
+    }
+
     protected internal override void OnStarted()
     {
         _flight = Owner.Get<FlightSystem>();
         _weapons = Owner.Get<WeaponController>();
         _random = new Random(Seed);
         _fireWait = 1.5f + (float)_random.NextDouble();
+        CombatRelay.Of(RequireEngine())?.PrepareScore(Score);
     }
 
     protected internal override void OnFrame()

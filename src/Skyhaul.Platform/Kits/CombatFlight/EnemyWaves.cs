@@ -13,6 +13,9 @@ public sealed class EnemyWaves : Behaviour
     private readonly List<SceneObject> _alive = [];
     private float _wait;
     private int _spawned;
+    private const string EnemyName = "Enemy";
+    private string[] _names = [];
+    private int _named;
 
     [Required]
     public Template? EnemyTemplate { get; set; }
@@ -42,13 +45,27 @@ public sealed class EnemyWaves : Behaviour
     /// <summary>Raised with the wave number when a wave comes in.</summary>
     public event Action<int>? WaveStarted;
 
-    protected internal override void OnStarted() => _wait = Breather;
+    protected internal override void OnStarted()
+    {
+        _wait = Breather;
+
+        // The biggest wave's fighters, made and started now: the waves fly them again and again.
+        var engine = RequireEngine();
+        var biggest = Math.Max(FirstWave, MaxWave);
+        CopyPool.Of(engine).Reserve(engine, EnemyTemplate, biggest, warm: true);
+        _names = new string[biggest];
+        for (var i = 0; i < biggest; i++)
+        {
+            _names[i] = EnemyName + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 
     protected internal override void OnFrame()
     {
         for (var i = _alive.Count - 1; i >= 0; i--)
         {
-            if (_alive[i].IsDestroyed || _alive[i].IsDestroyPending)
+            // A fighter shot down is destroyed, or switched off to wait for another wave.
+            if (_alive[i].IsDestroyed || _alive[i].IsDestroyPending || !_alive[i].ActiveSelf)
             {
                 _alive.RemoveAt(i);
             }
@@ -74,6 +91,7 @@ public sealed class EnemyWaves : Behaviour
         var engine = RequireEngine();
         var template = EnemyTemplate ?? throw new InvalidOperationException("EnemyTemplate is not set in the scene.");
         var count = NextWaveSize;
+        var pool = CopyPool.Of(engine);
         Wave++;
         for (var i = 0; i < count; i++)
         {
@@ -85,8 +103,15 @@ public sealed class EnemyWaves : Behaviour
             toCenter.Y = 0f;
             var facing = toCenter.LengthSquared() > 1f ? Euler.LookRotation(toCenter, Vector3.UnitY) : Quaternion.Identity;
             var offset = Vector3.Transform(new Vector3(round * 60f, round * 15f, -round * 40f), facing);
-            var enemy = engine.Spawn(template, point + offset, facing);
-            enemy.Name = "Enemy" + (_spawned + i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var enemy = pool.Spawn(engine, template, point + offset, facing);
+
+            // Each fighter is named once, for its first flight (Enemy1, Enemy2 ...), and keeps the name after.
+            if (enemy.Name.Length <= EnemyName.Length || !enemy.Name.StartsWith(EnemyName, StringComparison.Ordinal))
+            {
+                enemy.Name = _named < _names.Length ? _names[_named] : EnemyName + (_named + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                _named++;
+            }
+
             if (enemy.Get<EnemyPlane>() is { } pilot)
             {
                 pilot.Center = Center;

@@ -11,7 +11,7 @@ namespace Skyhaul.Platform.Kits.CombatFlight;
 /// several commands of one kind in a frame add up. The plane's kinematic body is moved by velocity every physics
 /// step, so it keeps reporting what it flies into.
 /// </summary>
-public sealed class FlightSystem : Behaviour
+public sealed class FlightSystem : Behaviour, IRevivable
 {
     private Vector2 _axis;
     private float _turn;
@@ -20,6 +20,7 @@ public sealed class FlightSystem : Behaviour
     private long _turnFrame = -1;
     private long _throttleFrame = -1;
     private Rigidbody? _body;
+    private float _startSpeed;
 
     /// <summary>Assisted flying: the horizontal input asks for a bank angle (not a roll rate) and the wings level themselves.</summary>
     public bool SimpleControl { get; set; }
@@ -117,7 +118,23 @@ public sealed class FlightSystem : Behaviour
     {
         WeaponControl = Owner.Get<WeaponController>();
         _body = Owner.Get<Rigidbody>();
+        _startSpeed = Speed;
         Velocity = Transform.Forward * Speed;
+    }
+
+    /// <summary>A plane flying again sets off at its first speed along its new heading, with no commands held.</summary>
+    public void Revive()
+    {
+        if (_startSpeed > 0f)
+        {
+            Speed = _startSpeed;
+        }
+
+        Velocity = Transform.Forward * Speed;
+        _axis = Vector2.Zero;
+        _turn = 0f;
+        _throttle = 0f;
+        FlightActive = true;
     }
 
     protected internal override void OnPhysicsStep()

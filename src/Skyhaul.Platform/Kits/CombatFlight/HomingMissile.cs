@@ -30,6 +30,19 @@ public sealed class HomingMissile : Behaviour
 
     public Template? HitEffect { get; set; }
 
+    /// <summary>Starts a (pooled) missile over: new shooter, target, speed, damage and range.</summary>
+    internal void Launch(SceneObject shooter, SceneObject? target, float speed, float turnRate, int damage, float range, Template? hitEffect)
+    {
+        Shooter = shooter;
+        Target = target;
+        Speed = speed;
+        TurnRate = turnRate;
+        Damage = damage;
+        Range = range;
+        HitEffect = hitEffect;
+        _flown = 0f;
+    }
+
     protected internal override void OnPhysicsStep()
     {
         var engine = RequireEngine();
@@ -73,13 +86,13 @@ public sealed class HomingMissile : Behaviour
         _flown += Speed * dt;
         if (_flown > Range)
         {
-            engine.Destroy(Owner);
+            CopyPool.Finish(engine, Owner);
         }
     }
 
     private void Burst(Engine engine, SceneObject? target, SceneObject shooter, Vector3 point)
     {
         CombatProjectiles.Hit(engine, target, shooter, Damage, HitEffect, point);
-        engine.Destroy(Owner);
+        CopyPool.Finish(engine, Owner);
     }
 }

@@ -10,6 +10,8 @@ namespace Skyhaul.Platform.Kits.CombatFlight;
 internal sealed class RoundPool
 {
     private readonly Stack<Bullet> _free = new(64);
+    private readonly List<Bullet> _all = new(64);
+    private int _wanted;
 
     public int Free => _free.Count;
 
@@ -32,7 +34,7 @@ internal sealed class RoundPool
         while (_free.Count > 0)
         {
             var round = _free.Pop();
-            if (!round.IsAttached || round.Owner.IsDestroyed || round.Owner.IsDestroyPending || round.Owner.Engine != engine)
+            if (!Live(round, engine))
             {
                 continue;
             }
@@ -44,8 +46,43 @@ internal sealed class RoundPool
 
         var o = CombatProjectiles.Spawn(engine, null, position, rotation, isMissile: false);
         var fresh = o.Add(new Bullet { Pooled = true });
+        _all.Add(fresh);
         return fresh;
     }
+
+    /// <summary>Adds room for <paramref name="count"/> more rounds in the air: made now, switched off, waiting here.</summary>
+    public void Reserve(Engine engine, int count)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        for (var i = _all.Count - 1; i >= 0; i--)
+        {
+            if (!Live(_all[i], engine))
+            {
+                _all.RemoveAt(i);
+            }
+        }
+
+        // None left: they went with their scene, and so did the weapons that asked for them.
+        if (_all.Count == 0)
+        {
+            _wanted = 0;
+            _free.Clear();
+        }
+
+        _wanted += count;
+        while (_all.Count < _wanted)
+        {
+            var o = CombatProjectiles.Build(isMissile: false);
+            o.SetActive(false);
+            var round = o.Add(new Bullet { Pooled = true });
+            engine.AddRoot(o);
+            _all.Add(round);
+            _free.Push(round);
+        }
+    }
+
+    private static bool Live(Bullet round, Engine engine) =>
+        round.IsAttached && !round.Owner.IsDestroyed && !round.Owner.IsDestroyPending && round.Owner.Engine == engine;
 
     public void Return(Bullet round)
     {

@@ -7,7 +7,7 @@ namespace Skyhaul.Platform.Kits.CombatFlight;
 /// One weapon of a plane: its rounds, its reload and how it fires. Lives on a child of the plane (its muzzle);
 /// the plane's <see cref="WeaponController"/> fires it.
 /// </summary>
-public sealed class Weapon : Behaviour
+public sealed class Weapon : Behaviour, IRevivable
 {
     private int _burstLeft;
     private float _burstTimer;
@@ -73,6 +73,64 @@ public sealed class Weapon : Behaviour
     public Template? HitEffect { get; set; }
 
     internal WeaponController? Controller { get; set; }
+
+    /// <summary>
+    /// Makes this weapon's rounds or missiles and its hit effects ahead, as many as can be in the air at once, so that
+    /// firing takes them from the pools instead of building them in play.
+    /// </summary>
+    protected internal override void OnStarted()
+    {
+        var engine = RequireEngine();
+        var pool = CopyPool.Of(engine);
+        var inFlight = InFlightAtOnce();
+        if (Kind == WeaponKind.HomingMissile)
+        {
+            pool.Reserve(engine, Projectile ?? CombatProjectiles.PlainMissile, inFlight);
+        }
+        else if (Projectile is null)
+        {
+            RoundPool.Of(engine).Reserve(engine, inFlight);
+        }
+        else
+        {
+            pool.Reserve(engine, Projectile, inFlight);
+        }
+
+        pool.Reserve(engine, HitEffect, Math.Min(inFlight, EffectsAhead));
+    }
+
+    /// <summary>A plane flying again has its weapon loaded and ready.</summary>
+    public void Revive()
+    {
+        _burstLeft = 0;
+        _burstTimer = 0f;
+        _cooldown = 0f;
+        _reloadLeft = 0f;
+        Ammo = AmmoMax;
+    }
+
+    /// <summary>Hit effects kept ahead per template: sparks last about a second, and not every round hits.</summary>
+    private const int EffectsAhead = 24;
+
+    /// <summary>Rounds or missiles of this weapon in the air at most: its rate of fire times a shot's flight, with a margin.</summary>
+    private int InFlightAtOnce()
+    {
+        var shots = Kind == WeaponKind.HomingMissile ? 1 : Math.Max(1, BurstCount);
+        var period = MathF.Max(MathF.Max(Cooldown, (shots - 1) * RoundInterval), 0.05f);
+        var flight = Range / MathF.Max(1f, ProjectileSpeed);
+        var count = (int)MathF.Ceiling(flight / period * shots) + shots;
+        if (!InfinityAmmo)
+        {
+            // A weapon that runs dry fires its rounds, then waits for the reload: in one flight's time, no more than
+            // the loads that time can hold.
+            var rounds = Math.Max(1, AmmoMax);
+            var cycle = (rounds / (float)shots * period) + MathF.Max(0f, ReloadTime);
+            var loads = (int)MathF.Ceiling(flight / MathF.Max(cycle, 0.05f)) + 1;
+            count = Math.Min(count, (loads * rounds) + shots);
+        }
+
+        return Math.Clamp(count, 1, 256);
+    }
 
     public bool CanLaunch => _cooldown <= 0f && _burstLeft == 0 && _reloadLeft <= 0f && (InfinityAmmo || Ammo > 0);
 
@@ -152,17 +210,9 @@ public sealed class Weapon : Behaviour
         if (Kind == WeaponKind.HomingMissile)
         {
             var target = controller.FindTarget(LockAngle);
-            var missile = CombatProjectiles.Spawn(engine, Projectile, muzzle, rotation, isMissile: true);
-            missile.Add(new HomingMissile
-            {
-                Shooter = plane,
-                Target = target,
-                Speed = baseVelocity.Length() + ProjectileSpeed,
-                TurnRate = TurnRate,
-                Damage = Damage,
-                Range = Range,
-                HitEffect = HitEffect,
-            });
+            var copy = CopyPool.Of(engine).Spawn(engine, Projectile ?? CombatProjectiles.PlainMissile, muzzle, rotation);
+            var missile = copy.Get<HomingMissile>() ?? copy.Add(new HomingMissile());
+            missile.Launch(plane, target, baseVelocity.Length() + ProjectileSpeed, TurnRate, Damage, Range, HitEffect);
         }
         else
         {

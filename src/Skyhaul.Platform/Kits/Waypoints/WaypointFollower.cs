@@ -126,7 +126,9 @@ public sealed class WaypointFollower : Behaviour
 
     protected internal override void OnStarted()
     {
-        foreach (var list in _callbacks.Values)
+        // Over the pairs, not Values: the values' collection is an object made on first use, and a follower may first
+        // start in play (a passenger switched on).
+        foreach (var (_, list) in _callbacks)
         {
             _runScratch.EnsureCapacity(list.Count);
         }

@@ -48,6 +48,9 @@ public sealed class AdsNetwork
     /// <summary>How many times initialisation was asked for.</summary>
     public int InitializeCalls { get; private set; }
 
+    /// <summary>Something is still on its way (an initialisation, a load, an ad's timer): the network will call back.</summary>
+    public bool Busy => _timers.Count > 0;
+
     /// <summary>Every load asked for, in order.</summary>
     public IReadOnlyList<AdLoadRecord> Loads => _loads;
 

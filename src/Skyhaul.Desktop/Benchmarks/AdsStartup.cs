@@ -1,0 +1,24 @@
+using Skyhaul.Game.Ads;
+using Skyhaul.Platform;
+using Skyhaul.Platform.Services.Ads;
+
+namespace Skyhaul.Desktop.Benchmarks;
+
+/// <summary>
+/// Whether the ads' start-up is over: the first batch of requests has gone out, the network has answered every one
+/// and the answers have been handed to the game. Until then a run makes ad objects and callbacks, which are the
+/// start-up's and not a frame's of play.
+/// </summary>
+internal static class AdsStartup
+{
+    public static bool Over(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (AdsController._instance is { SendingFirstRequests: true })
+        {
+            return false;
+        }
+
+        return engine.Services.Get<AdsNetwork>() is not { Busy: true } && engine.Dispatcher.Pending == 0;
+    }
+}

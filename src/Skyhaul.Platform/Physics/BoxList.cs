@@ -1,0 +1,161 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Skyhaul.Platform.Physics;
+
+/// <summary>
+/// Shapes with their boxes copied side by side, one array per bound, so that a query box is tested against eight of
+/// them at a time. The overlap test is the same as a scalar one (touching counts, a NaN bound never overlaps) and
+/// the shapes found come out in the order they were added. The arrays are whole blocks long; lanes past the count
+/// are masked off. Every run of <see cref="Chunk"/> shapes also keeps the box around them all, so that a long list
+/// (a terrain's tens of thousands of triangles, all placed in the step it is built) is mostly passed over a run at
+/// a time: shapes added one after another lie side by side.
+/// </summary>
+internal sealed class BoxList
+{
+    private const int Block = 8;
+
+    /// <summary>Shapes under one kept box; a whole number of blocks.</summary>
+    internal const int Chunk = 8 * Block;
+
+    private float[] _minX;
+    private float[] _minY;
+    private float[] _minZ;
+    private float[] _maxX;
+    private float[] _maxY;
+    private float[] _maxZ;
+    private RigidBodyShape[] _shapes;
+    private JBoundingBox[] _chunks;
+
+    public BoxList(int capacity)
+    {
+        var n = Math.Max(Block, RoundUp(capacity));
+        _minX = new float[n];
+        _minY = new float[n];
+        _minZ = new float[n];
+        _maxX = new float[n];
+        _maxY = new float[n];
+        _maxZ = new float[n];
+        _shapes = new RigidBodyShape[n];
+        _chunks = new JBoundingBox[(n + Chunk - 1) / Chunk];
+    }
+
+    public int Count { get; private set; }
+
+    public RigidBodyShape this[int index] => _shapes[index];
+
+    public void Clear()
+    {
+        // The bounds left behind are masked off; the shapes are let go of (a scene unloaded keeps nothing alive).
+        Array.Clear(_shapes, 0, Count);
+        Count = 0;
+    }
+
+    /// <summary>Adds a shape with its box as it is now.</summary>
+    public void Add(RigidBodyShape shape)
+    {
+        if (Count == _shapes.Length)
+        {
+            Grow();
+        }
+
+        var box = shape.WorldBoundingBox;
+        var i = Count++;
+        _minX[i] = box.Min.X;
+        _minY[i] = box.Min.Y;
+        _minZ[i] = box.Min.Z;
+        _maxX[i] = box.Max.X;
+        _maxY[i] = box.Max.Y;
+        _maxZ[i] = box.Max.Z;
+        _shapes[i] = shape;
+
+        // By comparisons, so that a shape with a NaN bound (which meets nothing) leaves its run's box as it was.
+        ref var chunk = ref _chunks[i / Chunk];
+        if (i % Chunk == 0)
+        {
+            chunk = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+        }
+
+        chunk.Min.X = box.Min.X < chunk.Min.X ? box.Min.X : chunk.Min.X;
+        chunk.Min.Y = box.Min.Y < chunk.Min.Y ? box.Min.Y : chunk.Min.Y;
+        chunk.Min.Z = box.Min.Z < chunk.Min.Z ? box.Min.Z : chunk.Min.Z;
+        chunk.Max.X = box.Max.X > chunk.Max.X ? box.Max.X : chunk.Max.X;
+        chunk.Max.Y = box.Max.Y > chunk.Max.Y ? box.Max.Y : chunk.Max.Y;
+        chunk.Max.Z = box.Max.Z > chunk.Max.Z ? box.Max.Z : chunk.Max.Z;
+    }
+
+    /// <summary>Adds every shape whose box overlaps (or touches) <paramref name="box"/> to <paramref name="into"/>, in order.</summary>
+    public void Touching(in JBoundingBox box, List<Jitter2.Collision.IDynamicTreeProxy> into)
+    {
+        var count = Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var loX = Vector256.Create(box.Min.X);
+        var loY = Vector256.Create(box.Min.Y);
+        var loZ = Vector256.Create(box.Min.Z);
+        var hiX = Vector256.Create(box.Max.X);
+        var hiY = Vector256.Create(box.Max.Y);
+        var hiZ = Vector256.Create(box.Max.Z);
+        ref var minX = ref _minX[0];
+        ref var minY = ref _minY[0];
+        ref var minZ = ref _minZ[0];
+        ref var maxX = ref _maxX[0];
+        ref var maxY = ref _maxY[0];
+        ref var maxZ = ref _maxZ[0];
+        for (var c = 0; c < count; c += Chunk)
+        {
+            ref readonly var chunk = ref _chunks[c / Chunk];
+            if (!(chunk.Min.X <= box.Max.X && chunk.Max.X >= box.Min.X && chunk.Min.Y <= box.Max.Y
+                && chunk.Max.Y >= box.Min.Y && chunk.Min.Z <= box.Max.Z && chunk.Max.Z >= box.Min.Z))
+            {
+                continue;
+            }
+
+            var end = Math.Min(count, c + Chunk);
+            for (var b = c; b < end; b += Block)
+            {
+                var o = (nuint)b;
+                var hit = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, o), hiX)
+                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, o), loX)
+                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY, o), hiY)
+                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY, o), loY)
+                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ, o), hiZ)
+                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, o), loZ);
+                var bits = hit.ExtractMostSignificantBits();
+                if (count - b < Block)
+                {
+                    bits &= (1u << (count - b)) - 1;
+                }
+
+                while (bits != 0)
+                {
+                    var lane = BitOperations.TrailingZeroCount(bits);
+                    into.Add(_shapes[b + lane]);
+                    bits &= bits - 1;
+                }
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int RoundUp(int n) => (n + Block - 1) / Block * Block;
+
+    private void Grow()
+    {
+        var n = _shapes.Length * 2;
+        Array.Resize(ref _minX, n);
+        Array.Resize(ref _minY, n);
+        Array.Resize(ref _minZ, n);
+        Array.Resize(ref _maxX, n);
+        Array.Resize(ref _maxY, n);
+        Array.Resize(ref _maxZ, n);
+        Array.Resize(ref _shapes, n);
+        Array.Resize(ref _chunks, (n + Chunk - 1) / Chunk);
+    }
+}
