@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Rendering;
@@ -164,6 +165,7 @@ internal sealed partial class TerrainOcclusion
     }
 
     /// <summary>The grids as this frame draws the chunks (each cell from its chunk's detail level), worked out when a chunk changes level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resolve()
     {
         _chunkLevel.CopyTo(_resolvedLevel, 0);
@@ -186,6 +188,9 @@ internal sealed partial class TerrainOcclusion
     public bool Active => _active;
 
     /// <summary>True when the ground hides the whole sphere from this frame's eye.</summary>
+    // The per-frame loops are compiled optimised from the start (by the start-up warm-up), as the renderer's own
+    // planning loops are: left to the runtime's tiers they would be recompiled on the frame's thread mid-scene.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Hides(Vector3 centre, float radius)
     {
         if (!_active)
@@ -257,6 +262,7 @@ internal sealed partial class TerrainOcclusion
     /// <paramref name="steps"/> rings, at least: each ring counts at its lowest height and least steep distance.
     /// Worked out lazily per bin, as far as asked.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Horizon(int bin, int steps)
     {
         if (steps <= 0)
@@ -298,6 +304,7 @@ internal sealed partial class TerrainOcclusion
     }
 
     /// <summary>The lowest the drawn ground can be in a box (negative infinity where it leaves the field).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float LowestIn(float x0, float z0, float x1, float z1)
     {
         if (x0 < _originX || z0 < _originZ)
