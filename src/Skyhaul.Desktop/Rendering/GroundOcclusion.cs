@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Rendering;
@@ -66,6 +67,7 @@ internal sealed class GroundOcclusion
     /// Starts a frame (after the coarser copies uploaded this frame went up, so the copies it assumes are those drawn)
     /// and answers the grid to cull with, or null when nothing may be hidden this frame.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public TerrainOcclusion? Begin(Vector3 eye, LodCache lods)
     {
         ArgumentNullException.ThrowIfNull(lods);

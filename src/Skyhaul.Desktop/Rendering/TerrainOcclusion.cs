@@ -22,6 +22,9 @@ internal sealed partial class TerrainOcclusion
     /// <summary>How far above the ground under and around it the eye must be (the near plane must not cut a hill away).</summary>
     public const float EyeClearance = 1f;
 
+    /// <summary>How far round the eye (across) the ground must stay <see cref="EyeClearance"/> below it.</summary>
+    public const float EyeReach = 2f;
+
     /// <summary>Sight lines must pass this far under the grid before they count as blocked (rounding).</summary>
     public const float Margin = 0.05f;
 
@@ -162,6 +165,7 @@ internal sealed partial class TerrainOcclusion
     }
 
     /// <summary>The grids as this frame draws the chunks (each cell from its chunk's detail level), worked out when a chunk changes level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resolve()
     {
         _chunkLevel.CopyTo(_resolvedLevel, 0);
@@ -184,7 +188,8 @@ internal sealed partial class TerrainOcclusion
     public bool Active => _active;
 
     /// <summary>True when the ground hides the whole sphere from this frame's eye.</summary>
-    // Asked for every copy each frame: compiled optimised from the start, as the renderer's planning loops are.
+    // The per-frame loops are compiled optimised from the start (by the start-up warm-up), as the renderer's own
+    // planning loops are: left to the runtime's tiers they would be recompiled on the frame's thread mid-scene.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Hides(Vector3 centre, float radius)
     {
@@ -257,6 +262,7 @@ internal sealed partial class TerrainOcclusion
     /// <paramref name="steps"/> rings, at least: each ring counts at its lowest height and least steep distance.
     /// Worked out lazily per bin, as far as asked.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Horizon(int bin, int steps)
     {
         if (steps <= 0)
@@ -298,6 +304,7 @@ internal sealed partial class TerrainOcclusion
     }
 
     /// <summary>The lowest the drawn ground can be in a box (negative infinity where it leaves the field).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float LowestIn(float x0, float z0, float x1, float z1)
     {
         if (x0 < _originX || z0 < _originZ)
@@ -339,20 +346,31 @@ internal sealed partial class TerrainOcclusion
         return lowest;
     }
 
+    /// <summary>
+    /// True when the ground within <see cref="EyeReach"/> of the eye is at least <see cref="EyeClearance"/> below it:
+    /// a sight line that dives into a hill then does so at least a metre away, beyond any near plane's cut.
+    /// </summary>
     private bool EyeAbove(Vector3 eye)
     {
-        var c = (int)MathF.Floor((eye.X - _originX) / _cell);
-        var r = (int)MathF.Floor((eye.Z - _originZ) / _cell);
-        if (c < 0 || r < 0 || c >= _columns || r >= _rows || float.IsNaN(eye.Y))
+        if (float.IsNaN(eye.Y))
         {
             return false;
         }
 
-        for (var rr = Math.Max(0, r - 1); rr <= Math.Min(_rows - 1, r + 1); rr++)
+        var c0 = (int)MathF.Floor((eye.X - EyeReach - _originX) * _inverseCell);
+        var c1 = (int)MathF.Floor((eye.X + EyeReach - _originX) * _inverseCell);
+        var r0 = (int)MathF.Floor((eye.Z - EyeReach - _originZ) * _inverseCell);
+        var r1 = (int)MathF.Floor((eye.Z + EyeReach - _originZ) * _inverseCell);
+        if (c0 < 0 || r0 < 0 || c1 >= _columns || r1 >= _rows)
         {
-            for (var cc = Math.Max(0, c - 1); cc <= Math.Min(_columns - 1, c + 1); cc++)
+            return false;
+        }
+
+        for (var r = r0; r <= r1; r++)
+        {
+            for (var c = c0; c <= c1; c++)
             {
-                if (!(eye.Y >= _highest[(rr * _columns) + cc] + EyeClearance))
+                if (!(eye.Y >= _highest[(r * _columns) + c] + EyeClearance))
                 {
                     return false;
                 }

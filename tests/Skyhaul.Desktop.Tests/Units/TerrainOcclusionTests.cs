@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhaul.Desktop.Rendering;
+using Skyhaul.Platform.Hosting;
 using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Desktop.Tests.Units;
@@ -68,6 +69,9 @@ public class TerrainOcclusionTests
 
     private static float Flat(float x, float z) => 0f;
 
+    /// <summary>The ridge cut short: a block 20 m long (z from 70 to 90).</summary>
+    private static float Wall(float x, float z) => z is >= 70 and <= 90 ? Ridge(x, z) : 0f;
+
     public static TheoryData<string, Vector3, Vector3, float, bool> Cases => new()
     {
         { "a box behind the ridge", new(20, 5, 80), new(130, 3, 80), 3f, true },
@@ -89,6 +93,33 @@ public class TerrainOcclusionTests
     }
 
     [Fact]
+    public void Round_the_end_of_a_short_wall_only_what_no_sight_line_reaches_is_hidden()
+    {
+        // Things swept past the wall's end, where their sides begin to show: the ones hidden must all be unseen.
+        var grid = TerrainOcclusion.Build(Field(Wall), Cell)!;
+        var eye = new Vector3(20, 5, 80);
+        grid.Begin(eye);
+        var hidden = 0;
+        foreach (var x in new[] { 115f, 135f, 155f })
+        {
+            for (var z = 60f; z <= 150f; z += 3f)
+            {
+                foreach (var radius in new[] { 2f, 6f, 12f, 20f, 30f })
+                {
+                    var centre = new Vector3(x, 3f, z);
+                    if (grid.Hides(centre, radius))
+                    {
+                        hidden++;
+                        Assert.False(AnyClearLine(Wall, eye, centre, radius), $"sphere {centre} r {radius}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(hidden > 10, $"only {hidden} hidden");
+    }
+
+    [Fact]
     public void Flat_ground_hides_nothing()
     {
         var grid = TerrainOcclusion.Build(Field(Flat), Cell)!;
@@ -107,14 +138,14 @@ public class TerrainOcclusionTests
         var grid = TerrainOcclusion.Build(Field(Hills, chunks: 4), Cell)!;
         var random = new Random(3);
         var hidden = 0;
-        for (var trial = 0; trial < 400; trial++)
+        for (var trial = 0; trial < 3000; trial++)
         {
             var ex = 5f + (random.NextSingle() * 310f);
             var ez = 5f + (random.NextSingle() * 310f);
             var eye = new Vector3(ex, SurfaceAt(Hills, ex, ez) + 2f + (random.NextSingle() * 30f), ez);
             var cx = random.NextSingle() * 320f;
             var cz = random.NextSingle() * 320f;
-            var radius = 0.5f + (random.NextSingle() * 6f);
+            var radius = 0.5f + (random.NextSingle() * 12f);
             var centre = new Vector3(cx, SurfaceAt(Hills, cx, cz) + (random.NextSingle() * 15f), cz);
             grid.Begin(eye);
             if (grid.Hides(centre, radius))
@@ -124,7 +155,7 @@ public class TerrainOcclusionTests
             }
         }
 
-        Assert.True(hidden > 20, $"only {hidden} hidden: the test would not see a fault");
+        Assert.True(hidden > 150, $"only {hidden} hidden: the test would not see a fault");
     }
 
     private static bool AnyClearLine(Func<float, float, float> height, Vector3 eye, Vector3 centre, float radius)
@@ -212,5 +243,41 @@ public class TerrainOcclusionTests
                 Assert.InRange(TerrainOcclusion.Bearing(cos * length, sin * length) - MathF.Atan2(sin, cos), -0.002f, 0.002f);
             }
         }
+    }
+
+    [Fact]
+    public void The_scene_s_chunks_hide_once_their_coarser_copies_exist_and_nothing_while_one_is_switched_off()
+    {
+        using var host = new HeadlessHost();
+        var ground = host.Engine.CreateObject("Ground");
+        var renderers = new List<MeshRenderer>();
+        foreach (var levels in Field(Ridge))
+        {
+            var renderer = new MeshRenderer { Mesh = levels[0], IsStatic = true };
+            ground.AddChild(levels[0].Name).Add(renderer);
+            renderers.Add(renderer);
+        }
+
+        host.StepFrames(1);
+        var lods = new LodCache();
+        var occlusion = new GroundOcclusion();
+        foreach (var r in renderers)
+        {
+            Assert.True(GroundOcclusion.IsGround(r.Mesh!, r.Transform.WorldMatrix));
+            lods.Prepare(r.Mesh!);
+            occlusion.Add(r.Mesh!, r);
+        }
+
+        var eye = new Vector3(20, 5, 80);
+        var box = new Vector3(130, 3, 80);
+        Assert.True(occlusion.Follows(renderers));
+        SpinWait.SpinUntil(() => renderers.All(r => lods.IsBuilt(r.Mesh!)));
+        occlusion.Finish(lods);
+        Assert.True(occlusion.Begin(eye, lods)?.Hides(box, 3f));
+
+        renderers[1].Owner.SetActive(false);
+        Assert.Null(occlusion.Begin(eye, lods));
+        renderers[1].Owner.SetActive(true);
+        Assert.NotNull(occlusion.Begin(eye, lods));
     }
 }
