@@ -61,6 +61,12 @@ internal sealed class FlyThrough
         var max = new Vector3(float.MinValue);
         foreach (var r in RenderRegistry.Of(engine).Renderers)
         {
+            // Copies waiting in a pool are off, parked far out of play: round them the loop would fly in the void.
+            if (!r.Owner.IsOn)
+            {
+                continue;
+            }
+
             var p = r.Transform.Position;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
