@@ -70,17 +70,9 @@ internal static class LevelBench
         return host.Engine.Scenes.Resolve(target) is not null;
     }
 
-    private static Result Play(string target, int frames, AllocationProbe? probe, TextWriter? trace)
+    /// <summary>Opens a level with the scripted pilot, or a scene with its own pilot, in an engine with the game's content.</summary>
+    public static void Open(Skyhaul.Platform.Engine engine, string target)
     {
-        using var host = new HeadlessHost();
-        var engine = host.Engine;
-        GameContent.Install(engine);
-        if (UiScale != 1f)
-        {
-            engine.Store.SetFloat(Content.Menu.SettingKeys.UiScale, UiScale);
-            engine.FrameEnded += static e => _ = e.Ui.LayoutScale;
-        }
-
         if (LevelLaunch.TryParse(target, out var choice))
         {
             LevelLaunch.Apply(choice);
@@ -93,7 +85,20 @@ internal static class LevelBench
             engine.Scenes.LoadImmediately(scene.Index);
             ExtraScenePilots.Attach(engine, scene.Name);
         }
+    }
 
+    private static Result Play(string target, int frames, AllocationProbe? probe, TextWriter? trace)
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        GameContent.Install(engine);
+        if (UiScale != 1f)
+        {
+            engine.Store.SetFloat(Content.Menu.SettingKeys.UiScale, UiScale);
+            engine.FrameEnded += static e => _ = e.Ui.LayoutScale;
+        }
+
+        Open(engine, target);
         engine.Probe = probe;
         for (var i = 0; i < WarmUpFrames; i++)
         {

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skyhaul.Content;
-using Skyhaul.Content.Level;
-using Skyhaul.Content.Pilot;
 using Skyhaul.Platform.Diagnostics;
 using Skyhaul.Platform.Hosting;
 
@@ -24,14 +22,7 @@ internal static class TimeProfile
         using var host = new HeadlessHost();
         var engine = host.Engine;
         GameContent.Install(engine);
-        if (!LevelLaunch.TryParse(target, out var choice))
-        {
-            throw new ArgumentException($"unknown level {target} ({LevelLaunch.Names})");
-        }
-
-        LevelLaunch.Apply(choice);
-        engine.Scenes.LoadImmediately(SceneNames.LevelIndex);
-        ScriptedPilot.Attach(engine);
+        LevelBench.Open(engine, target);
         for (var i = 0; i < LevelBench.WarmUpFrames * 2; i++)
         {
             host.Step(HeadlessHost.DefaultFrameTime);
@@ -73,14 +64,7 @@ internal static class TimeProfile
         using var host = new HeadlessHost();
         var engine = host.Engine;
         GameContent.Install(engine);
-        if (!LevelLaunch.TryParse(target, out var choice))
-        {
-            throw new ArgumentException($"unknown level {target} ({LevelLaunch.Names})");
-        }
-
-        LevelLaunch.Apply(choice);
-        engine.Scenes.LoadImmediately(SceneNames.LevelIndex);
-        ScriptedPilot.Attach(engine);
+        LevelBench.Open(engine, target);
         for (var i = 0; i < LevelBench.WarmUpFrames; i++)
         {
             host.Step(HeadlessHost.DefaultFrameTime);

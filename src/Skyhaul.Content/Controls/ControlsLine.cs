@@ -31,7 +31,7 @@ public static class ControlsLine
 
             text.Append(template, from, open - from);
             var action = template.Substring(open + 1, close - open - 1);
-            if (IsAction(action))
+            if (KeyBindingTable.Knows(action))
             {
                 text.Append(KeyBindingTable.Name(keys.Chosen(action)));
             }
@@ -46,18 +46,5 @@ public static class ControlsLine
 
         text.Append(template, from, template.Length - from);
         return text.ToString();
-    }
-
-    private static bool IsAction(string id)
-    {
-        foreach (var a in KeyBindingTable.Actions)
-        {
-            if (a.Id == id)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -58,6 +58,15 @@ public sealed class KeyBindingTable
 
     public static int IndexOf(string action)
     {
+        var i = Find(action);
+        return i >= 0 ? i : throw new ArgumentException($"No action \"{action}\" can be bound.", nameof(action));
+    }
+
+    /// <summary>Whether a rebindable action has this id.</summary>
+    public static bool Knows(string action) => Find(action) >= 0;
+
+    private static int Find(string action)
+    {
         for (var i = 0; i < Actions.Count; i++)
         {
             if (Actions[i].Id == action)
@@ -66,7 +75,7 @@ public sealed class KeyBindingTable
             }
         }
 
-        throw new ArgumentException($"No action \"{action}\" can be bound.", nameof(action));
+        return -1;
     }
 
     public static bool CanBind(Key key) => Array.IndexOf(Reserved, key) < 0;

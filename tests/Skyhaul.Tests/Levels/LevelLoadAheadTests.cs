@@ -54,17 +54,7 @@ public class LevelLoadAheadTests
         // Every body of the new scene counts as placed in that step and is listed among the movers: grown by
         // doubling there, the list of a terrain's triangles allocated 4 MB in the first frame of play.
         using var host = new HeadlessHost();
-        GameContent.Install(host.Engine);
-        host.Engine.Scenes.LoadImmediately(SceneNames.MainMenuIndex);
-        host.StepFrames(3);
-        Assert.True(LevelLaunch.TryParse("career1", out var choice));
-        LevelLaunch.Apply(choice);
-        var load = host.Engine.Scenes.LoadInBackground(SceneNames.LevelIndex)!;
-        while (!load.IsDone && host.Engine.Time.FrameCount < 2000)
-        {
-            host.Step(HeadlessHost.DefaultFrameTime);
-        }
-
+        LoadFromMenu(host, "career1");
         var world = PhysicsWorld.Of(host.Engine)!;
         Skyhaul.Content.Pilot.ButtonPresser.Attach(host.Engine, openingOnly: true);
         var steps = world.Stamp;
@@ -93,14 +83,7 @@ public class LevelLoadAheadTests
     private static (int Bodies, ulong Hash) RunFromMenu()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = LevelRun.FrameTime });
-        GameContent.Install(host.Engine);
-        Assert.True(LevelLaunch.TryParse("career1", out var choice));
-        LevelLaunch.Apply(choice);
-        host.Engine.Scenes.LoadImmediately(SceneNames.MainMenuIndex);
-        host.StepFrames(3);
-        var load = host.Engine.Scenes.LoadInBackground(SceneNames.LevelIndex)!;
-        Assert.True(host.RunUntil(() => load.IsDone, 60.0));
-
+        LoadFromMenu(host, "career1");
         Skyhaul.Content.Pilot.ScriptedPilot.Attach(host.Engine);
         host.Advance(8.0);
         var hash = 14695981039346656037UL;
@@ -117,6 +100,18 @@ public class LevelLoadAheadTests
         }
 
         return (bodies, hash);
+    }
+
+    /// <summary>The level chosen and loaded in the background from the menu, as a player starts it; answers once it is in.</summary>
+    private static void LoadFromMenu(HeadlessHost host, string level)
+    {
+        GameContent.Install(host.Engine);
+        host.Engine.Scenes.LoadImmediately(SceneNames.MainMenuIndex);
+        host.StepFrames(3);
+        Assert.True(LevelLaunch.TryParse(level, out var choice));
+        LevelLaunch.Apply(choice);
+        var load = host.Engine.Scenes.LoadInBackground(SceneNames.LevelIndex)!;
+        Assert.True(host.RunUntil(() => load.IsDone, 60.0));
     }
 
     /// <summary>At most one body per collider or rigid body that is on below the object.</summary>
