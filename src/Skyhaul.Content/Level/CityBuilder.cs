@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhaul.Content.Level.Terrain;
 using Skyhaul.Platform;
 using Skyhaul.Platform.Rendering;
 using Skyhaul.Platform.Scenes;
@@ -14,6 +15,13 @@ public static class CityBuilder
 
     /// <summary>Tallest building, so that flights over the city have a known ceiling to clear.</summary>
     public const float MaxBuildingHeight = 40f;
+
+    /// <summary>
+    /// The ground the streets and the blocks' pavements (and the park's lawn) cover from edge to edge, slabs standing
+    /// on the flattened ground: the terrain under it never shows.
+    /// </summary>
+    public static TerrainMesh.GroundCover GroundCover { get; } =
+        new(CityWest - (StreetWidth / 2f), CitySouth - (StreetWidth / 2f), CityEast + (StreetWidth / 2f), CityNorth + (StreetWidth / 2f));
 
     public static IEnumerable<float> StreetLinesX()
     {
@@ -121,7 +129,8 @@ public static class CityBuilder
                 // Window bands on the two street-facing sides.
                 for (var y = 4f; y < h - 2f; y += 4f)
                 {
-                    Parts.Box(building, "Windows", new Vector3(0, y, 0), new Vector3(w + 0.1f, 1.2f, d + 0.1f), Palette.Glass.Shade(0.85f));
+                    var band = Parts.Box(building, "Windows", new Vector3(0, y, 0), new Vector3(w + 0.1f, 1.2f, d + 0.1f), Palette.Glass.Shade(0.85f));
+                    band.Get<MeshRenderer>()!.Mesh = WindowBand.Mesh;
                 }
             }
         }

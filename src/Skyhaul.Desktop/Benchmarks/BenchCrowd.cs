@@ -38,18 +38,23 @@ internal static class BenchCrowd
     ];
 
     /// <summary>Adds the crowd to the running level scene (call once its world is built).</summary>
-    public static void Spawn(Engine engine)
+    public static void Spawn(Engine engine) => Spawn(engine, Environment.GetEnvironmentVariable("SKYHAUL_CROWD"));
+
+    /// <summary>Adds the parts of the crowd <paramref name="parts"/> names (null or empty: all of them).</summary>
+    public static void Spawn(Engine engine, string? parts)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var root = new SceneObject(Name);
-        var template = engine.Templates.Get(TrafficCarTemplate.Name);
-
-        // Ten on the inner loop, twenty round the city's edge: as far apart as the traffic's own give-way allows.
-        TrafficSpawner.OnLoop(root, template, "CrowdInner", CityTraffic.CityLane(0), CityTraffic.CitySpeed, 1, Spread(10, CityTraffic.CityLane(0).Length, 11f));
-        TrafficSpawner.OnLoop(root, template, "CrowdOuter", CityTraffic.CityLane(1), CityTraffic.CitySpeed, 4, Spread(Cars - 10, CityTraffic.CityLane(1).Length, 37f));
+        if (Wants(parts, "cars"))
+        {
+            // Ten on the inner loop, twenty round the city's edge: as far apart as the traffic's own give-way allows.
+            var template = engine.Templates.Get(TrafficCarTemplate.Name);
+            TrafficSpawner.OnLoop(root, template, "CrowdInner", CityTraffic.CityLane(0), CityTraffic.CitySpeed, 1, Spread(10, CityTraffic.CityLane(0).Length, 11f));
+            TrafficSpawner.OnLoop(root, template, "CrowdOuter", CityTraffic.CityLane(1), CityTraffic.CitySpeed, 4, Spread(Cars - 10, CityTraffic.CityLane(1).Length, 37f));
+        }
 
         var walkers = new List<PassengerModel.Passenger>();
-        for (var i = 0; i < Walkers; i++)
+        for (var i = 0; Wants(parts, "walkers") && i < Walkers; i++)
         {
             var a = i * MathF.Tau / Walkers;
             var start = Centre + new Vector3(MathF.Cos(a) * 52f, 0.2f, MathF.Sin(a) * 52f);
@@ -58,7 +63,7 @@ internal static class BenchCrowd
             walkers.Add(PassengerModel.Build(root, $"Walker{i + 1}", [start, end], shirt, Rgba.FromHex(0x2C3E50), dropOff: false));
         }
 
-        foreach (var (kind, at, size) in Effects)
+        foreach (var (kind, at, size) in Wants(parts, "effects") ? Effects : [])
         {
             var effect = root.AddChild(kind.ToString(), at);
             effect.Add(new ParticleEmitter { Kind = kind, Looping = true, Size = size, Duration = 2f });
@@ -72,6 +77,9 @@ internal static class BenchCrowd
             w.Walk.StartMove();
         }
     }
+
+    private static bool Wants(string? parts, string part) =>
+        string.IsNullOrWhiteSpace(parts) || parts.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Contains(part, StringComparer.OrdinalIgnoreCase);
 
     private static float[] Spread(int count, float length, float offset)
     {

@@ -180,6 +180,10 @@ internal static class WindowRunner
         if (bench is not null)
         {
             Console.WriteLine($"bench: render {scene.Stats.Describe()}");
+            if (scene.Draws is { } draws)
+            {
+                Console.WriteLine(draws.Describe());
+            }
         }
 
         if (uiTimer is not null)

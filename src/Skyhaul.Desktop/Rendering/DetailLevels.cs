@@ -9,7 +9,9 @@ namespace Skyhaul.Desktop.Rendering;
 /// their segments (a far tree's cone, a walker's head, a checkpoint ring), and the bigger models (car bodies, planes)
 /// with their vertices clustered to about an eighth of their size, built off the frame's thread the first time they
 /// are asked for. Below <see cref="CoarsePixels"/> of projected radius a facet of the finer mesh covers a pixel or
-/// two, so the swap does not show.
+/// two, so the swap does not show. Below <see cref="TinyPixels"/> a model (a wheel, a car's lights) is clustered to
+/// about a third of its size: the whole thing is a few pixels across, and a wheel drawn whole there still sent its
+/// 216 triangles, a crowd's wheels more than all its buildings.
 /// </summary>
 /// <param name="meshes">Where the coarser models are made ready for the GPU before they are drawn (none: drawn as soon as built).</param>
 internal sealed class DetailLevels(GpuMeshes? meshes = null)
@@ -19,12 +21,23 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
     /// <summary>Projected radius in pixels below which the coarser copy is drawn.</summary>
     public const float CoarsePixels = 12f;
 
-    /// <summary>Models with fewer triangles are always drawn whole (the saving would not pay for the extra draw).</summary>
+    /// <summary>Projected radius in pixels below which the tiny copy is drawn.</summary>
+    public const float TinyPixels = 4f;
+
+    /// <summary>Models with fewer triangles are drawn whole down to <see cref="TinyPixels"/> (the saving would not pay for the extra draw).</summary>
     public const int MinTriangles = 96;
+
+    /// <summary>Models with fewer triangles are always drawn whole.</summary>
+    public const int MinTinyTriangles = 24;
+
+    /// <summary>The clustering cells of the coarser and the tiny copy, as a share of the model's bounding radius.</summary>
+    private const float CoarseCell = 1f / 8f;
+    private const float TinyCell = 1f / 2.5f;
 
     private static readonly Dictionary<int, MeshData> Primitives = BuildPrimitives();
 
     private readonly ConcurrentDictionary<int, MeshData?> _models = new();
+    private readonly ConcurrentDictionary<int, MeshData?> _tiny = new();
     private int _building;
 
     /// <summary>True while a coarser model is being built.</summary>
@@ -34,19 +47,29 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
     public MeshData? CoarseCopy(MeshData mesh) =>
         PrimitiveCopy(mesh) ?? (_models.TryGetValue(mesh.Id, out var built) ? built : null);
 
+    /// <summary>The tiny copy a model has so far (once built, and only when it saves enough), or null.</summary>
+    public MeshData? TinyCopy(MeshData mesh) => _tiny.TryGetValue(mesh.Id, out var built) ? built : null;
+
     /// <summary>
-    /// Starts building a model's coarser copy ahead of its first far sighting (a scene's preparation), so that the
+    /// Starts building a model's coarser copies ahead of its first far sighting (a scene's preparation), so that the
     /// frame that first sees it small neither starts the build nor makes room for its copies.
     /// </summary>
     public void Announce(MeshData mesh)
     {
-        if (Primitives.ContainsKey(mesh.Id) || mesh.TriangleCount < MinTriangles || _models.ContainsKey(mesh.Id))
+        if (Primitives.ContainsKey(mesh.Id))
         {
             return;
         }
 
-        _models[mesh.Id] = null;
-        BuildLater(mesh);
+        if (mesh.TriangleCount >= MinTriangles && _models.TryAdd(mesh.Id, null))
+        {
+            BuildLater(_models, mesh, CoarseCell);
+        }
+
+        if (mesh.TriangleCount >= MinTinyTriangles && _tiny.TryAdd(mesh.Id, null))
+        {
+            BuildLater(_tiny, mesh, TinyCell);
+        }
     }
 
     /// <summary>The coarser copy of a mesh known at once (the primitives), or null.</summary>
@@ -66,50 +89,57 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
             return primitive;
         }
 
-        if (mesh.TriangleCount < MinTriangles)
+        if (pixelRadius < TinyPixels && mesh.TriangleCount >= MinTinyTriangles && Ready(_tiny, mesh, TinyCell) is { } tiny)
         {
-            return mesh;
+            return tiny;
         }
 
-        if (_models.TryGetValue(mesh.Id, out var coarse))
+        return mesh.TriangleCount < MinTriangles ? mesh : Ready(_models, mesh, CoarseCell) ?? mesh;
+    }
+
+    /// <summary>A copy from <paramref name="built"/> once it is on the GPU; null until then, or when it saves too little.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private MeshData? Ready(ConcurrentDictionary<int, MeshData?> built, MeshData mesh, float cell)
+    {
+        if (!built.TryGetValue(mesh.Id, out var copy))
         {
-            if (coarse is null || _meshes is null)
-            {
-                return coarse ?? mesh;
-            }
-
-            // Built: the whole mesh stands in until the GPU has the copy, prepared off the frame's thread.
-            if (_meshes.IsReady(coarse))
-            {
-                return coarse;
-            }
-
-            _meshes.Prepare(coarse);
-            return mesh;
+            built[mesh.Id] = null;
+            BuildLater(built, mesh, cell);
+            return null;
         }
 
-        _models[mesh.Id] = null;
-        BuildLater(mesh);
-        return mesh;
+        if (copy is null || _meshes is null)
+        {
+            return copy;
+        }
+
+        // Built: the whole mesh stands in until the GPU has the copy, prepared off the frame's thread.
+        if (_meshes.IsReady(copy))
+        {
+            return copy;
+        }
+
+        _meshes.Prepare(copy);
+        return null;
     }
 
     // Apart from Pick: a lambda there would capture its parameter, and C# makes the closure on every call.
-    private void BuildLater(MeshData mesh)
+    private void BuildLater(ConcurrentDictionary<int, MeshData?> built, MeshData mesh, float share)
     {
         // Bounds are cached on first use; work them out here so the builder thread only reads them.
-        var cell = Math.Max(0.01f, mesh.BoundingRadius / 8f);
+        var cell = Math.Max(0.01f, mesh.BoundingRadius * share);
         Interlocked.Increment(ref _building);
         Task.Run(() =>
         {
             try
             {
-                var built = MeshFactory.Cluster(mesh, cell);
+                var copy = MeshFactory.Cluster(mesh, cell, keepSides: false);
 
                 // Only worth a mesh of its own when it saves a good share of the triangles.
-                if (built.TriangleCount <= mesh.TriangleCount * 0.7f)
+                if (copy.TriangleCount <= mesh.TriangleCount * 0.7f)
                 {
-                    _ = built.BoundingRadius;
-                    _models[mesh.Id] = built;
+                    _ = copy.BoundingRadius;
+                    built[mesh.Id] = copy;
                 }
             }
             finally

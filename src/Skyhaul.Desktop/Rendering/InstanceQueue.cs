@@ -81,6 +81,12 @@ internal sealed class InstanceQueue
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Group group, in Matrix4x4 world, Rgba tint, float distance)
     {
+        // A tiny copy can cluster away to nothing (a far car's lights): nothing to draw, so no draw.
+        if (group.Mesh.TriangleCount == 0)
+        {
+            return;
+        }
+
         if (group.Count == 0)
         {
             _live.Add(group);

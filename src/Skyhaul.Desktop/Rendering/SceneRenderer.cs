@@ -59,6 +59,9 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>The last frame's draws by kind, copies, matrix uploads and culling (benchmarks).</summary>
     public RenderStats Stats => _stats;
 
+    /// <summary>The last frame's draws one by one, when <see cref="DrawList.Wanted"/> (benchmarks).</summary>
+    public DrawList? Draws { get; } = DrawList.Wanted ? new DrawList() : null;
+
     public int Triangles { get; private set; }
 
     public Matrix4x4 LastViewProjection { get; private set; }
@@ -110,6 +113,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         _stats = default;
         Triangles = 0;
+        Draws?.Clear();
         var registry = RenderRegistry.Of(engine);
         var look = registry.ActiveLook() ?? DefaultLook;
         var camera = registry.ActiveCamera();
@@ -349,6 +353,12 @@ internal sealed partial class SceneRenderer : IDisposable
                 _queue.Reserve(coarse, key.Unlit, count, alternative: true);
                 _meshes.Prepare(coarse);
             }
+
+            if (_detail.TinyCopy(key.Mesh) is { } tiny)
+            {
+                _queue.Reserve(tiny, key.Unlit, count, alternative: true);
+                _meshes.Prepare(tiny);
+            }
         }
     }
 
@@ -364,6 +374,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _instances.Draw(mesh, _copyShader, viewProjection, group.Unlit, group.Start, group.Count);
         _stats.InstancedDraws++;
         _stats.Copies += group.Count;
+        Draws?.Copies(group.Mesh, group.Count);
         Triangles += group.Triangles;
     }
 
@@ -408,6 +419,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         _stats.Singles++;
+        Draws?.Single(data, r);
         Triangles += data.TriangleCount;
     }
 

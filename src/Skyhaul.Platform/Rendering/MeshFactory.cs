@@ -302,9 +302,11 @@ public static class MeshFactory
     /// one (position, normal and colour averaged) and triangles that collapse are dropped. With a cell smaller than the
     /// mesh's edges it only welds duplicate vertices (flat-shaded meshes repeat them per face), which already saves most
     /// of the vertex work; larger cells lower the detail for distant terrain. Vertices on the sides of the mesh's
-    /// bounding box (x or z at its limits) keep their places, so neighbouring chunks at any detail still meet.
+    /// bounding box (x or z at its limits) keep their places, so neighbouring chunks at any detail still meet; a model
+    /// that meets nothing (<paramref name="keepSides"/> false) clusters there too, or a wheel, whose side discs lie on
+    /// those limits, would keep every vertex of them.
     /// </summary>
-    public static MeshData Cluster(MeshData mesh, float cellSize)
+    public static MeshData Cluster(MeshData mesh, float cellSize, bool keepSides = true)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
@@ -321,7 +323,7 @@ public static class MeshFactory
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
             var p = mesh.Positions[i];
-            var border = p.X - min.X < edge || max.X - p.X < edge || p.Z - min.Z < edge || max.Z - p.Z < edge;
+            var border = keepSides && (p.X - min.X < edge || max.X - p.X < edge || p.Z - min.Z < edge || max.Z - p.Z < edge);
             var key = border
                 ? (BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y), BitConverter.SingleToInt32Bits(p.Z), true)
                 : ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Y / cellSize), (int)MathF.Floor(p.Z / cellSize), false);

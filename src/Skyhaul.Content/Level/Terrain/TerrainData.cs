@@ -6,7 +6,7 @@ namespace Skyhaul.Content.Level.Terrain;
 public static class TerrainData
 {
     private static readonly Lazy<Heightmap> LazyMap = new(TerrainShape.Build);
-    private static readonly Lazy<IReadOnlyList<MeshData>> LazyChunks = new(() => TerrainMesh.BuildChunks(LazyMap.Value));
+    private static readonly Lazy<IReadOnlyList<MeshData>> LazyChunks = new(() => TerrainMesh.BuildChunks(LazyMap.Value, [CityBuilder.GroundCover]));
 
     public static Heightmap Map => LazyMap.Value;
 

@@ -12,6 +12,12 @@ public static class TerrainMesh
 {
     public const int ChunkCells = 32;
 
+    /// <summary>A rectangle of flat ground at height 0 that opaque slabs standing on it cover from edge to edge.</summary>
+    public readonly record struct GroundCover(float X0, float Z0, float X1, float Z1)
+    {
+        public bool Contains(float x0, float z0, float x1, float z1) => x0 >= X0 && z0 >= Z0 && x1 <= X1 && z1 <= Z1;
+    }
+
     private static readonly Rgba Grass = Rgba.FromHex(0x7CB342);
     private static readonly Rgba DarkGrass = Rgba.FromHex(0x5E9A35);
     private static readonly Rgba Field = Rgba.FromHex(0x9CCC65);
@@ -21,8 +27,12 @@ public static class TerrainMesh
     private static readonly Rgba DarkRock = Rgba.FromHex(0x6D5F52);
     private static readonly Rgba Snow = Rgba.FromHex(0xF2F4F5);
 
-    /// <summary>One mesh per chunk of <see cref="ChunkCells"/>² cells, in world coordinates.</summary>
-    public static IReadOnlyList<MeshData> BuildChunks(Heightmap map)
+    /// <summary>
+    /// One mesh per chunk of <see cref="ChunkCells"/>² cells, in world coordinates. A cell that lies wholly inside
+    /// one of <paramref name="covered"/> on ground at exactly 0 is left out: slabs standing on that ground cover it
+    /// (the city's streets and pavements), and drawn, it only cost the depth test a screenful of pixels under them.
+    /// </summary>
+    public static IReadOnlyList<MeshData> BuildChunks(Heightmap map, IReadOnlyList<GroundCover>? covered = null)
     {
         ArgumentNullException.ThrowIfNull(map);
         var chunks = new List<MeshData>();
@@ -30,16 +40,46 @@ public static class TerrainMesh
         {
             for (var c0 = 0; c0 < map.Resolution; c0 += ChunkCells)
             {
-                chunks.Add(BuildChunk(map, c0, r0, Math.Min(ChunkCells, map.Resolution - c0), Math.Min(ChunkCells, map.Resolution - r0)));
+                chunks.Add(BuildChunk(map, c0, r0, Math.Min(ChunkCells, map.Resolution - c0), Math.Min(ChunkCells, map.Resolution - r0), covered ?? []));
             }
         }
 
         return chunks;
     }
 
-    private static MeshData BuildChunk(Heightmap map, int c0, int r0, int cols, int rows)
+    /// <summary>True when the cell's corner is <paramref name="c"/>, <paramref name="r"/> and nothing of it shows under the covers.</summary>
+    internal static bool Hidden(Heightmap map, int c, int r, IReadOnlyList<GroundCover> covered)
     {
-        var triangles = cols * rows * 2;
+        if (covered.Count == 0 || map.Sample(c, r) != 0f || map.Sample(c + 1, r) != 0f || map.Sample(c, r + 1) != 0f || map.Sample(c + 1, r + 1) != 0f)
+        {
+            return false;
+        }
+
+        var x0 = map.OriginX + (c * map.CellSize);
+        var z0 = map.OriginZ + (r * map.CellSize);
+        for (var i = 0; i < covered.Count; i++)
+        {
+            if (covered[i].Contains(x0, z0, x0 + map.CellSize, z0 + map.CellSize))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static MeshData BuildChunk(Heightmap map, int c0, int r0, int cols, int rows, IReadOnlyList<GroundCover> covered)
+    {
+        var cells = 0;
+        for (var r = r0; r < r0 + rows; r++)
+        {
+            for (var c = c0; c < c0 + cols; c++)
+            {
+                cells += Hidden(map, c, r, covered) ? 0 : 1;
+            }
+        }
+
+        var triangles = cells * 2;
         var positions = new Vector3[triangles * 3];
         var normals = new Vector3[triangles * 3];
         var colors = new Rgba[triangles * 3];
@@ -49,6 +89,11 @@ public static class TerrainMesh
         {
             for (var c = c0; c < c0 + cols; c++)
             {
+                if (Hidden(map, c, r, covered))
+                {
+                    continue;
+                }
+
                 var p00 = Point(map, c, r);
                 var p10 = Point(map, c + 1, r);
                 var p11 = Point(map, c + 1, r + 1);
