@@ -83,6 +83,7 @@ internal static class BareBench
 
         occlusion.Finish(lods);
         var kit = new Kit(shader, copyShader, instances, queue, singles, lods, meshes);
+        var glass = new TranslucentRuns();
         var frames = new FrameTimeRecorder();
         var limit = options.Seconds ?? 10.0;
         var started = Raylib.GetTime();
@@ -104,7 +105,7 @@ internal static class BareBench
             drawn = DrawOpaque(opaque, cull, viewProjection, kit);
             WorldPass.DrawSky(sky, shader, look, eye, far);
             WorldPass.BeginTranslucent();
-            drawn += Draw(translucent, frustum, shader, lods, meshes, eye);
+            drawn += Draw(translucent, frustum, kit, glass, viewProjection, eye);
             WorldPass.EndTranslucent();
 
             // The scene's particle effects go on playing, drawn as the game draws them.
@@ -116,6 +117,7 @@ internal static class BareBench
         }
 
         frames.Report("bare", drawn + 1, 0, allocations: false);
+        glass.Dispose();
         meshes.Dispose();
         sky.Dispose();
         instances.Dispose();
@@ -202,23 +204,37 @@ internal static class BareBench
         return n;
     }
 
-    private static int Draw(RecordedDraw[] draws, Frustum frustum, LitShader shader, LodCache lods, GpuMeshes meshes, Vector3 eye)
+    /// <summary>The translucent draws in the recorded order, alike neighbours merged as the game merges them.</summary>
+    private static int Draw(RecordedDraw[] draws, Frustum frustum, Kit kit, TranslucentRuns glass, Matrix4x4 viewProjection, Vector3 eye)
     {
-        var n = 0;
-        foreach (var d in draws)
+        glass.Clear();
+        for (var i = 0; i < draws.Length; i++)
         {
-            if (!frustum.Intersects(d.Centre, d.Radius))
+            var d = draws[i];
+            if (frustum.Intersects(d.Centre, d.Radius))
             {
+                var mesh = d.Detail is { } detail ? kit.Meshes.Get(kit.Lods.Pick(detail, d.Centre, d.Radius, eye)) : d.Mesh;
+                glass.Add(mesh, d.World, d.Color, d.Unlit, i);
+            }
+        }
+
+        glass.Finish();
+        var runs = glass.Runs;
+        for (var k = 0; k < runs.Count; k++)
+        {
+            var run = runs[k];
+            if (run.Count > 1)
+            {
+                glass.Draw(run, kit.CopyShader, viewProjection);
                 continue;
             }
 
-            shader.SetUnlit(d.Unlit);
-            shader.SetColor(d.Color);
-            var mesh = d.Detail is { } detail ? meshes.Get(lods.Pick(detail, d.Centre, d.Radius, eye)) : d.Mesh;
-            Raylib.DrawMesh(mesh, shader.Material, RaylibMath.ToRaylib(d.World));
-            n++;
+            var d = draws[run.Tag];
+            kit.Shader.SetUnlit(d.Unlit);
+            kit.Shader.SetColor(d.Color);
+            Raylib.DrawMesh(run.Mesh, kit.Shader.Material, RaylibMath.ToRaylib(d.World));
         }
 
-        return n;
+        return runs.Count;
     }
 }

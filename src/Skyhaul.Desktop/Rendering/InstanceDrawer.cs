@@ -53,8 +53,8 @@ internal sealed class InstanceDrawer : IDisposable
         _current = _buffers[_turn];
     }
 
-    /// <summary>Draws <paramref name="count"/> copies of a mesh, starting at copy <paramref name="start"/> of the upload.</summary>
-    public unsafe void Draw(Mesh mesh, LitShader shader, Matrix4x4 viewProjection, bool unlit, int start, int count)
+    /// <summary>Draws <paramref name="count"/> copies of a mesh, starting at copy <paramref name="start"/> of the upload, with their colours' <paramref name="alpha"/>.</summary>
+    public unsafe void Draw(Mesh mesh, LitShader shader, Matrix4x4 viewProjection, bool unlit, int start, int count, float alpha = 1f)
     {
         if (count <= 0 || _current == 0 || mesh.VaoId == 0)
         {
@@ -64,7 +64,7 @@ internal sealed class InstanceDrawer : IDisposable
         shader.SetUnlit(unlit);
         Rlgl.EnableShader(shader.Shader.Id);
         Rlgl.SetUniformMatrix(shader.MvpLocation, RaylibMath.ToRaylib(viewProjection));
-        var white = Vector4.One;
+        var white = new Vector4(1f, 1f, 1f, alpha);
         Rlgl.SetUniform(shader.ColorLocation, &white, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_current);

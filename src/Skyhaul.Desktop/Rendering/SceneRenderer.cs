@@ -27,6 +27,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly InstanceQueue _queue = new();
     private readonly DetailLevels _detail;
     private readonly InstanceDrawer _instances = new();
+    private readonly TranslucentRuns _glass = new();
     private readonly SkyDome _sky = new();
     private readonly LodCache _lods = new();
     private readonly GroundOcclusion _occlusion = new();
@@ -155,7 +156,7 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             if (DrawOnly.Translucent)
             {
-                DrawTranslucent(eye);
+                DrawTranslucent(eye, viewProjection);
             }
 
             var right = Vector3.Transform(Vector3.UnitX, rotation);
@@ -378,7 +379,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Triangles += group.Triangles;
     }
 
-    private void DrawTranslucent(Vector3 eye)
+    private void DrawTranslucent(Vector3 eye, Matrix4x4 viewProjection)
     {
         if (_translucent.Count == 0)
         {
@@ -392,11 +393,44 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         _translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        WorldPass.BeginTranslucent();
-        foreach (var (_, r) in _translucent)
+        _glass.Clear();
+        for (var i = 0; i < _translucent.Count; i++)
         {
-            var data = r.Mesh ?? MeshFactory.ForShape(r.Shape);
-            DrawOne(r, data!, r.Transform.WorldMatrix);
+            var r = _translucent[i].Renderer;
+            if (_meshes.TryGet(r.Mesh ?? MeshFactory.ForShape(r.Shape)!, out var mesh))
+            {
+                _glass.Add(mesh, r.Transform.WorldMatrix, RaylibMath.ToColor(r.Color), r.Unlit, i);
+            }
+        }
+
+        _glass.Finish();
+        WorldPass.BeginTranslucent();
+        var runs = _glass.Runs;
+        for (var k = 0; k < runs.Count; k++)
+        {
+            var run = runs[k];
+            if (run.Count == 1)
+            {
+                var r = _translucent[run.Tag].Renderer;
+                DrawOne(r, (r.Mesh ?? MeshFactory.ForShape(r.Shape))!, r.Transform.WorldMatrix);
+                continue;
+            }
+
+            _glass.Draw(run, _copyShader, viewProjection);
+            Draws?.Copies((_translucent[run.Tag].Renderer.Mesh ?? MeshFactory.ForShape(_translucent[run.Tag].Renderer.Shape))!, run.Count);
+            _stats.InstancedDraws++;
+            _stats.Copies += run.Count;
+            for (var i = 0; i < run.Count; i++)
+            {
+                var r = _translucent[_glass.TagOf(run, i)].Renderer;
+                var data = (r.Mesh ?? MeshFactory.ForShape(r.Shape))!;
+                Triangles += data.TriangleCount;
+                if (Recorder is not null)
+                {
+                    var world = r.Transform.WorldMatrix;
+                    Recorder.Add(new RecordedDraw(run.Mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, Vector3.Transform(data.BoundingCenter, world), data.BoundingRadius * InstanceData.MaxScale(world), true));
+                }
+            }
         }
 
         WorldPass.EndTranslucent();
@@ -426,6 +460,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         _instances.Dispose();
+        _glass.Dispose();
         _copyShader.Dispose();
         _scaled.Dispose();
         _statics.Dispose();
