@@ -159,6 +159,22 @@ internal static class BareBench
             }
             else if (d.Detail is not null)
             {
+                if (d.Pieces is { } pieces && kit.Lods.Level(d.Detail, d.Centre, d.Radius, cull.Eye) == 0)
+                {
+                    // At full detail the game draws the tiles in view instead, each at full detail too.
+                    var scale = InstanceData.MaxScale(d.World);
+                    foreach (var piece in pieces)
+                    {
+                        var centre = Vector3.Transform(piece.BoundingCenter, d.World);
+                        if (cull.Keeps(centre, piece.BoundingRadius * scale, out var pieceNear))
+                        {
+                            kit.Ground.Add((pieceNear, d with { Detail = piece, Pieces = null, Centre = centre, Radius = piece.BoundingRadius * scale }));
+                        }
+                    }
+
+                    continue;
+                }
+
                 kit.Ground.Add((near, d));
             }
             else

@@ -44,6 +44,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Comparison<StaticBatches.BatchPart> _nearFirst;
     private RenderStats _stats;
     private readonly Dictionary<(MeshData Mesh, bool Unlit), int> _copyCounts = [];
+    private readonly Dictionary<int, (MeshData[]? Pieces, bool Ready)> _pieces = [];
     private static readonly Comparison<OpaqueDraw> OpaqueNearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     public SceneRenderer()
@@ -222,8 +223,16 @@ internal sealed partial class SceneRenderer : IDisposable
             }
             else if (LodCache.Wants(r, data))
             {
+                // Cut into tiles: those in view, while it is at full detail; further off, whole and coarser as before.
+                var pieces = ReadyPieces(data);
+                if (pieces is not null && Culling && _lods.Level(data, centre, radius, cull.Eye) == 0)
+                {
+                    QueuePieces(r, pieces, world, cull);
+                    continue;
+                }
+
                 var shown = Culling ? _lods.Pick(data, centre, radius, cull.Eye) : data;
-                _ground.Add(new OpaqueDraw(distance, r, shown, world, data));
+                _ground.Add(new OpaqueDraw(distance, r, shown, world, data, pieces));
             }
             else if (InstanceData.Refuses(world))
             {
@@ -267,7 +276,7 @@ internal sealed partial class SceneRenderer : IDisposable
         for (var i = 0; DrawOnly.Terrain && i < _ground.Count; i++)
         {
             var d = _ground[i];
-            DrawOne(d.Renderer, d.Data, d.World, d.Detail);
+            DrawOne(d.Renderer, d.Data, d.World, d.Detail, d.Pieces);
         }
 
         _ground.Clear();
@@ -326,6 +335,10 @@ internal sealed partial class SceneRenderer : IDisposable
                         {
                             _chunks.Add(all[i]);
                         }
+                        else
+                        {
+                            PreparePieces(mesh);
+                        }
                     }
                     else
                     {
@@ -363,7 +376,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
-    private readonly record struct OpaqueDraw(float Distance, MeshRenderer Renderer, MeshData Data, Matrix4x4 World, MeshData? Detail);
+    private readonly record struct OpaqueDraw(float Distance, MeshRenderer Renderer, MeshData Data, Matrix4x4 World, MeshData? Detail, MeshData[]? Pieces = null);
 
     private void DrawGroup(InstanceQueue.Group group, Matrix4x4 viewProjection)
     {
@@ -379,64 +392,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Triangles += group.Triangles;
     }
 
-    private void DrawTranslucent(Vector3 eye, Matrix4x4 viewProjection)
-    {
-        if (_translucent.Count == 0)
-        {
-            return;
-        }
-
-        for (var i = 0; i < _translucent.Count; i++)
-        {
-            var r = _translucent[i].Renderer;
-            _translucent[i] = (Vector3.DistanceSquared(r.Transform.Position, eye), r);
-        }
-
-        _translucent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        _glass.Clear();
-        for (var i = 0; i < _translucent.Count; i++)
-        {
-            var r = _translucent[i].Renderer;
-            if (_meshes.TryGet(r.Mesh ?? MeshFactory.ForShape(r.Shape)!, out var mesh))
-            {
-                _glass.Add(mesh, r.Transform.WorldMatrix, RaylibMath.ToColor(r.Color), r.Unlit, i);
-            }
-        }
-
-        _glass.Finish();
-        WorldPass.BeginTranslucent();
-        var runs = _glass.Runs;
-        for (var k = 0; k < runs.Count; k++)
-        {
-            var run = runs[k];
-            if (run.Count == 1)
-            {
-                var r = _translucent[run.Tag].Renderer;
-                DrawOne(r, (r.Mesh ?? MeshFactory.ForShape(r.Shape))!, r.Transform.WorldMatrix);
-                continue;
-            }
-
-            _glass.Draw(run, _copyShader, viewProjection);
-            Draws?.Copies((_translucent[run.Tag].Renderer.Mesh ?? MeshFactory.ForShape(_translucent[run.Tag].Renderer.Shape))!, run.Count);
-            _stats.InstancedDraws++;
-            _stats.Copies += run.Count;
-            for (var i = 0; i < run.Count; i++)
-            {
-                var r = _translucent[_glass.TagOf(run, i)].Renderer;
-                var data = (r.Mesh ?? MeshFactory.ForShape(r.Shape))!;
-                Triangles += data.TriangleCount;
-                if (Recorder is not null)
-                {
-                    var world = r.Transform.WorldMatrix;
-                    Recorder.Add(new RecordedDraw(run.Mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, Vector3.Transform(data.BoundingCenter, world), data.BoundingRadius * InstanceData.MaxScale(world), true));
-                }
-            }
-        }
-
-        WorldPass.EndTranslucent();
-    }
-
-    private void DrawOne(MeshRenderer r, MeshData data, Matrix4x4 world, MeshData? detail = null)
+    private void DrawOne(MeshRenderer r, MeshData data, Matrix4x4 world, MeshData? detail = null, MeshData[]? pieces = null)
     {
         _shader.SetUnlit(r.Unlit);
         _shader.SetColor(RaylibMath.ToColor(r.Color));
@@ -449,7 +405,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (Recorder is not null)
         {
             var centre = Vector3.Transform(data.BoundingCenter, world);
-            Recorder.Add(new RecordedDraw(mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, centre, data.BoundingRadius * InstanceData.MaxScale(world), r.Translucent || r.Color.A < 255, detail));
+            Recorder.Add(new RecordedDraw(mesh, world, RaylibMath.ToColor(r.Color), r.Unlit, centre, data.BoundingRadius * InstanceData.MaxScale(world), r.Translucent || r.Color.A < 255, detail, Pieces: pieces));
         }
 
         _stats.Singles++;
