@@ -7,7 +7,8 @@ namespace Skyhaul.Desktop.Rendering;
 
 /// <summary>
 /// A sphere around the camera coloured from the horizon to the zenith; below the horizon it fades into the fog colour.
-/// Where it is the fog colour through and through it is left out: the 3D pass starts cleared to that colour
+/// Where it is the fog colour through and through it is left out (all of it below the horizon when the horizon is the
+/// fog colour): the 3D pass starts cleared to that colour
 /// (<see cref="WorldPass.Clear"/>), so those pixels look the same and the ground that covers them there costs no sky.
 /// </summary>
 internal sealed class SkyDome : IDisposable
@@ -41,7 +42,12 @@ internal sealed class SkyDome : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static MeshData Build(Rgba top, Rgba horizon, Rgba fog)
+    /// <summary>
+    /// The dome's mesh: a unit sphere coloured by height, less every triangle whose three corners are the fog colour
+    /// (it would only paint the clear colour again). Where the horizon is the fog colour, as in the level's own sky,
+    /// that is everything below the horizon, which the ground covers anyway.
+    /// </summary>
+    internal static MeshData Build(Rgba top, Rgba horizon, Rgba fog)
     {
         var sphere = MeshFactory.Sphere(24, 16);
         var colors = new Rgba[sphere.Positions.Length];
@@ -54,7 +60,7 @@ internal sealed class SkyDome : IDisposable
         var kept = new List<int>(sphere.Indices.Length);
         for (var i = 0; i < sphere.Indices.Length; i += 3)
         {
-            if (!(AllFog(sphere.Positions[sphere.Indices[i]]) && AllFog(sphere.Positions[sphere.Indices[i + 1]]) && AllFog(sphere.Positions[sphere.Indices[i + 2]])))
+            if (!(IsFog(colors[sphere.Indices[i]], fog) && IsFog(colors[sphere.Indices[i + 1]], fog) && IsFog(colors[sphere.Indices[i + 2]], fog)))
             {
                 kept.Add(sphere.Indices[i]);
                 kept.Add(sphere.Indices[i + 1]);
@@ -65,8 +71,7 @@ internal sealed class SkyDome : IDisposable
         return new MeshData(sphere.Positions, sphere.Normals, [.. kept], colors, "sky");
     }
 
-    /// <summary>A vertex the fade below the horizon has taken wholly to the fog colour (see the colours above).</summary>
-    internal static bool AllFog(Vector3 unitSpherePoint) => unitSpherePoint.Y * 2f * -4f >= 1f;
+    private static bool IsFog(Rgba c, Rgba fog) => c.R == fog.R && c.G == fog.G && c.B == fog.B;
 
     private static Rgba Lerp(Rgba a, Rgba b, float t) => new(
         (byte)(a.R + ((b.R - a.R) * t)),
