@@ -15,8 +15,13 @@ cd "$(dirname "$0")/.."
 target="${1:-career1}"
 seconds="${2:-60}"
 if [ "$target" = all ]; then rounds="${3:-1}"; else rounds="${3:-3}"; fi
-dotnet build -c Release src/Skyhaul.Desktop >/dev/null
-dll=src/Skyhaul.Desktop/bin/Release/net10.0/Skyhaul.dll
+# SKYHAUL_DLL=path/to/Skyhaul.dll measures another build (an older commit's, say) instead of building this tree.
+if [ -n "${SKYHAUL_DLL:-}" ]; then
+  dll="$SKYHAUL_DLL"
+else
+  dotnet build -c Release src/Skyhaul.Desktop >/dev/null
+  dll=src/Skyhaul.Desktop/bin/Release/net10.0/Skyhaul.dll
+fi
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 

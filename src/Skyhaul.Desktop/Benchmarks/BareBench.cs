@@ -101,7 +101,8 @@ internal static class BareBench
             WorldPass.Clear(look);
             var viewProjection = WorldPass.Begin(shader, look, eye, rotation, 60f, aspect, 0.3f, far, copyShader);
             var frustum = Frustum.From(viewProjection);
-            var cull = new ViewCull(frustum, eye, 60f, Raylib.GetScreenHeight(), WorldPass.Fog(look)).BehindGround(occlusion.Begin(eye, lods));
+            var view = new ViewCull(frustum, eye, 60f, Raylib.GetScreenHeight(), WorldPass.Fog(look));
+            var cull = view.BehindGround(occlusion.Begin(eye, lods));
             drawn = DrawOpaque(opaque, cull, viewProjection, kit);
             WorldPass.DrawSky(sky, shader, look, eye, far);
             WorldPass.BeginTranslucent();
@@ -109,7 +110,7 @@ internal static class BareBench
             WorldPass.EndTranslucent();
 
             // The scene's particle effects go on playing, drawn as the game draws them.
-            ParticleDrawer.Draw(registry, 1f / 60f, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), frustum);
+            ParticleDrawer.Draw(registry, 1f / 60f, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), view);
             WorldPass.End();
             frames.DrawDone();
             Raylib.EndDrawing();

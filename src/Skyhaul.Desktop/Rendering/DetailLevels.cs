@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Rendering;
 
@@ -7,11 +8,13 @@ namespace Skyhaul.Desktop.Rendering;
 /// <summary>
 /// Coarser copies of the meshes drawn as copies, for when they are small on screen: the round primitives with half
 /// their segments (a far tree's cone, a walker's head, a checkpoint ring), and the bigger models (car bodies, planes)
-/// with their vertices clustered to about an eighth of their size, built off the frame's thread the first time they
-/// are asked for. Below <see cref="CoarsePixels"/> of projected radius a facet of the finer mesh covers a pixel or
-/// two, so the swap does not show. Below <see cref="TinyPixels"/> a model (a wheel, a car's lights) is clustered to
-/// about a third of its size: the whole thing is a few pixels across, and a wheel drawn whole there still sent its
-/// 216 triangles, a crowd's wheels more than all its buildings.
+/// composed again from those coarser primitives or, where that saves too little, with their vertices clustered to
+/// about an eighth of their size, built off the frame's thread the first time they are asked for. Below
+/// <see cref="CoarsePixels"/> of projected radius a facet of the finer mesh covers a pixel or two, so the swap does
+/// not show. Below <see cref="TinyPixels"/> a model gets a tiny copy: its round parts with six segments and without
+/// the parts under a pixel there (a car's lights go altogether), or else clustered to about a third of its size. The
+/// whole thing is then a few pixels across, and a wheel drawn whole there still sent its 216 triangles: a crowd's
+/// wheels were more than all its buildings.
 /// </summary>
 /// <param name="meshes">Where the coarser models are made ready for the GPU before they are drawn (none: drawn as soon as built).</param>
 internal sealed class DetailLevels(GpuMeshes? meshes = null)
@@ -34,7 +37,11 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
     private const float CoarseCell = 1f / 8f;
     private const float TinyCell = 1f / 2.5f;
 
+    /// <summary>Parts narrower than this share of a model's size are left out of its tiny copy (a pixel or less there).</summary>
+    private const float TinyPartShare = 0.25f;
+
     private static readonly Dictionary<int, MeshData> Primitives = BuildPrimitives();
+    private static readonly Dictionary<int, MeshData> TinyPrimitives = BuildTinyPrimitives();
 
     private readonly ConcurrentDictionary<int, MeshData?> _models = new();
     private readonly ConcurrentDictionary<int, MeshData?> _tiny = new();
@@ -128,15 +135,27 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
     {
         // Bounds are cached on first use; work them out here so the builder thread only reads them.
         var cell = Math.Max(0.01f, mesh.BoundingRadius * share);
+        foreach (var part in mesh.Parts ?? [])
+        {
+            _ = part.Mesh.BoundingRadius;
+        }
+
+        var tiny = share == TinyCell;
         Interlocked.Increment(ref _building);
         Task.Run(() =>
         {
             try
             {
-                var copy = MeshFactory.Cluster(mesh, cell, keepSides: false);
+                // A composed model from coarser parts first: clustering a round part on a grid keeps most of it.
+                var limit = mesh.TriangleCount * 0.7f;
+                var copy = mesh.Parts is { } parts ? FromParts(mesh, parts, tiny) : null;
+                if (copy is null || copy.TriangleCount > limit)
+                {
+                    copy = MeshFactory.Cluster(mesh, cell, keepSides: false);
+                }
 
                 // Only worth a mesh of its own when it saves a good share of the triangles.
-                if (copy.TriangleCount <= mesh.TriangleCount * 0.7f)
+                if (copy.TriangleCount <= limit)
                 {
                     _ = copy.BoundingRadius;
                     built[mesh.Id] = copy;
@@ -147,6 +166,52 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
                 Interlocked.Decrement(ref _building);
             }
         });
+    }
+
+    /// <summary>
+    /// A composed model again from coarser parts: its round primitives with fewer segments and, when tiny, without
+    /// the parts too small to make a pixel of their own there (a car's lights, a wheel's hub).
+    /// </summary>
+    internal static MeshData FromParts(MeshData mesh, IReadOnlyList<ModelPart> parts, bool tiny)
+    {
+        var smallest = mesh.BoundingRadius * 2f * TinyPartShare;
+        var primitives = tiny ? TinyPrimitives : Primitives;
+        var kept = new List<ModelPart>(parts.Count);
+        foreach (var part in parts)
+        {
+            if (tiny && MiddleExtent(part) < smallest)
+            {
+                continue;
+            }
+
+            kept.Add(primitives.TryGetValue(part.Mesh.Id, out var coarser) ? part with { Mesh = coarser } : part);
+        }
+
+        return MeshFactory.Compose(mesh.Name + (tiny ? " (tiny)" : " (coarse)"), kept);
+    }
+
+    /// <summary>A part's middle extent: a thin plate or a rod is as small as its second-largest side.</summary>
+    private static float MiddleExtent(in ModelPart part)
+    {
+        var e = Vector3.Abs((part.Mesh.BoundsMax - part.Mesh.BoundsMin) * part.Scale);
+        return Math.Max(Math.Min(e.X, e.Y), Math.Min(Math.Max(e.X, e.Y), e.Z));
+    }
+
+    private static Dictionary<int, MeshData> BuildTinyPrimitives()
+    {
+        var tiny = new Dictionary<int, MeshData>();
+        void Add(PrimitiveShape shape, MeshData copy)
+        {
+            _ = copy.BoundingRadius;
+            tiny[MeshFactory.ForShape(shape)!.Id] = copy;
+        }
+
+        Add(PrimitiveShape.Cylinder, MeshFactory.Cylinder(6));
+        Add(PrimitiveShape.Sphere, MeshFactory.Sphere(6, 4));
+        Add(PrimitiveShape.Capsule, MeshFactory.Capsule(6, 1));
+        Add(PrimitiveShape.Cone, MeshFactory.Cone(6));
+        Add(PrimitiveShape.Ring, MeshFactory.Ring(12, 3));
+        return tiny;
     }
 
     private static Dictionary<int, MeshData> BuildPrimitives()

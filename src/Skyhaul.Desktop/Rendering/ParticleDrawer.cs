@@ -7,11 +7,12 @@ namespace Skyhaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws particle effects as camera-facing quads in one batch. Particles keep no state: each one's place, size and
-/// colour follow from its index and the emitter's age, so a burst looks the same however the frames fall.
+/// colour follow from its index and the emitter's age, so a burst looks the same however the frames fall. An effect
+/// is culled as a whole by the view like any copy: off screen, lost in the fog or under a pixel across.
 /// </summary>
 internal static class ParticleDrawer
 {
-    public static void Draw(RenderRegistry registry, float gameDelta, Vector3 cameraRight, Vector3 cameraUp, Frustum frustum)
+    public static void Draw(RenderRegistry registry, float gameDelta, Vector3 cameraRight, Vector3 cameraUp, in ViewCull view)
     {
         var any = false;
         var emitters = registry.Emitters;
@@ -30,7 +31,7 @@ internal static class ParticleDrawer
             }
 
             var origin = e.Transform.Position;
-            if (!frustum.Intersects(origin, 12f * e.Size))
+            if (!view.Keeps(origin, 12f * e.Size, out _))
             {
                 continue;
             }

@@ -164,7 +164,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var up = Vector3.Transform(Vector3.UnitY, rotation);
             if (DrawOnly.Particles)
             {
-                ParticleDrawer.Draw(registry, engine.Time.Delta, right, up, frustum);
+                ParticleDrawer.Draw(registry, engine.Time.Delta, right, up, cull);
             }
         }
 

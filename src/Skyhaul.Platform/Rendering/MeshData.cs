@@ -48,6 +48,9 @@ public sealed class MeshData
     /// <summary>Per-vertex colours multiplied with the renderer's colour, if any.</summary>
     public Rgba[]? Colors { get; }
 
+    /// <summary>The parts a composed model was merged from (<see cref="MeshFactory.Compose"/>), so a coarser copy can be composed from coarser parts; null for other meshes.</summary>
+    public IReadOnlyList<ModelPart>? Parts { get; internal set; }
+
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Smallest corner of the axis-aligned box around the positions.</summary>

@@ -180,8 +180,9 @@ public static class MeshFactory
     public static MeshData Compose(string name, IEnumerable<ModelPart> parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
+        var list = parts.ToArray();
         var b = new MeshBuilder();
-        foreach (var part in parts)
+        foreach (var part in list)
         {
             b.Append(part.Mesh, part.Transform, part.Color);
         }
@@ -191,7 +192,9 @@ public static class MeshFactory
             throw new ArgumentException($"The model \"{name}\" has {b.VertexCount} vertices; at most {MaxVertices} fit in one mesh.", nameof(parts));
         }
 
-        return b.Build(name);
+        var mesh = b.Build(name);
+        mesh.Parts = list;
+        return mesh;
     }
 
     /// <summary>

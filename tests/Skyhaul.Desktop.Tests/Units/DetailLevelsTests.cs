@@ -21,16 +21,33 @@ public class DetailLevelsTests
         var coarse = detail.Pick(wheel, DetailLevels.CoarsePixels - 1);
         var tiny = detail.Pick(wheel, DetailLevels.TinyPixels - 1);
 
-        // Clustered to an eighth of its size a wheel's round parts hardly simplify, so it stays whole until tiny.
         Assert.Same(wheel, near);
-        Assert.InRange(coarse.TriangleCount, 1, wheel.TriangleCount);
-        Assert.InRange(tiny.TriangleCount, 1, wheel.TriangleCount * 0.7f);
+        Assert.InRange(coarse.TriangleCount, 1, wheel.TriangleCount * 0.7f);
+        Assert.InRange(tiny.TriangleCount, 1, coarse.TriangleCount * 0.7f);
         foreach (var copy in new[] { coarse, tiny })
         {
             // Within a cluster cell of the whole wheel, so the swap does not make it shrink or grow.
             Assert.InRange(copy.BoundingRadius, wheel.BoundingRadius * 0.6f, wheel.BoundingRadius * 1.01f);
             Assert.True(Vector3.Distance(copy.BoundingCenter, wheel.BoundingCenter) < wheel.BoundingRadius * 0.25f);
         }
+    }
+
+    [Fact]
+    public void A_tiny_model_leaves_out_the_parts_too_narrow_to_make_a_pixel_and_a_model_of_nothing_else_goes_empty()
+    {
+        // A car's lights: four small lamps a car's length apart; a van: a body, a drum on its back and two lamps.
+        var lamp = new Vector3(0.3f, 0.15f, 0.05f);
+        var lights = new ModelSheet().Pair(0.7f, 0.6f, 2.1f, lamp, Rgba.White).Pair(0.7f, 0.6f, -2.1f, lamp, Rgba.FromHex(0xE53935)).Build("lights");
+        var van = new ModelSheet()
+            .Box(new Vector3(0, 1f, 0), new Vector3(1.8f, 1.6f, 4.4f), Rgba.White)
+            .AlongX(new Vector3(0, 0.7f, -1f), 1.4f, 1.9f, Rgba.Black)
+            .Pair(0.7f, 0.6f, 2.2f, lamp, Rgba.White)
+            .Build("van");
+
+        Assert.Equal(0, DetailLevels.FromParts(lights, lights.Parts!, tiny: true).TriangleCount);
+        var tinyVan = DetailLevels.FromParts(van, van.Parts!, tiny: true);
+        Assert.Equal(12 + MeshFactory.Cylinder(6).TriangleCount, tinyVan.TriangleCount);
+        Assert.InRange(tinyVan.BoundingRadius, van.BoundingRadius * 0.95f, van.BoundingRadius);
     }
 
     [Fact]
