@@ -24,7 +24,6 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<RigidBodyShape, Neighbourhood> _neighbourhoods = new(PresetCapacity * 2);
     private readonly List<IDynamicTreeProxy> _sceneryScratch = new(NeighbourhoodCapacity * 4);
     private readonly Stack<Neighbourhood> _spareNeighbourhoods = Spares(PresetCapacity);
-    private readonly TreeWalk _treeWalk = new();
     private int _sceneryEpoch;
     private int _neighbourhoodsBodyCount;
 
@@ -74,16 +73,7 @@ public sealed partial class PhysicsWorld
         near.Found = Stamp;
         near.Epoch = _sceneryEpoch;
         near.Shapes.Clear();
-        _sceneryScratch.Clear();
-        _treeWalk.Query(Jitter.DynamicTree, in near.Region, _sceneryScratch);
-        for (var i = 0; i < _sceneryScratch.Count; i++)
-        {
-            if (_sceneryScratch[i] is RigidBodyShape s && s.RigidBody?.Tag is PhysicsBody { Carrier: null, IsRemoved: false })
-            {
-                near.Shapes.Add(s);
-            }
-        }
-
+        FindScenery(in near.Region, near.Shapes);
         return near;
     }
 
