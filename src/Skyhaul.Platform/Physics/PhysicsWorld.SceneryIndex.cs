@@ -13,12 +13,41 @@ public sealed partial class PhysicsWorld
 {
     private readonly BoxList _sceneryBoxes = new(1024);
     private readonly List<TerrainCells> _sceneryTerrains = [];
-    private readonly Stack<TerrainCells> _spareTerrainCells = new();
+    private readonly Stack<TerrainCells> _spareTerrainCells = SpareTerrainCells(4);
     private int _sceneryIndexEpoch = -1;
     private int _sceneryIndexBodies = -1;
 
     // Goes up whenever a body joins or leaves the lists: the index is then made again.
     private int _bodyListVersion;
+
+    /// <summary>
+    /// Room for the index of a new scene, made in its load: twice the scenery it has now, for what comes on later.
+    /// </summary>
+    private void ReserveSceneryIndex()
+    {
+        var shapes = 0;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsRemoved && b.Carrier is null && !(b.IsTerrain && TerrainCells.Fits(b)))
+            {
+                shapes += b.Shapes.Count;
+            }
+        }
+
+        _sceneryBoxes.Reserve(2 * shapes);
+    }
+
+    private static Stack<TerrainCells> SpareTerrainCells(int count)
+    {
+        var spares = new Stack<TerrainCells>(count);
+        for (var i = 0; i < count; i++)
+        {
+            spares.Push(new TerrainCells());
+        }
+
+        return spares;
+    }
 
     /// <summary>Adds to <paramref name="into"/> every scenery shape whose box may touch <paramref name="region"/>.</summary>
     private void FindScenery(in JBoundingBox region, BoxList into)
@@ -75,8 +104,8 @@ public sealed partial class PhysicsWorld
                 _spareTerrainCells.Push(cells);
             }
 
+            // The list grows by doubling, once, in the first index of a scene; later ones fit in it.
             var shapes = b.Shapes;
-            _sceneryBoxes.Reserve(_sceneryBoxes.Count + shapes.Count);
             for (var s = 0; s < shapes.Count; s++)
             {
                 _sceneryBoxes.Add(shapes[s]);
@@ -93,15 +122,18 @@ public sealed partial class PhysicsWorld
         private int _cellColumns;
         private int _cellRows;
 
+        public static bool Fits(PhysicsBody terrain) =>
+            ((TerrainCollider)terrain.Colliders[0]).Heightmap is { Columns: >= 2, Rows: >= 2 } map && map.CellSize > 0
+            && terrain.Shapes.Count == (map.Columns - 1) * (map.Rows - 1) * 2;
+
         public bool TrySet(PhysicsBody terrain)
         {
-            var map = ((TerrainCollider)terrain.Colliders[0]).Heightmap;
-            if (map is null || map.Columns < 2 || map.Rows < 2 || !(map.CellSize > 0)
-                || terrain.Shapes.Count != (map.Columns - 1) * (map.Rows - 1) * 2)
+            if (!Fits(terrain))
             {
                 return false;
             }
 
+            var map = ((TerrainCollider)terrain.Colliders[0]).Heightmap!;
             _shapes = terrain.Shapes;
             _origin = terrain.Jitter.Position;
             _cellSize = map.CellSize;
