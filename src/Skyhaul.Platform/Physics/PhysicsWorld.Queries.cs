@@ -55,6 +55,18 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
+    /// <summary>
+    /// Casts one ray the way <see cref="Raycast"/> does, for the warm-up: the walk's code is made for its filter at its
+    /// first use, which would otherwise be a vehicle's first wheel ray in a level.
+    /// </summary>
+    internal static void WarmRays(Jitter2.World world)
+    {
+        var filter = new RayFilter(null, false);
+        var origin = new JVector(0f, 10f, 4f);
+        var down = new JVector(0f, -1f, 0f);
+        _ = new RayWalk().Cast(world.DynamicTree, in origin, in down, 100f, ref filter, out _, out _, out _);
+    }
+
     // Terrain is met through its heightmap below, triggers only when asked, a loading scene's bodies not at all.
     private readonly struct RayFilter(Rigidbody? ignore, bool triggers) : IRayFilter
     {
