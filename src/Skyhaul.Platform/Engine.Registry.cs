@@ -78,6 +78,11 @@ public sealed partial class Engine
 
     internal bool IsRootInScene(SceneObject root) => _rootSet.Contains(root);
 
+    /// <summary>Goes up whenever any object comes on or goes off: what is worked out from who is on holds while it stays.</summary>
+    internal int OnOffVersion { get; private set; }
+
+    internal void NoteOnOff() => OnOffVersion++;
+
     internal void RootAdded(SceneObject root)
     {
         if (_rootSet.Add(root))

@@ -58,18 +58,29 @@ public sealed class TrafficGap
 
             var follower = _followers[i];
             var moving = follower is { IsMoving: true, IsPaused: false };
-            var f = car.Transform.Forward;
-            f.Y = 0;
-            var sameWay = Vector3.Dot(f, forward) > 0.7f;
 
             // A moving car is checked where it will be over the next second and a half too: one crossing from the
             // side comes into the path before it is in it.
             var steps = moving ? Predictions : 1;
             var travel = moving ? follower!.Speed * PredictionStep : 0f;
+            var at = car.Transform.Position;
+
+            // A car further off than the box ahead reaches, with all the travel of both added (and a metre to spare
+            // for rounding), cannot come into it: most of a city's traffic is passed over without its heading.
+            var gap = new Vector2(at.X - position.X, at.Z - position.Z);
+            var reach = LookAhead + HalfLane + 1f + ((steps - 1) * (MathF.Abs(travel) + (Math.Max(speed, 0f) * PredictionStep)));
+            if (gap.LengthSquared() > reach * reach)
+            {
+                continue;
+            }
+
+            var f = car.Transform.Forward;
+            f.Y = 0;
+            var sameWay = Vector3.Dot(f, forward) > 0.7f;
             for (var k = 0; k < steps; k++)
             {
                 // Both move on: compare where each will be.
-                var d = car.Transform.Position + (f * (travel * k)) - position - (forward * (Math.Max(speed, 0f) * PredictionStep * k));
+                var d = at + (f * (travel * k)) - position - (forward * (Math.Max(speed, 0f) * PredictionStep * k));
                 d.Y = 0;
                 var ahead = Vector3.Dot(d, forward);
                 var side = MathF.Abs((d.X * forward.Z) - (d.Z * forward.X));

@@ -96,8 +96,9 @@ internal sealed partial class PhysicsBody
     public void PreStep(float dt)
     {
         // Most bodies are scenery that nothing moves: not even its pose is read again. This test is all the step's
-        // loop over every body does for them, so it is made in the loop itself.
-        if (Rigidbody is null && _transform.Version == _poseVersion)
+        // loop over every body does for them, so it is made in the loop itself. A trigger riding on a vehicle takes
+        // its pose after the step, once its carrier has moved: reading it now would be work thrown away.
+        if (Rigidbody is null && (_transform.Version == _poseVersion || FollowsCarrier))
         {
             MovedThisStep = false;
             return;

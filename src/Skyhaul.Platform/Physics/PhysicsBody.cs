@@ -41,6 +41,7 @@ internal sealed partial class PhysicsBody
 
     // The transform's version when the pose was last read; -1 before the first read.
     private int _poseVersion = -1;
+    private int _movedStamp;
 
     public PhysicsBody(PhysicsWorld world, SceneObject owner, Rigidbody? rigidbody, Rigidbody? carrier, bool isTrigger)
     {
@@ -84,7 +85,18 @@ internal sealed partial class PhysicsBody
     public Rigidbody? Carrier { get; }
 
     /// <summary>The world step in which the body was built or placed by code (static pairs are only re-tested then).</summary>
-    public int MovedStamp { get; set; }
+    public int MovedStamp
+    {
+        get => _movedStamp;
+        set
+        {
+            _movedStamp = value;
+            if (Carrier is null)
+            {
+                _world.NoteSceneryPlaced(value);
+            }
+        }
+    }
 
     /// <summary>The step in which a kinematic body last moved.</summary>
     public bool MovedThisStep { get; set; }

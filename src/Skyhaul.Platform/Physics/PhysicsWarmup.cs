@@ -76,6 +76,7 @@ public static class PhysicsWarmup
             }
 
             _ = world.DynamicTree.RayCast(new JVector(0f, 10f, 4f), new JVector(0f, -1f, 0f), null, null, out _, out _, out _);
+            PhysicsWorld.WarmRays(world);
         }
     }
 

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Skyhaul.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private Rigidbody? _rayIgnore;
-    private bool _rayTriggers;
+    private readonly RayWalk _rayWalk = new();
 
     /// <summary>
     /// The first collider a ray meets within <paramref name="maxDistance"/>. Triggers are skipped unless asked for;
@@ -27,20 +26,14 @@ public sealed partial class PhysicsWorld
         SyncPending();
         var dir = direction / len;
         var found = false;
-        _rayIgnore = ignore;
-        _rayTriggers = hitTriggers;
-        try
+        var filter = new RayFilter(ignore, hitTriggers);
+        JVector from = origin;
+        JVector way = dir;
+        if (_rayWalk.Cast(Jitter.DynamicTree, in from, in way, maxDistance, ref filter, out var proxy, out var normal, out var lambda)
+            && proxy is RigidBodyShape s && s.RigidBody?.Tag is PhysicsBody b && lambda <= maxDistance)
         {
-            if (Jitter.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda)
-                && proxy is RigidBodyShape s && s.RigidBody?.Tag is PhysicsBody b && lambda <= maxDistance)
-            {
-                hit = new RaycastHit(b.ColliderOf(s), origin + (dir * lambda), Vector3.Normalize(normal), lambda);
-                found = true;
-            }
-        }
-        finally
-        {
-            _rayIgnore = null;
+            hit = new RaycastHit(b.ColliderOf(s), origin + (dir * lambda), Vector3.Normalize(normal), lambda);
+            found = true;
         }
 
         foreach (var t in _terrains)
@@ -62,18 +55,34 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
-    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    /// <summary>
+    /// Casts one ray the way <see cref="Raycast"/> does, for the warm-up: the walk's code is made for its filter at its
+    /// first use, which would otherwise be a vehicle's first wheel ray in a level.
+    /// </summary>
+    internal static void WarmRays(Jitter2.World world)
     {
-        if (proxy is not RigidBodyShape s || s.RigidBody?.Tag is not PhysicsBody b)
-        {
-            return false;
-        }
+        var filter = new RayFilter(null, false);
+        var origin = new JVector(0f, 10f, 4f);
+        var down = new JVector(0f, -1f, 0f);
+        _ = new RayWalk().Cast(world.DynamicTree, in origin, in down, 100f, ref filter, out _, out _, out _);
+    }
 
-        if ((b.IsTriggerBody && !_rayTriggers) || b.IsTerrain || b.IsStaged)
+    // Terrain is met through its heightmap below, triggers only when asked, a loading scene's bodies not at all.
+    private readonly struct RayFilter(Rigidbody? ignore, bool triggers) : IRayFilter
+    {
+        public bool Keeps(IDynamicTreeProxy proxy)
         {
-            return false;
-        }
+            if (proxy is not RigidBodyShape s || s.RigidBody?.Tag is not PhysicsBody b)
+            {
+                return false;
+            }
 
-        return _rayIgnore is null || !ReferenceEquals(b.Carrier, _rayIgnore);
+            if ((b.IsTriggerBody && !triggers) || b.IsTerrain || b.IsStaged)
+            {
+                return false;
+            }
+
+            return ignore is null || !ReferenceEquals(b.Carrier, ignore);
+        }
     }
 }

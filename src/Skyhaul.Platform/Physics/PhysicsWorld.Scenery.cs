@@ -17,6 +17,10 @@ public sealed partial class PhysicsWorld
     // Room made up front, so that a shape that starts moving, or a crowded neighbourhood, allocates nothing in play.
     private const int NeighbourhoodCapacity = 256;
 
+    // How many steps of its last motion a kept region reaches ahead, and at most how far, in metres.
+    private const float LookAheadSteps = 50f;
+    private const float MaxLookAhead = 24f;
+
     private readonly Dictionary<RigidBodyShape, Neighbourhood> _neighbourhoods = new(PresetCapacity * 2);
     private readonly List<IDynamicTreeProxy> _sceneryScratch = new(NeighbourhoodCapacity * 4);
     private readonly Stack<Neighbourhood> _spareNeighbourhoods = Spares(PresetCapacity);
@@ -41,6 +45,7 @@ public sealed partial class PhysicsWorld
         {
             near = _spareNeighbourhoods.Count > 0 ? _spareNeighbourhoods.Pop() : new Neighbourhood();
             near.Epoch = -1;
+            near.Found = 0;
             _neighbourhoods.Add(shape, near);
         }
 
@@ -49,20 +54,26 @@ public sealed partial class PhysicsWorld
             return near;
         }
 
+        // The region reaches further on the side the shape has been moving to since it was last found, so that a
+        // car on a straight road finds it again a third as often; what it holds is still only tested, not taken.
         var reach = new JVector(SceneryReach, SceneryReach, SceneryReach);
-        near.Region = new JBoundingBox(box.Min - reach, box.Max + reach);
-        near.Epoch = _sceneryEpoch;
-        near.Shapes.Clear();
-        _sceneryScratch.Clear();
-        Jitter.DynamicTree.Query(_sceneryScratch, in near.Region);
-        for (var i = 0; i < _sceneryScratch.Count; i++)
+        var min = box.Min - reach;
+        var max = box.Max + reach;
+        var centre = box.Center;
+        if (near.Found > 0 && Stamp > near.Found)
         {
-            if (_sceneryScratch[i] is RigidBodyShape s && s.RigidBody?.Tag is PhysicsBody { Carrier: null, IsRemoved: false })
-            {
-                near.Shapes.Add(s);
-            }
+            var ahead = (centre - near.Centre) * (LookAheadSteps / (float)(Stamp - near.Found));
+            ahead = JVector.Max(JVector.Min(ahead, new JVector(MaxLookAhead)), new JVector(-MaxLookAhead));
+            min += JVector.Min(ahead, JVector.Zero);
+            max += JVector.Max(ahead, JVector.Zero);
         }
 
+        near.Region = new JBoundingBox(min, max);
+        near.Centre = centre;
+        near.Found = Stamp;
+        near.Epoch = _sceneryEpoch;
+        near.Shapes.Clear();
+        FindScenery(in near.Region, near.Shapes);
         return near;
     }
 
@@ -104,6 +115,8 @@ public sealed partial class PhysicsWorld
     {
         public JBoundingBox Region;
         public int Epoch = -1;
+        public JVector Centre;
+        public int Found;
         public readonly BoxList Shapes = new(NeighbourhoodCapacity);
     }
 }

@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld
         DiscardPrepared();
         WarmOffColliders();
         ReserveMovers();
+        ReserveSceneryIndex();
     }
 
     /// <summary>

@@ -266,6 +266,7 @@ public sealed partial class PhysicsWorld
     {
         body.IsListed = true;
         _bodies.Add(body);
+        _bodyListVersion++;
         if (body.Rigidbody is not null)
         {
             _rigidBodies.Add(body);
@@ -312,6 +313,7 @@ public sealed partial class PhysicsWorld
         }
 
         _removedAny = false;
+        _bodyListVersion++;
         DropRemoved(_bodies);
         DropRemoved(_rigidBodies);
         DropRemoved(_triggers);

@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
     private readonly List<OverlapPair> _triggerPairList = new(PresetCapacity);
     private readonly List<IDynamicTreeProxy> _hits = new(PresetCapacity * 4);
     private readonly BoxList _movers = new(PresetCapacity);
+    private readonly List<PhysicsBody> _carrierBodies = new(PresetCapacity * 4);
+    private int _carrierBodiesVersion = -1;
+    private int _sceneryPlacedStamp = -1;
 
     /// <summary>Colliders a trigger now overlaps, in the order they entered (for tests and tools).</summary>
     public void GetOverlaps(Collider trigger, List<Collider> into)
@@ -146,6 +149,32 @@ public sealed partial class PhysicsWorld
     private void CollectMovers(int stamp)
     {
         _movers.Clear();
+        if (_sceneryPlacedStamp != stamp)
+        {
+            // No scenery was placed this step: the movers are just what rides on a rigid body, listed apart.
+            if (_carrierBodiesVersion != _bodyListVersion)
+            {
+                ListCarrierBodies();
+            }
+
+            for (var i = 0; i < _carrierBodies.Count; i++)
+            {
+                var b = _carrierBodies[i];
+                if (b.IsRemoved)
+                {
+                    continue;
+                }
+
+                var moving = b.Shapes;
+                for (var s = 0; s < moving.Count; s++)
+                {
+                    _movers.Add(moving[s]);
+                }
+            }
+
+            return;
+        }
+
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -163,6 +192,29 @@ public sealed partial class PhysicsWorld
             for (var s = 0; s < shapes.Count; s++)
             {
                 _movers.Add(shapes[s]);
+            }
+        }
+    }
+
+    /// <summary>A body without a carrier was built or placed in the step of this stamp.</summary>
+    internal void NoteSceneryPlaced(int stamp)
+    {
+        if (stamp > _sceneryPlacedStamp)
+        {
+            _sceneryPlacedStamp = stamp;
+        }
+    }
+
+    // The bodies that ride on a rigid body (its own or one above), in the order of every body's list.
+    private void ListCarrierBodies()
+    {
+        _carrierBodiesVersion = _bodyListVersion;
+        _carrierBodies.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Carrier is not null)
+            {
+                _carrierBodies.Add(_bodies[i]);
             }
         }
     }

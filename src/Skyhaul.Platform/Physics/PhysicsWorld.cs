@@ -44,7 +44,6 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
 
         // The pair tables' comparer is made on its first use, which in a level may be the first ring reached.
         _ = EqualityComparer<PairKey>.Default;
-        _rayPre = RayPreFilter;
     }
 
     public Vector3 Gravity

@@ -10,6 +10,12 @@ public sealed class RenderRegistry
     private readonly List<Camera> _cameras = [];
     private readonly List<WorldLook> _looks = [];
     private readonly List<ParticleEmitter> _emitters = [];
+    private Engine? _engine;
+    private int _camerasVersion;
+    private Camera? _active;
+    private bool _activeValid;
+    private int _activeCamerasVersion;
+    private int _activeOnOff;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
@@ -31,6 +37,14 @@ public sealed class RenderRegistry
     /// <summary>The live camera with the highest priority (the first registered among equals), or null.</summary>
     public Camera? ActiveCamera()
     {
+        // Asked by every traffic car's horn each frame: the answer holds until a camera joins, leaves or changes, or
+        // any object comes on or goes off.
+        var onOff = _engine?.OnOffVersion ?? 0;
+        if (_activeValid && _activeCamerasVersion == _camerasVersion && _activeOnOff == onOff)
+        {
+            return _active;
+        }
+
         Camera? best = null;
         foreach (var c in _cameras)
         {
@@ -40,8 +54,15 @@ public sealed class RenderRegistry
             }
         }
 
+        _active = best;
+        _activeValid = _engine is not null;
+        _activeCamerasVersion = _camerasVersion;
+        _activeOnOff = onOff;
         return best;
     }
+
+    /// <summary>A camera was switched on or off, or its priority changed.</summary>
+    internal void CameraChanged() => _camerasVersion++;
 
     /// <summary>The look that is on with the highest priority (the latest among equals), or null.</summary>
     public WorldLook? ActiveLook()
@@ -90,9 +111,18 @@ public sealed class RenderRegistry
         Version++;
     }
 
-    internal void Add(Camera c) => AddOnce(_cameras, c);
+    internal void Add(Camera c, Engine engine)
+    {
+        _engine = engine;
+        AddOnce(_cameras, c);
+        _camerasVersion++;
+    }
 
-    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Remove(Camera c)
+    {
+        _cameras.Remove(c);
+        _camerasVersion++;
+    }
 
     internal void Add(WorldLook l) => AddOnce(_looks, l);
 

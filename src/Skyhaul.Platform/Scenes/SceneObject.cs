@@ -354,6 +354,7 @@ public sealed class SceneObject
         if (!shouldBeOn)
         {
             _activeInHierarchy = false;
+            Engine?.NoteOnOff();
             if (_notifiedOn)
             {
                 _notifiedOn = false;
@@ -393,6 +394,7 @@ public sealed class SceneObject
     internal void MarkOn(List<SceneObject> batch)
     {
         _activeInHierarchy = true;
+        Engine?.NoteOnOff();
         batch.Add(this);
         for (var i = 0; i < _children.Count; i++)
         {

@@ -16,6 +16,11 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // The world matrix's inverse and the version it was made at: children placed in world space every step (the
+    // traffic under its still parent) would otherwise invert the same matrix each time.
+    private Matrix4x4 _inverseWorld;
+    private int _inverseVersion = -1;
+
     internal Transform(SceneObject owner) => _owner = owner;
 
     public Vector3 LocalPosition
@@ -80,8 +85,7 @@ public sealed class Transform
                 return;
             }
 
-            Matrix4x4.Invert(parent.Transform.WorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, parent.Transform.InverseWorldMatrix);
         }
     }
 
@@ -144,10 +148,23 @@ public sealed class Transform
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, InverseWorldMatrix);
+
+    /// <summary>The inverse of <see cref="WorldMatrix"/> (all NaN when it has none), made again only after a move.</summary>
+    internal Matrix4x4 InverseWorldMatrix
     {
-        Matrix4x4.Invert(WorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
+        get
+        {
+            Refresh();
+            if (_inverseVersion != Version)
+            {
+                // A matrix with no inverse gives all NaN, as the single call did.
+                Matrix4x4.Invert(_world, out _inverseWorld);
+                _inverseVersion = Version;
+            }
+
+            return _inverseWorld;
+        }
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -23,6 +23,8 @@ public class TrafficGapTests
         { "a car behind", 0f, -8f, 0f, true, 1f },
         { "an oncoming car in the other lane", -6f, 30f, 180f, true, 1f },
         { "an oncoming car in the lane", 0f, 40f, 180f, true, -1f },
+        { "an oncoming car in the lane that both close on within the look", 0f, 44f, 180f, true, -1f },
+        { "an oncoming car in the lane still beyond the look after it", 0f, 48f, 180f, true, 1f },
         { "a car crossing away from the path", 5f, 8f, 90f, true, 1f },
     };
 

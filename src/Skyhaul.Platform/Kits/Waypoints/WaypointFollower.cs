@@ -21,6 +21,11 @@ public sealed class WaypointFollower : Behaviour
     private float _pauseLeft;
     private bool _pausedUntilResumed;
 
+    // The last way faced and the rotation it asked for: on a straight stretch it is the same every step.
+    private Vector3 _facedWay;
+    private Quaternion _facedRotation;
+    private bool _hasFaced;
+
     /// <summary>The path followed; when empty, a path on the same object is used.</summary>
     public WaypointPath? Path { get; set; }
 
@@ -282,7 +287,15 @@ public sealed class WaypointFollower : Behaviour
         }
 
         var t = Transform;
-        var wanted = Euler.LookRotation(Vector3.Normalize(heading), Vector3.UnitY);
+        var way = Vector3.Normalize(heading);
+        if (!_hasFaced || way != _facedWay)
+        {
+            _facedWay = way;
+            _facedRotation = Euler.LookRotation(way, Vector3.UnitY);
+            _hasFaced = true;
+        }
+
+        var wanted = _facedRotation;
         if (TurnRate <= 0)
         {
             t.Rotation = wanted;
