@@ -86,8 +86,11 @@ public static class LevelUiBuilder
 
     private static void VehicleHint(SceneObject canvas, string text)
     {
-        // Above the bottom banner's strip and between the steering and pedal buttons.
-        BoundKeysText.Follow(Label(canvas, "Hint", "", Anchor.Bottom, new Vector2(0, -BannerClearance.Height - 8), new Vector2(600, 32), 20f, Rgba.White), text);
+        // Above the bottom banner's strip and between the steering and pedal buttons, on a dark band so it reads over
+        // the road's white lines and a bright sky.
+        var offset = new Vector2(0, -BannerClearance.Height - 8);
+        Panel(canvas, "HintBacking", Anchor.Bottom, offset, new Vector2(500, 32), Hud, 10f);
+        BoundKeysText.Follow(Label(canvas, "Hint", "", Anchor.Bottom, offset, new Vector2(600, 32), 20f, Rgba.White), text);
     }
 
     private static (SceneObject Panel, PausePanelButtons Buttons) PausePanel(SceneObject root, string name)
