@@ -29,7 +29,9 @@ internal static class SceneWarmup
         // of play.
         Raylib.BeginDrawing();
         scene.Draw(engine, layout.WindowWidth, layout.WindowHeight);
+        ui.BeginPass();
         ui.Draw(engine, layout);
+        ui.EndPass();
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(new Color(190, 227, 247, 255));
         Raylib.EndDrawing();

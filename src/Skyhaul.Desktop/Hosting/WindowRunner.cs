@@ -138,9 +138,11 @@ internal static class WindowRunner
             if (options.Bench != "world")
             {
                 uiTimer?.Begin();
+                ui.BeginPass();
                 ui.Draw(engine, layout);
                 GuiRenderer.Draw(engine, layout, text, textures, ui.ContextFor(layout));
                 uiTimer?.End();
+                ui.EndPass();
             }
 
             for (var i = 0; i < overlays.Count; i++)
@@ -199,6 +201,7 @@ internal static class WindowRunner
         scene.Dispose();
         fonts.Dispose();
         textures.Dispose();
+        ui.Dispose();
         Raylib.CloseWindow();
         return status;
     }

@@ -23,6 +23,7 @@ internal static class GuiRenderer
             switch (cmd.Kind)
             {
                 case GuiCommandKind.Box:
+                    UiShader.Flat(r.Width * r.Height);
                     Raylib.DrawRectangleRec(RaylibMath.ToRectangle(r), RaylibMath.ToColor(cmd.Color));
                     break;
                 case GuiCommandKind.Label:

@@ -28,6 +28,7 @@ internal static class Shapes
         var corner = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) / 2f);
         if (corner <= 0.001f * Math.Min(r.Width, r.Height) && holes.IsEmpty)
         {
+            UiShader.Flat(r.Width * r.Height);
             Raylib.DrawRectangleRec(RaylibMath.ToRectangle(r), color);
             return;
         }
@@ -39,6 +40,7 @@ internal static class Shapes
             return;
         }
 
+        UiShader.Flat(r.Width * r.Height);
         Span<Vector2> quads = stackalloc Vector2[UiTessellation.MaxRoundedRectVertices];
         var n = holes.IsEmpty
             ? UiTessellation.RoundedRect(r, corner, CornerSegments(r, radius), quads)
@@ -158,6 +160,7 @@ internal static class Shapes
             return;
         }
 
+        UiShader.Textured();
         Span<Vector2> quads = stackalloc Vector2[UiTessellation.DiscVertices];
         var n = UiTessellation.Disc(centre, radius, quads);
         Rlgl.SetTexture(texture.Id);

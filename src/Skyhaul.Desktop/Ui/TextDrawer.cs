@@ -86,6 +86,7 @@ internal sealed class TextDrawer(FontCache fonts)
 
     private unsafe void DrawLine(Font font, ReadOnlySpan<char> line, Vector2 at, float size, Color color)
     {
+        UiShader.Textured();
         fixed (byte* p = Utf8(line))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0, color);

@@ -14,7 +14,7 @@ namespace Skyhaul.Desktop.Ui;
 /// before later ones (the order the pointer hit test reverses). Layout stays in reference pixels; only drawing scales.
 /// Widget kinds this file does not know can be drawn by adding a drawer to <see cref="Drawers"/>.
 /// </summary>
-internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
+internal sealed class UiRenderer(TextDrawer text, TextureCache textures) : IDisposable
 {
     private readonly MinimapDrawer _minimap = new();
     private readonly UiOccluders _occluders = new();
@@ -59,6 +59,14 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
 
         return _context;
     }
+
+    /// <summary>Starts the UI pass (the canvases, then the GUI pass), drawn with the UI's shaders.</summary>
+    public void BeginPass() => UiShader.Begin();
+
+    /// <summary>Ends the UI pass: what was sent is drawn, and Raylib's shader is back for what follows.</summary>
+    public void EndPass() => UiShader.End();
+
+    public void Dispose() => UiShader.Unload();
 
     public void Draw(Engine engine, ScreenLayout layout)
     {
@@ -222,6 +230,8 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             default:
                 if (Drawers.TryGetValue(w.GetType(), out var draw))
                 {
+                    // A drawer of its own may sample any texture.
+                    UiShader.Textured();
                     draw(w, r, c);
                 }
 
@@ -267,6 +277,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var icon = c.Textures.Get(b.Icon);
         if (icon is { } tex)
         {
+            UiShader.Textured();
             var tint = b.Interactable ? (b.IsPressed ? new Color(190, 190, 190, 255) : Color.White) : new Color(140, 140, 140, 180);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), RaylibMath.ToRectangle(r), Vector2.Zero, 0, tint);
         }
@@ -353,10 +364,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
             var dest = new RectF(r.X, r.Y, r.Width * fill, r.Height);
             if (tex is { } t)
             {
+                UiShader.Textured();
                 Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width * fill, t.Height), RaylibMath.ToRectangle(dest), Vector2.Zero, 0, tint);
             }
             else
             {
+                UiShader.Flat(dest.Width * dest.Height);
                 Raylib.DrawRectangleRec(RaylibMath.ToRectangle(dest), tint);
             }
 
@@ -369,10 +382,12 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures)
         var origin = new Vector2(size.X / 2f, size.Y / 2f);
         if (tex is { } tx)
         {
+            UiShader.Textured();
             Raylib.DrawTexturePro(tx, new Rectangle(0, 0, tx.Width * fill, tx.Height), rect, origin, rotation, tint);
         }
         else
         {
+            UiShader.Flat(rect.Width * rect.Height);
             Raylib.DrawRectanglePro(rect, origin, rotation, tint);
         }
     }
