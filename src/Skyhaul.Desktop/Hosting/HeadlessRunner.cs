@@ -36,6 +36,7 @@ internal static class HeadlessRunner
         while (!loop.ShouldQuit);
 
         rate.LoopEnded();
+        Console.WriteLine(rate.JitLine());
         Console.WriteLine(rate.Line(engine.Time.RealTime, RunRate.SinceProcessStart()));
         log?.Write(engine);
         return loop.Finish();

@@ -13,12 +13,28 @@ internal sealed class RunRate
 {
     private long _loopStarted;
     private long _loopEnded;
+    private JitSnapshot _jitAtStart;
+    private JitSnapshot _jitAtEnd;
 
     /// <summary>Called just before the first frame runs.</summary>
-    public void LoopStarting() => _loopStarted = Stopwatch.GetTimestamp();
+    public void LoopStarting()
+    {
+        _jitAtStart = JitSnapshot.Now();
+        _loopStarted = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>Called just after the last frame ran.</summary>
-    public void LoopEnded() => _loopEnded = Stopwatch.GetTimestamp();
+    public void LoopEnded()
+    {
+        _loopEnded = Stopwatch.GetTimestamp();
+        _jitAtEnd = JitSnapshot.Now();
+    }
+
+    /// <summary>
+    /// The compiling done during the loop: <c>jit: main=Mms/N all=Ams/K</c>, the frame thread's share (which the
+    /// loop waited for) and every thread's (tier-up in the background included). A short level's rate is mostly this.
+    /// </summary>
+    public string JitLine() => JitSnapshot.Format(_jitAtStart, _jitAtEnd);
 
     public double LoopSeconds => Stopwatch.GetElapsedTime(_loopStarted, _loopEnded).TotalSeconds;
 
@@ -35,6 +51,19 @@ internal sealed class RunRate
     {
         using var self = Process.GetCurrentProcess();
         return Math.Max(0, (DateTime.Now - self.StartTime).TotalSeconds);
+    }
+
+    private readonly record struct JitSnapshot(double MainMs, long MainMethods, double AllMs, long AllMethods)
+    {
+        public static JitSnapshot Now() => new(
+            System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
+            System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
+            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,
+            System.Runtime.JitInfo.GetCompiledMethodCount());
+
+        public static string Format(JitSnapshot start, JitSnapshot end) =>
+            string.Create(CultureInfo.InvariantCulture,
+                $"jit: main={end.MainMs - start.MainMs:0.#}ms/{end.MainMethods - start.MainMethods} all={end.AllMs - start.AllMs:0.#}ms/{end.AllMethods - start.AllMethods}");
     }
 
     // A run too short for the timer to see answers 0 rather than infinity.

@@ -29,10 +29,19 @@ public partial class HeadlessRateTests
         Assert.InRange(loop, 0.0005, total);
         Assert.InRange(Number(rate, "rate"), Math.Floor(game / loop) - 1, Math.Ceiling(game / loop) + 1);
         Assert.InRange(Number(rate, "overall"), Math.Floor(game / total) - 1, Math.Ceiling(game / total) + 1);
+
+        // The loop's compiling: the frame thread's share can be no more than every thread's, nor take longer than the loop.
+        var jit = JitLine().Match(lines[^3]);
+        Assert.True(jit.Success, lines[^3]);
+        Assert.InRange(Number(jit, "main"), 0, Math.Min(Number(jit, "all"), loop * 1000) + 0.1);
+        Assert.InRange(Number(jit, "mainn"), 0, Number(jit, "alln"));
     }
 
     private static double Number(Match m, string group) => double.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
 
     [GeneratedRegex(@"^rate: game=(?<game>[\d.]+)s loop=(?<loop>[\d.]+)s rate=(?<rate>\d+)x total=(?<total>[\d.]+)s total-rate=(?<overall>\d+)x$")]
     private static partial Regex RateLine();
+
+    [GeneratedRegex(@"^jit: main=(?<main>[\d.]+)ms/(?<mainn>\d+) all=(?<all>[\d.]+)ms/(?<alln>\d+)$")]
+    private static partial Regex JitLine();
 }
