@@ -17,13 +17,17 @@ public sealed partial class PhysicsWorld
     // Room made up front, so that a shape that starts moving, or a crowded neighbourhood, allocates nothing in play.
     private const int NeighbourhoodCapacity = 256;
 
+    // One for every moving or sensing shape of a busy street (a level's traffic and thirty more cars), made with the
+    // world: one made in play costs 8 kB in that frame.
+    private const int SpareNeighbourhoods = 128;
+
     // How many steps of its last motion a kept region reaches ahead, and at most how far, in metres.
     private const float LookAheadSteps = 50f;
     private const float MaxLookAhead = 24f;
 
     private readonly Dictionary<RigidBodyShape, Neighbourhood> _neighbourhoods = new(PresetCapacity * 2);
     private readonly List<IDynamicTreeProxy> _sceneryScratch = new(NeighbourhoodCapacity * 4);
-    private readonly Stack<Neighbourhood> _spareNeighbourhoods = Spares(PresetCapacity);
+    private readonly Stack<Neighbourhood> _spareNeighbourhoods = Spares(SpareNeighbourhoods);
     private int _sceneryEpoch;
     private int _neighbourhoodsBodyCount;
 
