@@ -114,9 +114,6 @@ internal sealed class FrameTimeRecorder
         {
             _cpuAtLast = ProcessCpu.Milliseconds();
             _threadCpuAtLast = ProcessCpu.ThreadMilliseconds();
-        }
-        if (_frames.Count > FrameStats.WarmUpFrames)
-        {
             _engineBytes += _bytesAtEngine - _bytesAtStart;
             if (_bytesAtEngine - _bytesAtStart > 0)
             {

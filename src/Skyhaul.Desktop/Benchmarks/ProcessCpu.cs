@@ -9,6 +9,7 @@ namespace Skyhaul.Desktop.Benchmarks;
 /// </summary>
 internal static partial class ProcessCpu
 {
+    /// <summary>Every thread's (Linux and macOS; zero elsewhere).</summary>
     public static double Milliseconds() => Read(0);
 
     /// <summary>
@@ -19,7 +20,8 @@ internal static partial class ProcessCpu
 
     private static double Read(int who)
     {
-        if (GetResourceUsage(who, out var usage) != 0)
+        // The C library's resource usage exists only on Unix-like systems: elsewhere the figure is left out as zero.
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) || GetResourceUsage(who, out var usage) != 0)
         {
             return 0;
         }

@@ -140,7 +140,7 @@ internal static class WindowRunner
                 uiTimer?.Begin();
                 ui.BeginPass();
                 ui.Draw(engine, layout);
-                GuiRenderer.Draw(engine, layout, text, textures, ui.ContextFor(layout));
+                GuiRenderer.Draw(engine, ui.ContextFor(layout));
                 uiTimer?.End();
                 ui.EndPass();
             }

@@ -11,11 +11,12 @@ namespace Skyhaul.Desktop.Ui;
 /// </summary>
 internal static class GuiRenderer
 {
-    /// <param name="shared">The UI's context for this layout (a texture drawn every frame then makes none of its own).</param>
-    public static void Draw(Engine engine, ScreenLayout layout, TextDrawer text, TextureCache textures, UiDrawContext? shared = null)
+    /// <param name="context">The UI's context for this layout: its layout, text drawer and textures.</param>
+    public static void Draw(Engine engine, UiDrawContext context)
     {
         var commands = engine.Gui.LastFrame;
-        var context = shared;
+        var layout = context.Layout;
+        var text = context.Text;
         for (var i = 0; i < commands.Count; i++)
         {
             var cmd = commands[i];
@@ -35,7 +36,6 @@ internal static class GuiRenderer
                     text.Draw(cmd.Text ?? "", r, cmd.FontSize, TextAlign.Center, RaylibMath.ToColor(engine.Gui.Skin.TextColor));
                     break;
                 case GuiCommandKind.Texture:
-                    context ??= new UiDrawContext(layout, text, textures);
                     UiRenderer.DrawImage(cmd.Texture, cmd.Color, 1f, 0f, r, context);
                     break;
             }

@@ -79,8 +79,8 @@ internal sealed class UiOccluders
         switch (w)
         {
             case Button b when b.Interactable && textures.Get(b.Icon) is null:
-                var fill = b.IsPressed ? b.Color.Shade(0.72f) : b.Color;
-                return fill.A == 255 ? (b.IsPressed ? r.Inset(2f * s, 2f * s) : r, b.CornerRadius * s) : null;
+                var (fill, face) = UiRenderer.LiveFace(b, r, s);
+                return fill.A == 255 ? (face, b.CornerRadius * s) : null;
             case Panel p when p.Color.A == 255:
                 return (r, p.CornerRadius * s);
             case UiImage i when i.Color.A == 255 && i.Texture is null && i.Rotation == 0f && i.FillAmount >= 1f:

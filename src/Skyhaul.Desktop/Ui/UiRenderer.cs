@@ -258,6 +258,10 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures) : IDisp
         Shapes.RoundedOutline(r.Inset(-5f * s, -5f * s), radius + (5f * s), Math.Max(2f, 4f * s), new Color(255, 236, 140, 255));
     }
 
+    /// <summary>An interactable button's fill and face: a pressed one darker and sunk by two pixels.</summary>
+    internal static (Rgba Fill, RectF Face) LiveFace(Button b, RectF r, float s) =>
+        b.IsPressed ? (b.Color.Shade(0.72f), r.Inset(2f * s, 2f * s)) : (b.Color, r);
+
     private static void DrawButton(Button b, RectF r, UiDrawContext c, float s)
     {
         var fill = b.Color;
@@ -268,10 +272,9 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures) : IDisp
             fill = new Rgba((byte)((grey + 128) / 2), (byte)((grey + 128) / 2), (byte)((grey + 128) / 2), (byte)(fill.A * 0.7f));
             label = new Rgba(220, 220, 220, (byte)(label.A * 0.7f));
         }
-        else if (b.IsPressed)
+        else
         {
-            fill = fill.Shade(0.72f);
-            r = r.Inset(2f * s, 2f * s);
+            (fill, r) = LiveFace(b, r, s);
         }
 
         var icon = c.Textures.Get(b.Icon);

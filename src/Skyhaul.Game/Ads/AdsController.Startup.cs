@@ -45,10 +45,10 @@ public partial class AdsController
         InitializeAdsConsent();
     }
 
-    /// <summary>The first batch of requests, 0.2 game seconds apart (frozen while the game is paused).</summary>
     /// <summary>The start-up's batch of requests is still going out (from the SDK's answer until the last request).</summary>
     public bool SendingFirstRequests { get; private set; }
 
+    /// <summary>The first batch of requests, 0.2 game seconds apart (frozen while the game is paused).</summary>
     public IEnumerator InitializeFullScreenAds()
     {
         yield return adRequestDealy;

@@ -16,7 +16,6 @@ public sealed class GameUI : Behaviour
     private readonly CachedLabel _kills = new("Kills ");
     private readonly CachedLabel _score = new("Score ");
     private readonly CachedLabel _armor = new("ARMOR ");
-    private readonly CachedLabel _ammo = new("");
     private readonly CachedLabel _reload = new("Reloading ", "%");
     private GameManager? game;
     private PlayerController? play;
@@ -65,16 +64,6 @@ public sealed class GameUI : Behaviour
         _reload.Prepare(0, 100);
         var hp = play?.Owner.Get<DamageManager>()?.HP ?? 100;
         _armor.Prepare(-100, Math.Max(hp, 100));
-        var most = 0;
-        if (weapon is not null)
-        {
-            foreach (var w in weapon.WeaponLists)
-            {
-                most = Math.Max(most, Math.Max(w.Ammo, w.AmmoMax));
-            }
-        }
-
-        _ammo.Prepare(0, most);
     }
 
     protected override void OnGuiPass()
@@ -143,7 +132,7 @@ public sealed class GameUI : Behaviour
             var p = current.ReloadingProcess;
             var line = current.Ammo <= 0 && p > 0f
                 ? _reload.For((int)Math.Floor((1f - p) * 100f))
-                : _ammo.For(current.Ammo);
+                : NumberText.Of(current.Ammo);
             gui.Label(new RectF(w - 230, h - 120, 200, 30), line);
         }
 

@@ -75,7 +75,6 @@ public static class PhysicsWarmup
                 }
             }
 
-            _ = world.DynamicTree.RayCast(new JVector(0f, 10f, 4f), new JVector(0f, -1f, 0f), null, null, out _, out _, out _);
             PhysicsWorld.WarmRays(world);
         }
     }

@@ -162,6 +162,14 @@ public sealed partial class PhysicsWorld
         _kinematicPairList.RemoveRange(kept, _kinematicPairList.Count - kept);
     }
 
+    private void ForgetContacts(PhysicsBody body)
+    {
+        foreach (var c in body.Colliders)
+        {
+            ForgetContacts(c);
+        }
+    }
+
     private void ForgetContacts(Collider c)
     {
         _keyScratch.Clear();

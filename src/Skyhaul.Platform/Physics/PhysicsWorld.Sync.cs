@@ -86,11 +86,7 @@ public sealed partial class PhysicsWorld
                 {
                     // Rebuilt in place, shapes and all put back in: a body made anew costs a solver body and its
                     // lists, and a collider joining a moving body (a passenger, a trailer) happens in play.
-                    foreach (var c in old.Colliders)
-                    {
-                        ForgetContacts(c);
-                    }
-
+                    ForgetContacts(old);
                     old.ClearForRebuild();
                     kept = old;
                 }
@@ -99,11 +95,7 @@ public sealed partial class PhysicsWorld
                     // Switched off, not gone (a wreck or a fighter waiting in a pool): the body waits, empty, still
                     // and out of the lists, to be built again in place when its object comes back on, instead of a
                     // solver body and its lists made anew then.
-                    foreach (var c in old.Colliders)
-                    {
-                        ForgetContacts(c);
-                    }
-
+                    ForgetContacts(old);
                     old.ParkOff();
                     _removedAny = true;
                 }
@@ -277,9 +269,13 @@ public sealed partial class PhysicsWorld
             _triggers.Add(body);
         }
 
-        if (body.Rigidbody is null && body.Carrier is not null)
+        if (body.Carrier is not null)
         {
-            _carried.Add(body);
+            _carrierBodies.Add(body);
+            if (body.Rigidbody is null)
+            {
+                _carried.Add(body);
+            }
         }
 
         if (body.Colliders.Count == 1 && body.Colliders[0] is TerrainCollider t)
@@ -290,10 +286,7 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(PhysicsBody body)
     {
-        foreach (var c in body.Colliders)
-        {
-            ForgetContacts(c);
-        }
+        ForgetContacts(body);
 
         if (body.Colliders.Count == 1 && body.Colliders[0] is TerrainCollider t)
         {
@@ -318,6 +311,7 @@ public sealed partial class PhysicsWorld
         DropRemoved(_rigidBodies);
         DropRemoved(_triggers);
         DropRemoved(_carried);
+        DropRemoved(_carrierBodies);
     }
 
     // A plain pass rather than RemoveAll: its lambda would be made the first time a body leaves, a frame in play.

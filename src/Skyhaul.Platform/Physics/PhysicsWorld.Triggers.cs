@@ -14,8 +14,8 @@ public sealed partial class PhysicsWorld
     private readonly List<OverlapPair> _triggerPairList = new(PresetCapacity);
     private readonly List<IDynamicTreeProxy> _hits = new(PresetCapacity * 4);
     private readonly BoxList _movers = new(PresetCapacity);
+    // The bodies that ride on a rigid body (its own or one above), in the order of every body's list.
     private readonly List<PhysicsBody> _carrierBodies = new(PresetCapacity * 4);
-    private int _carrierBodiesVersion = -1;
     private int _sceneryPlacedStamp = -1;
 
     /// <summary>Colliders a trigger now overlaps, in the order they entered (for tests and tools).</summary>
@@ -152,11 +152,6 @@ public sealed partial class PhysicsWorld
         if (_sceneryPlacedStamp != stamp)
         {
             // No scenery was placed this step: the movers are just what rides on a rigid body, listed apart.
-            if (_carrierBodiesVersion != _bodyListVersion)
-            {
-                ListCarrierBodies();
-            }
-
             for (var i = 0; i < _carrierBodies.Count; i++)
             {
                 var b = _carrierBodies[i];
@@ -202,20 +197,6 @@ public sealed partial class PhysicsWorld
         if (stamp > _sceneryPlacedStamp)
         {
             _sceneryPlacedStamp = stamp;
-        }
-    }
-
-    // The bodies that ride on a rigid body (its own or one above), in the order of every body's list.
-    private void ListCarrierBodies()
-    {
-        _carrierBodiesVersion = _bodyListVersion;
-        _carrierBodies.Clear();
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            if (_bodies[i].Carrier is not null)
-            {
-                _carrierBodies.Add(_bodies[i]);
-            }
         }
     }
 
