@@ -7,6 +7,8 @@ using Skyhaul.Bench;
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1,Dogfight   (only those levels and scenes, no scenarios)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1 --ui-scale 1.25   (with the player's UI scale)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- profile LEVEL [FRAMES]   (where a steady frame's time goes)
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- first LEVEL [FRAMES]   (a level's first frames one by one)
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- events LEVEL,... [FRAMES]   (the order of trigger and collision callbacks, hashed)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- cost LEVEL,... [FRAMES]   (a steady frame's wall and own processor us)
 if (args.Length > 0 && args[0] == "physics") { return PhysicsBench.Run(args[1..]); }
 if (args.Length > 1 && args[0] == "cost")
@@ -14,6 +16,24 @@ if (args.Length > 1 && args[0] == "cost")
     foreach (var level in args[1].Split(','))
     {
         TimeProfile.Cost(level, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6000);
+    }
+
+    return 0;
+}
+
+if (args.Length > 1 && args[0] == "first")
+{
+    Skyhaul.Platform.Physics.PhysicsWarmup.Run();
+    FirstSteps.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6);
+    return 0;
+}
+
+if (args.Length > 1 && args[0] == "events")
+{
+    Skyhaul.Platform.Physics.PhysicsWarmup.Run();
+    foreach (var level in args[1].Split(','))
+    {
+        EventOrder.Run(level, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 24000);
     }
 
     return 0;

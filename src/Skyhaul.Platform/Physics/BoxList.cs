@@ -45,6 +45,9 @@ internal sealed class BoxList
 
     public int Count { get; private set; }
 
+    /// <summary>How many shapes fit before it grows.</summary>
+    public int Capacity => _shapes.Length;
+
     public RigidBodyShape this[int index] => _shapes[index];
 
     public void Clear()

@@ -39,8 +39,9 @@ public sealed partial class PhysicsWorld
     {
         // The scenery's boxes were copied when the neighbourhood was found: it has not moved since, or the
         // neighbourhood would be stale.
+        // Scenery placed this step is in the neighbourhood, found again since: only what rides on a rigid body is added.
         NeighbourhoodOf(shape, in box).Shapes.Touching(in box, _hits);
-        MoversTouching(in box);
+        _movers.Touching(in box, _hits);
     }
 
     private Neighbourhood NeighbourhoodOf(RigidBodyShape shape, in JBoundingBox box)
@@ -82,9 +83,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Drops what is kept for shapes whose bodies left the world (a traffic car gone, a scene unloaded).</summary>
-    private void PruneNeighbourhoods()
+    private void PruneNeighbourhoods(bool always = false)
     {
-        if (_bodies.Count >= _neighbourhoodsBodyCount)
+        if (!always && _bodies.Count >= _neighbourhoodsBodyCount)
         {
             _neighbourhoodsBodyCount = _bodies.Count;
             return;

@@ -14,6 +14,9 @@ public sealed partial class PhysicsWorld
     // What a body costs beyond its shapes, in the same units.
     private const int StageBodyCost = 8;
 
+    // Room beyond twice a scene's riding shapes, for vehicles that come on in play.
+    private const int MoverReserve = 512;
+
     private readonly List<PhysicsBody> _staged = [];
     private readonly List<Collider> _stageScratch = [];
 
@@ -97,25 +100,34 @@ public sealed partial class PhysicsWorld
         WarmOffColliders();
         ReserveMovers();
         ReserveSceneryIndex();
+        FindNeighbourhoodsAhead();
     }
 
     /// <summary>
-    /// Every body of a new scene counts as placed in its first step, so that step lists all their shapes (a
-    /// terrain's tens of thousands of triangles) among the movers: the room is made now, in the load, rather than
-    /// grown by doubling in the first frame of play.
+    /// Every body of a new scene counts as placed in its first step, so that a shape at rest in that step is tested
+    /// against all their shapes (a terrain's tens of thousands of triangles): the room is made now, in the load,
+    /// rather than grown by doubling in the first frame of play. What rides on a rigid body gets room for twice what
+    /// there is now, for what comes on later.
     /// </summary>
     private void ReserveMovers()
     {
         var shapes = 0;
+        var riding = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
-            if (!_bodies[i].IsRemoved)
+            var b = _bodies[i];
+            if (!b.IsRemoved)
             {
-                shapes += _bodies[i].Shapes.Count;
+                shapes += b.Shapes.Count;
+                if (b.Carrier is not null)
+                {
+                    riding += b.Shapes.Count;
+                }
             }
         }
 
-        _movers.Reserve(shapes);
+        _placedMovers.Reserve(shapes);
+        _movers.Reserve((2 * riding) + MoverReserve);
     }
 
     /// <summary>Removes every prepared body no collider took over (the load they were for was dropped).</summary>

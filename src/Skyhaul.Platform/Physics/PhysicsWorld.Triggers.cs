@@ -14,6 +14,10 @@ public sealed partial class PhysicsWorld
     private readonly List<OverlapPair> _triggerPairList = new(PresetCapacity);
     private readonly List<IDynamicTreeProxy> _hits = new(PresetCapacity * 4);
     private readonly BoxList _movers = new(PresetCapacity);
+
+    // Everything that moved or was placed this step, for the shapes at rest; made only in a step that placed scenery.
+    private readonly BoxList _placedMovers = new(PresetCapacity);
+    private int _placedMoversStamp = -1;
     // The bodies that ride on a rigid body (its own or one above), in the order of every body's list.
     private readonly List<PhysicsBody> _carrierBodies = new(PresetCapacity * 4);
     private int _sceneryPlacedStamp = -1;
@@ -55,7 +59,7 @@ public sealed partial class PhysicsWorld
                 _hits.Clear();
                 if (resting)
                 {
-                    MoversTouching(in box);
+                    MoversForResting(stamp).Touching(in box, _hits);
                 }
                 else
                 {
@@ -143,64 +147,74 @@ public sealed partial class PhysicsWorld
         c.IsLive && c.Body is { IsRemoved: false } b && IsResting(b, stamp);
 
     /// <summary>
-    /// The shapes of every body that can have moved since the last step (all that ride on a rigid body, and any
-    /// placed now), with their boxes copied once for all the resting triggers and moving shapes to test.
+    /// The shapes of everything that rides on a rigid body, with their boxes copied once for all the triggers and
+    /// moving shapes to test. Scenery placed this step is listed apart, and only when a resting shape asks for it.
     /// </summary>
     private void CollectMovers(int stamp)
     {
         _movers.Clear();
-        if (_sceneryPlacedStamp != stamp)
+        _placedMoversStamp = -1;
+        for (var i = 0; i < _carrierBodies.Count; i++)
         {
-            // No scenery was placed this step: the movers are just what rides on a rigid body, listed apart.
-            for (var i = 0; i < _carrierBodies.Count; i++)
-            {
-                var b = _carrierBodies[i];
-                if (b.IsRemoved)
-                {
-                    continue;
-                }
-
-                var moving = b.Shapes;
-                for (var s = 0; s < moving.Count; s++)
-                {
-                    _movers.Add(moving[s]);
-                }
-            }
-
-            return;
-        }
-
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            if (b.IsRemoved || IsResting(b, stamp))
+            var b = _carrierBodies[i];
+            if (b.IsRemoved)
             {
                 continue;
             }
 
-            if (b.Carrier is null)
+            var moving = b.Shapes;
+            for (var s = 0; s < moving.Count; s++)
             {
-                NoteSceneryMoved();
-            }
-
-            var shapes = b.Shapes;
-            for (var s = 0; s < shapes.Count; s++)
-            {
-                _movers.Add(shapes[s]);
+                _movers.Add(moving[s]);
             }
         }
     }
 
-    /// <summary>A body without a carrier was built or placed in the step of this stamp.</summary>
+    /// <summary>
+    /// What can have moved since the last step, for a shape at rest: all that rides on a rigid body and, in a step
+    /// in which scenery was placed (a scene's first, where that is all of it), that scenery too, in the order of
+    /// every body's list.
+    /// </summary>
+    private BoxList MoversForResting(int stamp)
+    {
+        if (_sceneryPlacedStamp != stamp)
+        {
+            return _movers;
+        }
+
+        if (_placedMoversStamp != stamp)
+        {
+            _placedMoversStamp = stamp;
+            _placedMovers.Clear();
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i];
+                if (b.IsRemoved || IsResting(b, stamp))
+                {
+                    continue;
+                }
+
+                var shapes = b.Shapes;
+                for (var s = 0; s < shapes.Count; s++)
+                {
+                    _placedMovers.Add(shapes[s]);
+                }
+            }
+        }
+
+        return _placedMovers;
+    }
+
+    /// <summary>A body without a carrier was built or placed in the step of this stamp: what is kept around moving shapes is stale.</summary>
     internal void NoteSceneryPlaced(int stamp)
     {
+        NoteSceneryMoved();
         if (stamp > _sceneryPlacedStamp)
         {
             _sceneryPlacedStamp = stamp;
         }
     }
 
-    private void MoversTouching(in JBoundingBox box) => _movers.Touching(in box, _hits);
 
     private static bool Overlaps(RigidBodyShape a, PhysicsBody ba, RigidBodyShape b, PhysicsBody bb)
     {
