@@ -15,7 +15,7 @@ namespace Skyhaul.Bench;
 internal static class FirstSteps
 {
     private static readonly string[] Watched =
-        ["sync", "bodies before the step", "solver step", "trigger queries", "kinematic contact queries", "events"];
+        ["sync", "bodies before the step", "solver step", "trigger queries", "kinematic contact queries", "events", "scenery index", "neighbourhood found"];
 
     public static void Run(string target, int frames)
     {

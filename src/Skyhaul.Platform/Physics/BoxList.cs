@@ -90,6 +90,40 @@ internal sealed class BoxList
         chunk.Max.Z = box.Max.Z > chunk.Max.Z ? box.Max.Z : chunk.Max.Z;
     }
 
+    /// <summary>Copies again the box of the shape at <paramref name="index"/> (it was placed again), and its run's box.</summary>
+    public void Recopy(int index, RigidBodyShape shape)
+    {
+        if ((uint)index >= (uint)Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+
+        var box = shape.WorldBoundingBox;
+        _minX[index] = box.Min.X;
+        _minY[index] = box.Min.Y;
+        _minZ[index] = box.Min.Z;
+        _maxX[index] = box.Max.X;
+        _maxY[index] = box.Max.Y;
+        _maxZ[index] = box.Max.Z;
+        _shapes[index] = shape;
+
+        // The run's box is made again from its shapes, as adding them one by one would have made it.
+        var start = index / Chunk * Chunk;
+        var end = Math.Min(Count, start + Chunk);
+        var chunk = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+        for (var i = start; i < end; i++)
+        {
+            chunk.Min.X = _minX[i] < chunk.Min.X ? _minX[i] : chunk.Min.X;
+            chunk.Min.Y = _minY[i] < chunk.Min.Y ? _minY[i] : chunk.Min.Y;
+            chunk.Min.Z = _minZ[i] < chunk.Min.Z ? _minZ[i] : chunk.Min.Z;
+            chunk.Max.X = _maxX[i] > chunk.Max.X ? _maxX[i] : chunk.Max.X;
+            chunk.Max.Y = _maxY[i] > chunk.Max.Y ? _maxY[i] : chunk.Max.Y;
+            chunk.Max.Z = _maxZ[i] > chunk.Max.Z ? _maxZ[i] : chunk.Max.Z;
+        }
+
+        _chunks[index / Chunk] = chunk;
+    }
+
     /// <summary>Adds every shape whose box overlaps (or touches) <paramref name="box"/> to <paramref name="into"/>, in order.</summary>
     public void Touching(in JBoundingBox box, List<Jitter2.Collision.IDynamicTreeProxy> into)
     {

@@ -93,10 +93,22 @@ internal sealed partial class PhysicsBody
             _movedStamp = value;
             if (Carrier is null)
             {
-                _world.NoteSceneryPlaced(value);
+                _world.NoteSceneryPlaced(this, value);
             }
         }
     }
+
+    /// <summary>For scenery: the box around its shapes when the world last looked at where it stands.</summary>
+    public JBoundingBox SceneryBox { get; set; }
+
+    /// <summary>Whether <see cref="SceneryBox"/> holds what a kept neighbourhood may list of it.</summary>
+    public bool HasSceneryBox { get; set; }
+
+    /// <summary>Where its shapes start in the world's scenery index, or -1 (not in it, or a terrain indexed by cell).</summary>
+    public int SceneryIndexAt { get; set; } = -1;
+
+    /// <summary>Placed or built since the world last looked (it is in the world's list of scenery changes).</summary>
+    public bool SceneryChangeListed { get; set; }
 
     /// <summary>The step in which a kinematic body last moved.</summary>
     public bool MovedThisStep { get; set; }

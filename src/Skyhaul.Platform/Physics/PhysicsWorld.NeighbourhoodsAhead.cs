@@ -10,29 +10,46 @@ public sealed partial class PhysicsWorld
     {
         // What the old scene kept goes first: its shapes are gone, and its neighbourhoods are spares again.
         PruneNeighbourhoods(always: true);
+        _sceneryChanges.EnsureCapacity(_bodies.Count + _parked.Count);
+        ApplySceneryChanges();
         var most = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
-            if (b.IsRemoved || !(b.IsTriggerBody || b.IsKinematic))
+            if (!b.IsRemoved && (b.IsTriggerBody || b.IsKinematic))
             {
-                continue;
+                most = Math.Max(most, FindAround(b));
             }
+        }
 
-            var shapes = b.Shapes;
-            for (var s = 0; s < shapes.Count; s++)
-            {
-                var shape = shapes[s];
-                var box = shape.WorldBoundingBox;
-                most = Math.Max(most, NeighbourhoodOf(shape, in box).Shapes.Count);
-            }
+        // The triggers that come on in play (the next stop of a route) as well: they wait where they will be.
+        for (var i = 0; i < _parked.Count; i++)
+        {
+            most = Math.Max(most, FindAround(_parked[i]));
         }
 
         // A shape's hits are its neighbourhood's and the riding shapes' at most.
         _hits.EnsureCapacity(most + _movers.Capacity);
+        // Spares as many as the world is made with, and room for every one in use to come back among them.
+        _neighbourhoods.EnsureCapacity(_neighbourhoods.Count + SpareNeighbourhoods);
+        _spareNeighbourhoods.EnsureCapacity(_neighbourhoods.Count + SpareNeighbourhoods);
         while (_spareNeighbourhoods.Count < SpareNeighbourhoods)
         {
             _spareNeighbourhoods.Push(new Neighbourhood());
         }
+    }
+
+    private int FindAround(PhysicsBody b)
+    {
+        var most = 0;
+        var shapes = b.Shapes;
+        for (var s = 0; s < shapes.Count; s++)
+        {
+            var shape = shapes[s];
+            var box = shape.WorldBoundingBox;
+            most = Math.Max(most, NeighbourhoodOf(shape, in box).Shapes.Count);
+        }
+
+        return most;
     }
 }

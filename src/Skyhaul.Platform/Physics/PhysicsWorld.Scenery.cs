@@ -8,7 +8,7 @@ namespace Skyhaul.Platform.Physics;
 // through tens of thousands of terrain triangles cost more than everything it found. What it can meet is either
 // something that moves (the movers, listed once a step) or scenery, which stays where it is until it is placed
 // again. So each moving shape keeps the scenery around it, found once with a grown box, and tests only that and
-// the movers until it leaves the grown box or any scenery is placed, added or rebuilt.
+// the movers until it leaves the grown box or scenery is placed, added or removed where the grown box reaches.
 public sealed partial class PhysicsWorld
 {
     /// <summary>How far the scenery kept around a moving shape reaches beyond its box, in metres.</summary>
@@ -28,33 +28,34 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<RigidBodyShape, Neighbourhood> _neighbourhoods = new(PresetCapacity * 2);
     private readonly List<IDynamicTreeProxy> _sceneryScratch = new(NeighbourhoodCapacity * 4);
     private readonly Stack<Neighbourhood> _spareNeighbourhoods = Spares(SpareNeighbourhoods);
-    private int _sceneryEpoch;
     private int _neighbourhoodsBodyCount;
-
-    /// <summary>Whether scenery was placed, added or rebuilt this step: every kept neighbourhood is then stale.</summary>
-    private void NoteSceneryMoved() => _sceneryEpoch++;
 
     /// <summary>What a moving shape's box may touch: the scenery kept around it and the movers, into the hit list.</summary>
     private void QueryNear(RigidBodyShape shape, in JBoundingBox box)
     {
-        // The scenery's boxes were copied when the neighbourhood was found: it has not moved since, or the
-        // neighbourhood would be stale.
-        // Scenery placed this step is in the neighbourhood, found again since: only what rides on a rigid body is added.
+        // The scenery's boxes were copied when the neighbourhood was found: none of it has moved since, or the
+        // neighbourhood would be stale and found again, with the scenery placed this step. So only what rides on a
+        // rigid body is added from the movers.
         NeighbourhoodOf(shape, in box).Shapes.Touching(in box, _hits);
         _movers.Touching(in box, _hits);
     }
 
     private Neighbourhood NeighbourhoodOf(RigidBodyShape shape, in JBoundingBox box)
     {
+        if (_sceneryChanges.Count > 0)
+        {
+            ApplySceneryChanges();
+        }
+
         if (!_neighbourhoods.TryGetValue(shape, out var near))
         {
             near = _spareNeighbourhoods.Count > 0 ? _spareNeighbourhoods.Pop() : new Neighbourhood();
-            near.Epoch = -1;
+            near.Stale = true;
             near.Found = 0;
             _neighbourhoods.Add(shape, near);
         }
 
-        if (near.Epoch == _sceneryEpoch && near.Region.Contains(in box) == JBoundingBox.ContainmentType.Contains)
+        if (!near.Stale && near.Region.Contains(in box) == JBoundingBox.ContainmentType.Contains)
         {
             return near;
         }
@@ -76,9 +77,15 @@ public sealed partial class PhysicsWorld
         near.Region = new JBoundingBox(min, max);
         near.Centre = centre;
         near.Found = Stamp;
-        near.Epoch = _sceneryEpoch;
+        near.Stale = false;
         near.Shapes.Clear();
+        var probe = _engine.Probe;
+        probe?.Enter("scenery index", this);
+        IndexScenery();
+        probe?.Leave();
+        probe?.Enter("neighbourhood found", this);
         FindScenery(in near.Region, near.Shapes);
+        probe?.Leave();
         return near;
     }
 
@@ -91,9 +98,8 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        // What left may have been scenery that a kept neighbourhood still lists.
+        // Scenery that left has made the neighbourhoods that listed it stale already.
         _neighbourhoodsBodyCount = _bodies.Count;
-        NoteSceneryMoved();
         foreach (var (shape, near) in _neighbourhoods)
         {
             if (shape.RigidBody?.Tag is not PhysicsBody { IsRemoved: false })
@@ -119,7 +125,7 @@ public sealed partial class PhysicsWorld
     private sealed class Neighbourhood
     {
         public JBoundingBox Region;
-        public int Epoch = -1;
+        public bool Stale = true;
         public JVector Centre;
         public int Found;
         public readonly BoxList Shapes = new(NeighbourhoodCapacity);

@@ -8,17 +8,22 @@ namespace Skyhaul.Platform.Physics;
 // holds the terrain's tens of thousands of triangles, and the walk is a run of cache misses through its nodes. The
 // scenery stays where it is between placements, so it is indexed apart: every solid thing but the terrain in one
 // box list (a few hundred boxes, tested eight at a time), and each terrain's triangles by their cell of its grid,
-// which a region's corners name directly.
+// which a region's corners name directly. Bodies that join are added at its end and scenery placed again has its
+// boxes copied again in place, which is where a new index would have them; only bodies leaving make it anew.
 public sealed partial class PhysicsWorld
 {
     private readonly BoxList _sceneryBoxes = new(1024);
     private readonly List<TerrainCells> _sceneryTerrains = [];
     private readonly Stack<TerrainCells> _spareTerrainCells = SpareTerrainCells(4);
-    private int _sceneryIndexEpoch = -1;
-    private int _sceneryIndexBodies = -1;
+    private int _indexedCompactions = -1;
+    private int _indexedBodies;
+    private bool _sceneryIndexStale = true;
 
-    // Goes up whenever a body joins or leaves the lists: the index is then made again.
-    private int _bodyListVersion;
+    // Goes up whenever bodies leave the lists (the rest move up): the index is then made again.
+    private int _bodyCompactions;
+
+    /// <summary>Whether the index is whole for the bodies it has looked at, so that entries can be copied in place.</summary>
+    private bool SceneryIndexHolds => !_sceneryIndexStale && _indexedCompactions == _bodyCompactions;
 
     /// <summary>
     /// Room for the index of a new scene, made in its load: twice the scenery it has now, for what comes on later.
@@ -68,13 +73,15 @@ public sealed partial class PhysicsWorld
 
     private void IndexScenery()
     {
-        if (_sceneryIndexEpoch == _sceneryEpoch && _sceneryIndexBodies == _bodyListVersion)
+        if (SceneryIndexHolds)
         {
+            // Bodies are only ever added at the end of the list.
+            IndexFrom(_indexedBodies);
             return;
         }
 
-        _sceneryIndexEpoch = _sceneryEpoch;
-        _sceneryIndexBodies = _bodyListVersion;
+        _indexedCompactions = _bodyCompactions;
+        _sceneryIndexStale = false;
         _sceneryBoxes.Clear();
         for (var i = 0; i < _sceneryTerrains.Count; i++)
         {
@@ -83,9 +90,15 @@ public sealed partial class PhysicsWorld
         }
 
         _sceneryTerrains.Clear();
-        for (var i = 0; i < _bodies.Count; i++)
+        IndexFrom(0);
+    }
+
+    private void IndexFrom(int start)
+    {
+        for (var i = start; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
+            b.SceneryIndexAt = -1;
             if (b.IsRemoved || b.Carrier is not null)
             {
                 continue;
@@ -105,11 +118,37 @@ public sealed partial class PhysicsWorld
             }
 
             // The list grows by doubling, once, in the first index of a scene; later ones fit in it.
+            b.SceneryIndexAt = _sceneryBoxes.Count;
             var shapes = b.Shapes;
             for (var s = 0; s < shapes.Count; s++)
             {
                 _sceneryBoxes.Add(shapes[s]);
             }
+        }
+
+        _indexedBodies = _bodies.Count;
+    }
+
+    /// <summary>Scenery placed again: its boxes in the index are copied again, or the index is made anew.</summary>
+    private void ReindexPlaced(PhysicsBody b)
+    {
+        if (!SceneryIndexHolds)
+        {
+            return;
+        }
+
+        if (b.SceneryIndexAt >= 0)
+        {
+            var shapes = b.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                _sceneryBoxes.Recopy(b.SceneryIndexAt + s, shapes[s]);
+            }
+        }
+        else if (b.IsTerrain && b.IsListed)
+        {
+            // A terrain's cells are placed from its corner: a terrain that moves (never, in a level) makes it anew.
+            _sceneryIndexStale = true;
         }
     }
 

@@ -257,8 +257,8 @@ public sealed partial class PhysicsWorld
     private void AddBody(PhysicsBody body)
     {
         body.IsListed = true;
+        body.SceneryIndexAt = -1;
         _bodies.Add(body);
-        _bodyListVersion++;
         if (body.Rigidbody is not null)
         {
             _rigidBodies.Add(body);
@@ -287,6 +287,7 @@ public sealed partial class PhysicsWorld
     private void RemoveBody(PhysicsBody body)
     {
         ForgetContacts(body);
+        SceneryLeaves(body);
 
         if (body.Colliders.Count == 1 && body.Colliders[0] is TerrainCollider t)
         {
@@ -306,7 +307,7 @@ public sealed partial class PhysicsWorld
         }
 
         _removedAny = false;
-        _bodyListVersion++;
+        _bodyCompactions++;
         DropRemoved(_bodies);
         DropRemoved(_rigidBodies);
         DropRemoved(_triggers);

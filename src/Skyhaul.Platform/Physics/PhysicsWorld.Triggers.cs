@@ -205,10 +205,15 @@ public sealed partial class PhysicsWorld
         return _placedMovers;
     }
 
-    /// <summary>A body without a carrier was built or placed in the step of this stamp: what is kept around moving shapes is stale.</summary>
-    internal void NoteSceneryPlaced(int stamp)
+    /// <summary>A body without a carrier was built or placed in the step of this stamp.</summary>
+    internal void NoteSceneryPlaced(PhysicsBody body, int stamp)
     {
-        NoteSceneryMoved();
+        if (!body.SceneryChangeListed)
+        {
+            body.SceneryChangeListed = true;
+            _sceneryChanges.Add(body);
+        }
+
         if (stamp > _sceneryPlacedStamp)
         {
             _sceneryPlacedStamp = stamp;
