@@ -25,7 +25,7 @@ internal static class FirstSteps
         probe.Ticks = ticks;
         Play(target, frames, probe);
         Console.WriteLine(FormattableString.Invariant($"{target}: the first {frames} frames (us, bytes), gen2 collections {probe.Gen2}"));
-        Console.Write("frame       total     bytes");
+        Console.Write("frame       total     bytes gc");
         foreach (var w in Watched)
         {
             Console.Write(string.Create(CultureInfo.InvariantCulture, $" | {Short(w),6} us {"",9}B"));
@@ -35,7 +35,7 @@ internal static class FirstSteps
         for (var f = 0; f < probe.Frames.Count; f++)
         {
             var row = probe.Frames[f];
-            Console.Write(string.Create(CultureInfo.InvariantCulture, $"{f + 1,5} {row.Us,11:0.0} {row.Bytes,9}"));
+            Console.Write(string.Create(CultureInfo.InvariantCulture, $"{f + 1,5} {row.Us,11:0.0} {row.Bytes,9} {row.Collections,2}"));
             foreach (var w in Watched)
             {
                 var (us, bytes) = row.Parts.GetValueOrDefault(w);
@@ -66,9 +66,10 @@ internal static class FirstSteps
         {
             var start = Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var collections = GC.CollectionCount(0);
             host.Step(HeadlessHost.DefaultFrameTime);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            probe?.EndFrame(Stopwatch.GetElapsedTime(start).TotalMicroseconds, bytes);
+            probe?.EndFrame(Stopwatch.GetElapsedTime(start).TotalMicroseconds, bytes, GC.CollectionCount(0) - collections);
             host.LogCapture.Clear();
         }
 
@@ -85,7 +86,7 @@ internal static class FirstSteps
         private readonly Stack<(string Name, long Start, long Bytes)> _stack = new();
         private Dictionary<string, (double Us, long Bytes)> _parts = [];
 
-        public List<(double Us, long Bytes, Dictionary<string, (double Us, long Bytes)> Parts)> Frames { get; } = [];
+        public List<(double Us, long Bytes, int Collections, Dictionary<string, (double Us, long Bytes)> Parts)> Frames { get; } = [];
 
         public int Gen2 { get; set; }
 
@@ -127,9 +128,9 @@ internal static class FirstSteps
             _parts[name] = (u0 + us, b0 + b);
         }
 
-        public void EndFrame(double us, long bytes)
+        public void EndFrame(double us, long bytes, int collections)
         {
-            Frames.Add((us, bytes, _parts));
+            Frames.Add((us, bytes, collections, _parts));
             _parts = [];
         }
     }

@@ -52,6 +52,16 @@ internal sealed class PairPool
         return pair;
     }
 
+    /// <summary>Makes as many pairs as are missing for <paramref name="free"/> to be taken without one made in play.</summary>
+    public void Reserve(int free)
+    {
+        _free.EnsureCapacity(free);
+        while (_free.Count < free)
+        {
+            _free.Push(new OverlapPair());
+        }
+    }
+
     public void Return(OverlapPair pair)
     {
         pair.Reset(default, null!, null!, null);

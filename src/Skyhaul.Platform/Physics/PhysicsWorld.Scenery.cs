@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
 
     private Neighbourhood NeighbourhoodOf(RigidBodyShape shape, in JBoundingBox box)
     {
-        if (_sceneryChanges.Count > 0)
+        if (HasSceneryChanges)
         {
             ApplySceneryChanges();
         }

@@ -5,13 +5,22 @@ namespace Skyhaul.Platform.Physics;
 // A neighbourhood kept around a moving shape lists the scenery whose box touched its grown box when it was found.
 // Scenery placed, added or removed elsewhere leaves that list as it is, so only the neighbourhoods that its old or
 // new box touches are found again: a trigger switched on at one end of a level, or a barrier moved, no longer sends
-// every car and trigger of the level back to the index.
+// every car and trigger of the level back to the index. The changes are gathered and applied in one pass over the
+// neighbourhoods before one is next used.
 public sealed partial class PhysicsWorld
 {
+    // Room in play beyond twice the triggers waiting to come on.
+    private const int StaleBoxReserve = 512;
+
     // Scenery built or placed since the kept neighbourhoods last looked, each once.
     private readonly List<PhysicsBody> _sceneryChanges = new(PresetCapacity * 4);
 
-    /// <summary>Marks stale every kept neighbourhood that scenery placed, added or built since may have changed.</summary>
+    // Where scenery was or now is, with its body, for the pass that marks the neighbourhoods it touches stale.
+    private readonly List<(JBoundingBox Box, PhysicsBody Body)> _staleBoxes = new(StaleBoxReserve);
+
+    private bool HasSceneryChanges => _sceneryChanges.Count > 0 || _staleBoxes.Count > 0;
+
+    /// <summary>Marks stale every kept neighbourhood that scenery placed, added, built or removed since may have changed.</summary>
     private void ApplySceneryChanges()
     {
         for (var i = 0; i < _sceneryChanges.Count; i++)
@@ -20,7 +29,7 @@ public sealed partial class PhysicsWorld
             b.SceneryChangeListed = false;
             if (b.HasSceneryBox)
             {
-                StaleTouching(b.SceneryBox, b);
+                _staleBoxes.Add((b.SceneryBox, b));
             }
 
             if (b.IsRemoved)
@@ -31,39 +40,48 @@ public sealed partial class PhysicsWorld
 
             ReindexPlaced(b);
             var box = BoxAround(b);
-            StaleTouching(box, b);
+            _staleBoxes.Add((box, b));
             b.SceneryBox = box;
             b.HasSceneryBox = true;
         }
 
         _sceneryChanges.Clear();
+        if (_staleBoxes.Count == 0)
+        {
+            return;
+        }
+
+        // A shape's own body is left out of what its neighbourhood must list: the queries never test a body against
+        // itself, so a trigger coming on keeps the neighbourhood found for it while it waited.
+        foreach (var (shape, near) in _neighbourhoods)
+        {
+            if (near.Stale)
+            {
+                continue;
+            }
+
+            var own = shape.RigidBody?.Tag;
+            for (var i = 0; i < _staleBoxes.Count; i++)
+            {
+                var (box, body) = _staleBoxes[i];
+                if (Touch(in near.Region, in box) && !ReferenceEquals(own, body))
+                {
+                    near.Stale = true;
+                    break;
+                }
+            }
+        }
+
+        _staleBoxes.Clear();
     }
 
     /// <summary>Scenery that leaves the world is dropped from the neighbourhoods that may list it.</summary>
     private void SceneryLeaves(PhysicsBody body)
     {
-        if (body.Carrier is not null)
+        if (body.Carrier is null && body.HasSceneryBox)
         {
-            return;
-        }
-
-        if (body.HasSceneryBox)
-        {
-            StaleTouching(body.SceneryBox, body);
+            _staleBoxes.Add((body.SceneryBox, body));
             body.HasSceneryBox = false;
-        }
-    }
-
-    // A shape's own body is left out of what its neighbourhood must list: the queries never test a body against
-    // itself, so a trigger coming on keeps the neighbourhood found for it while it waited.
-    private void StaleTouching(in JBoundingBox box, PhysicsBody placed)
-    {
-        foreach (var (shape, near) in _neighbourhoods)
-        {
-            if (!near.Stale && Touch(in near.Region, in box) && !ReferenceEquals(shape.RigidBody?.Tag, placed))
-            {
-                near.Stale = true;
-            }
         }
     }
 

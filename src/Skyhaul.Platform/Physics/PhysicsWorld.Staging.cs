@@ -100,6 +100,7 @@ public sealed partial class PhysicsWorld
         WarmOffColliders();
         ReserveMovers();
         ReserveSceneryIndex();
+        ReserveBodyLists();
         FindNeighbourhoodsAhead();
     }
 
