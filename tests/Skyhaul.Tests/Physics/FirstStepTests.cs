@@ -27,6 +27,7 @@ public class FirstStepTests
         Assert.Equal(["enter Ground"], logs["Hill"]);
         Assert.Equal(["enter Field", "enter Ground", "enter Shed"], logs["Drone"]);
         Assert.Equal(["enter Ground"], logs["Late"]);
+        Assert.Equal(Enumerable.Repeat(2, Posts), logs["Posts"].Select(int.Parse));
     }
 
     private static long LoadAndStepOnce(bool inBackground, out Dictionary<string, List<string>> logs)
@@ -50,7 +51,7 @@ public class FirstStepTests
         host.Step(PhysicsWorld.StepSeconds / 2);
         host.Step(PhysicsWorld.StepSeconds);
         host.Engine.Probe = null;
-        Assert.Equal(4, world.TriggerCount);
+        Assert.Equal(4 + Posts, world.TriggerCount);
 
         logs = [];
         foreach (var name in new[] { "Field", "Hill", "Drone", "Late" })
@@ -58,8 +59,15 @@ public class FirstStepTests
             logs[name] = host.Engine.FindByName(name)!.Get<ContactRecorder>()!.Log.Order(StringComparer.Ordinal).ToList();
         }
 
+        // Each post meets the ground and its rock.
+        logs["Posts"] = Enumerable.Range(0, Posts)
+            .Select(i => host.Engine.FindByName($"Post{i}")!.Get<EnterCounter>()!.Entered.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .ToList();
+
         return probe.Bytes;
     }
+
+    private const int Posts = 80;
 
     private static void Build(SceneContent c)
     {
@@ -71,6 +79,15 @@ public class FirstStepTests
             var rock = c.Root($"Rock{i}");
             rock.Transform.LocalPosition = new Vector3(-100f + (i % 20 * 10f), 0.5f, 60f + (i / 20 * 4f));
             rock.Add(new BoxCollider { Size = Vector3.One });
+        }
+
+        // A small zone round each of the first rocks: more pairs at once than the world starts with room for.
+        for (var i = 0; i < Posts; i++)
+        {
+            var post = c.Root($"Post{i}");
+            post.Transform.LocalPosition = new Vector3(-100f + (i % 20 * 10f), 0.5f, 60f + (i / 20 * 4f));
+            post.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+            post.Add<EnterCounter>();
         }
 
         var shed = c.Root("Shed");
@@ -141,6 +158,14 @@ public class FirstStepTests
                 _solverStart = -1;
             }
         }
+    }
+
+    // Counts without allocating, unlike a log: what is measured is the world's own.
+    private sealed class EnterCounter : Behaviour
+    {
+        public int Entered { get; private set; }
+
+        protected internal override void OnTriggerEntered(Collider other) => Entered++;
     }
 
     private sealed class SwitchOnAtStart : Behaviour
