@@ -7,9 +7,9 @@ namespace Skyhaul.Desktop.Runtime;
 /// <summary>
 /// Compiles the game's code before its first call, on a background thread while the first scene loads. Without it
 /// a level's first frames compile every behaviour's start, the physics step's paths and the renderer's first
-/// batches as they run: 60-110 ms frames. Only compiling happens here (no method and no type initialiser runs),
-/// so what the game does and in which order is unchanged; a method the main thread reaches first is simply
-/// compiled there, as before.
+/// batches as they run: 60-110 ms frames. Only compiling happens here, and the engine's reflection over each
+/// behaviour type (no method of the game and no type initialiser runs), so what the game does and in which order is
+/// unchanged; a method the main thread reaches first is simply compiled there, as before.
 /// </summary>
 internal static class JitWarmup
 {
@@ -37,7 +37,7 @@ internal static class JitWarmup
         for (var w = 0; w < workers; w++)
         {
             var share = w;
-            parts[w] = Task.Factory.StartNew(() => PrepareAll(assemblies, share, workers) + PrepareGenericUses(generics, assemblies, share, workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            parts[w] = Task.Factory.StartNew(() => PrepareAll(assemblies, share, workers) + PrepareBehaviourTypes(assemblies, share, workers) + PrepareGenericUses(generics, assemblies, share, workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
 
         var runtime = Task.Factory.StartNew(WarmRuntimeParts, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -94,6 +94,29 @@ internal static class JitWarmup
                 }
 
                 prepared += PreparePhaseMethods(type);
+            }
+        }
+
+        return prepared;
+    }
+
+    /// <summary>
+    /// Works out what the engine learns by reflection about each behaviour type of the types numbered
+    /// <paramref name="share"/> modulo <paramref name="of"/> (see <see cref="Platform.Scenes.BehaviourTypes"/>);
+    /// answers how many.
+    /// </summary>
+    public static int PrepareBehaviourTypes(IEnumerable<Assembly> assemblies, int share = 0, int of = 1)
+    {
+        var prepared = 0;
+        var n = 0;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in TypesOf(assembly))
+            {
+                if (n++ % of == share && Platform.Scenes.BehaviourTypes.Prepare(type))
+                {
+                    prepared++;
+                }
             }
         }
 
