@@ -58,6 +58,7 @@ internal sealed class BoxList
     }
 
     /// <summary>Adds a shape with its box as it is now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(RigidBodyShape shape)
     {
         if (Count == _shapes.Length)
@@ -125,6 +126,7 @@ internal sealed class BoxList
     }
 
     /// <summary>Adds every shape whose box overlaps (or touches) <paramref name="box"/> to <paramref name="into"/>, in order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Touching(in JBoundingBox box, List<Jitter2.Collision.IDynamicTreeProxy> into)
     {
         var count = Count;

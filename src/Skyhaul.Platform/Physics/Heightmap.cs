@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Rendering;
 
 namespace Skyhaul.Platform.Physics;
@@ -131,6 +132,7 @@ public sealed class Heightmap
     /// Where a ray (local frame) first meets the surface from above, within <paramref name="maxDistance"/>.
     /// Marches in steps shorter than a cell, then refines, so rays along shared edges do not slip through.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
     {
         distance = 0;

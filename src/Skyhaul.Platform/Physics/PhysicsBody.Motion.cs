@@ -107,6 +107,7 @@ internal sealed partial class PhysicsBody
         PreStepMoved(dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PreStepMoved(float dt)
     {
         var (pos, rot) = ReadPose();
@@ -181,6 +182,7 @@ internal sealed partial class PhysicsBody
     }
 
     /// <summary>After a step: the transform follows the body.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PostStep()
     {
         var rb = Rigidbody;
@@ -216,6 +218,7 @@ internal sealed partial class PhysicsBody
         _lastBodyRotation = bq;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPendingForces(float dt)
     {
         if (_pendingForces.Count == 0 && _pendingTorque == Vector3.Zero)
@@ -282,6 +285,7 @@ internal sealed partial class PhysicsBody
     /// goes to its body: the broad phase then keeps it in a box grown ahead of it, instead of taking it out of the
     /// tree and putting it back (twice, for position and rotation) at every step of every traffic car.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FollowCarrier(float dt)
     {
         var (pos, rot) = ReadPose();
@@ -308,6 +312,7 @@ internal sealed partial class PhysicsBody
     /// Puts a carried trigger's body at the pose without the solver's move (which would take its shapes out of the
     /// tree and back); only a shape that left its box in the tree is moved there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PlaceFollower(Vector3 pos, Quaternion rot, float dt)
     {
         ref var data = ref Jitter.Data;

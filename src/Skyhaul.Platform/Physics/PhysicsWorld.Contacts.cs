@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld
 
     private static Vector3 Velocity(PhysicsBody b) => b.Rigidbody is null ? Vector3.Zero : b.Velocity;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueryKinematicOverlaps()
     {
         var stamp = Stamp;

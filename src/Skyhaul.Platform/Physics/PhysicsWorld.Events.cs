@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyhaul.Platform.Scenes;
 
 namespace Skyhaul.Platform.Physics;
@@ -24,6 +25,7 @@ public sealed partial class PhysicsWorld
     private void QueueCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity) =>
         _events.Add(new PhysicsEvent(PhysicsEventKind.Collided, self, other, new Collision(other, point, normal, relativeVelocity)));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FlushEvents()
     {
         if (_delivering)

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Jitter2.Collision;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Skyhaul.Platform.Physics;
@@ -14,6 +15,7 @@ public sealed partial class PhysicsWorld
     /// <paramref name="ignore"/> skips one rigid body's colliders (a vehicle casting its own wheel rays).
     /// Terrain is met through its heightmap, so rays along its triangle edges do not slip through.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null, bool hitTriggers = false)
     {
         hit = default;

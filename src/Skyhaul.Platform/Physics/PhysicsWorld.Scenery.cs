@@ -1,5 +1,6 @@
-using Jitter2.Collision;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Skyhaul.Platform.Physics;
@@ -31,6 +32,7 @@ public sealed partial class PhysicsWorld
     private int _neighbourhoodsBodyCount;
 
     /// <summary>What a moving shape's box may touch: the scenery kept around it and the movers, into the hit list.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueryNear(RigidBodyShape shape, in JBoundingBox box)
     {
         // The scenery's boxes were copied when the neighbourhood was found: none of it has moved since, or the
@@ -40,6 +42,7 @@ public sealed partial class PhysicsWorld
         _movers.Touching(in box, _hits);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Neighbourhood NeighbourhoodOf(RigidBodyShape shape, in JBoundingBox box)
     {
         if (HasSceneryChanges)

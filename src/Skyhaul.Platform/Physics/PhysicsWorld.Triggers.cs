@@ -1,5 +1,6 @@
-using Jitter2.Collision;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Skyhaul.Platform.Physics;
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueryTriggers()
     {
         var stamp = Stamp;
@@ -150,6 +152,7 @@ public sealed partial class PhysicsWorld
     /// The shapes of everything that rides on a rigid body, with their boxes copied once for all the triggers and
     /// moving shapes to test. Scenery placed this step is listed apart, and only when a resting shape asks for it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectMovers(int stamp)
     {
         _movers.Clear();
@@ -175,6 +178,7 @@ public sealed partial class PhysicsWorld
     /// in which scenery was placed (a scene's first, where that is all of it), that scenery too, in the order of
     /// every body's list.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private BoxList MoversForResting(int stamp)
     {
         if (_sceneryPlacedStamp != stamp)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Skyhaul.Platform.Timing;
@@ -135,6 +136,10 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         return true;
     }
 
+    // A short level plays its few thousand steps mostly before the runtime has optimized the code they run, and code
+    // not yet optimized calls every small property and indexer it meets: the step's paths are compiled optimized from
+    // their first call instead (and the hosts' warm-up compiles them ahead, off the frame).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -199,6 +204,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         probe?.Leave();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RestoreSimulatedPoses()
     {
         for (var i = 0; i < _rigidBodies.Count; i++)
@@ -207,6 +213,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteDrawnPoses(float alpha)
     {
         alpha = Math.Clamp(alpha, 0f, 1f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -14,6 +15,7 @@ internal sealed class RayWalk
     private int[] _stack = new int[256];
 
     /// <summary>The nearest hit with a lambda under <paramref name="maxLambda"/> among the proxies the filter keeps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Cast<TFilter>(DynamicTree tree, in JVector origin, in JVector direction, float maxLambda, ref TFilter filter,
         out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
         where TFilter : struct, IRayFilter

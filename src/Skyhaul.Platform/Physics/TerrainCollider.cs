@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -89,6 +90,7 @@ public sealed class TerrainCollider : Collider
     }
 
     /// <summary>Ray against the heightmap (world frame).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
     {
         distance = 0;
