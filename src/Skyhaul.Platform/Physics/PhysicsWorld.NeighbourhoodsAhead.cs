@@ -3,10 +3,11 @@ using Jitter2.Collision.Shapes;
 namespace Skyhaul.Platform.Physics;
 
 // A scene's first step finds every trigger and moving shape new, so each of them looked up the scenery around it
-// then: the index of the scenery made, and the neighbourhoods of large triggers over the terrain grown by doubling,
-// megabytes in the first frame of play. They are found as the scene loads instead. The scenery is placed by then and
-// a neighbourhood stays good until something is placed near it again, so the first step uses them as any later one
-// would. What they hold also tells how many pairs the first step can find at most: the room for those is made too.
+// then: the index of the scenery made, and a neighbourhood for every trigger, those of large triggers over the
+// terrain grown by doubling, megabytes in the first frame of play. The moving shapes' neighbourhoods are found as the
+// scene loads instead; the scenery is placed by then and a neighbourhood stays good until something is placed near it
+// again, so the first step uses them as any later one would. Triggers of their own ask the index when placed. What
+// each shape touches now also tells how many pairs the first step can find at most: the room for those is made too.
 public sealed partial class PhysicsWorld
 {
     /// <summary>
@@ -75,10 +76,19 @@ public sealed partial class PhysicsWorld
         {
             var shape = shapes[s];
             var box = shape.WorldBoundingBox;
-            var near = NeighbourhoodOf(shape, in box);
-            ahead.MostShapes = Math.Max(ahead.MostShapes, near.Shapes.Count);
             _hits.Clear();
-            near.Shapes.Touching(in box, _hits);
+            if (b.Carrier is null)
+            {
+                // A trigger of its own asks the index itself when it is placed: it keeps no neighbourhood.
+                SceneryTouching(in box, _hits);
+                ahead.MostShapes = Math.Max(ahead.MostShapes, _hits.Count);
+            }
+            else
+            {
+                var near = NeighbourhoodOf(shape, in box);
+                ahead.MostShapes = Math.Max(ahead.MostShapes, near.Shapes.Count);
+                near.Shapes.Touching(in box, _hits);
+            }
 
             // A collider's shapes lie side by side in the index (a mesh's triangles, a terrain's cells), so counting
             // where the collider changes counts each about once.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -67,7 +68,28 @@ public sealed partial class PhysicsWorld
 
         for (var i = 0; i < _sceneryTerrains.Count; i++)
         {
-            _sceneryTerrains[i].AddTouching(in region, into);
+            _sceneryTerrains[i].AddTouching(in region, into, null);
+        }
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> every scenery shape whose box touches <paramref name="box"/>, in the order a
+    /// neighbourhood found around it would give them: for a shape that is placed now and then rather than moved
+    /// every step (a trigger of its own), which has no use for a neighbourhood kept between steps.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void SceneryTouching(in JBoundingBox box, List<IDynamicTreeProxy> into)
+    {
+        if (HasSceneryChanges)
+        {
+            ApplySceneryChanges();
+        }
+
+        IndexScenery();
+        _sceneryBoxes.Touching(in box, into);
+        for (var i = 0; i < _sceneryTerrains.Count; i++)
+        {
+            _sceneryTerrains[i].AddTouching(in box, null, into);
         }
     }
 
@@ -183,7 +205,8 @@ public sealed partial class PhysicsWorld
 
         public void Clear() => _shapes = null;
 
-        public void AddTouching(in JBoundingBox region, BoxList into)
+        /// <summary>Adds the triangles whose boxes touch the region to the box list or, without one, to the list.</summary>
+        public void AddTouching(in JBoundingBox region, BoxList? into, List<IDynamicTreeProxy>? list)
         {
             var shapes = _shapes!;
 
@@ -197,8 +220,8 @@ public sealed partial class PhysicsWorld
                 for (var c = c0; c <= c1; c++)
                 {
                     var k = ((r * _cellColumns) + c) * 2;
-                    AddIfTouching(shapes[k], in region, into);
-                    AddIfTouching(shapes[k + 1], in region, into);
+                    AddIfTouching(shapes[k], in region, into, list);
+                    AddIfTouching(shapes[k + 1], in region, into, list);
                 }
             }
         }
@@ -216,13 +239,20 @@ public sealed partial class PhysicsWorld
             return f < cells ? (f >= 0f ? (int)f : -1) : (f >= cells ? cells - 1 : -1);
         }
 
-        private static void AddIfTouching(RigidBodyShape shape, in JBoundingBox region, BoxList into)
+        private static void AddIfTouching(RigidBodyShape shape, in JBoundingBox region, BoxList? into, List<IDynamicTreeProxy>? list)
         {
             var b = shape.WorldBoundingBox;
             if (b.Min.X <= region.Max.X && b.Max.X >= region.Min.X && b.Min.Y <= region.Max.Y && b.Max.Y >= region.Min.Y
                 && b.Min.Z <= region.Max.Z && b.Max.Z >= region.Min.Z)
             {
-                into.Add(shape);
+                if (into is not null)
+                {
+                    into.Add(shape);
+                }
+                else
+                {
+                    list!.Add(shape);
+                }
             }
         }
     }

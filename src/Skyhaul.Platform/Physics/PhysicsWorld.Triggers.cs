@@ -63,6 +63,12 @@ public sealed partial class PhysicsWorld
                 {
                     MoversForResting(stamp).Touching(in box, _hits);
                 }
+                else if (tb.Carrier is null)
+                {
+                    // A trigger of its own placed this step (or new): the scenery it touches, then the movers.
+                    SceneryTouching(in box, _hits);
+                    _movers.Touching(in box, _hits);
+                }
                 else
                 {
                     QueryNear(ts, in box);
