@@ -10,9 +10,10 @@ namespace Skyhaul.Platform.Physics;
 /// Shapes with their boxes copied side by side, one array per bound, so that a query box is tested against eight of
 /// them at a time. The overlap test is the same as a scalar one (touching counts, a NaN bound never overlaps) and
 /// the shapes found come out in the order they were added. The arrays are whole blocks long; lanes past the count
-/// are masked off. Every run of <see cref="Chunk"/> shapes also keeps the box around them all, so that a long list
-/// (a terrain's tens of thousands of triangles, all placed in the step it is built) is mostly passed over a run at
-/// a time: shapes added one after another lie side by side.
+/// are masked off. Every run of <see cref="Chunk"/> shapes also keeps the box around them all, and every
+/// <see cref="Group"/> runs the box around those, so that a long list (a level's road meshes, fifteen thousand
+/// triangles in the index of its scenery) is mostly passed over a group or a run at a time: shapes added one after
+/// another lie side by side.
 /// </summary>
 internal sealed class BoxList
 {
@@ -20,6 +21,9 @@ internal sealed class BoxList
 
     /// <summary>Shapes under one kept box; a whole number of blocks.</summary>
     internal const int Chunk = 8 * Block;
+
+    /// <summary>Runs under one kept box of boxes.</summary>
+    internal const int Group = 8;
 
     private float[] _minX;
     private float[] _minY;
@@ -29,6 +33,7 @@ internal sealed class BoxList
     private float[] _maxZ;
     private RigidBodyShape[] _shapes;
     private JBoundingBox[] _chunks;
+    private JBoundingBox[] _groups;
 
     public BoxList(int capacity)
     {
@@ -41,6 +46,7 @@ internal sealed class BoxList
         _maxZ = new float[n];
         _shapes = new RigidBodyShape[n];
         _chunks = new JBoundingBox[(n + Chunk - 1) / Chunk];
+        _groups = new JBoundingBox[GroupsFor(_chunks.Length)];
     }
 
     public int Count { get; private set; }
@@ -89,7 +95,32 @@ internal sealed class BoxList
         chunk.Max.X = box.Max.X > chunk.Max.X ? box.Max.X : chunk.Max.X;
         chunk.Max.Y = box.Max.Y > chunk.Max.Y ? box.Max.Y : chunk.Max.Y;
         chunk.Max.Z = box.Max.Z > chunk.Max.Z ? box.Max.Z : chunk.Max.Z;
+
+        ref var group = ref _groups[i / (Chunk * Group)];
+        if (i % (Chunk * Group) == 0)
+        {
+            group = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+        }
+
+        Widen(ref group, in box);
     }
+
+    // By comparisons, so that a NaN bound leaves the box as it was.
+    private static void Widen(ref JBoundingBox around, in JBoundingBox box)
+    {
+        around.Min.X = box.Min.X < around.Min.X ? box.Min.X : around.Min.X;
+        around.Min.Y = box.Min.Y < around.Min.Y ? box.Min.Y : around.Min.Y;
+        around.Min.Z = box.Min.Z < around.Min.Z ? box.Min.Z : around.Min.Z;
+        around.Max.X = box.Max.X > around.Max.X ? box.Max.X : around.Max.X;
+        around.Max.Y = box.Max.Y > around.Max.Y ? box.Max.Y : around.Max.Y;
+        around.Max.Z = box.Max.Z > around.Max.Z ? box.Max.Z : around.Max.Z;
+    }
+
+    private static int GroupsFor(int chunks) => (chunks + Group - 1) / Group;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     /// <summary>Copies again the box of the shape at <paramref name="index"/> (it was placed again), and its run's box.</summary>
     public void Recopy(int index, RigidBodyShape shape)
@@ -123,6 +154,17 @@ internal sealed class BoxList
         }
 
         _chunks[index / Chunk] = chunk;
+
+        // And the group's from its runs' boxes.
+        var g = index / (Chunk * Group);
+        var around = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+        var lastChunk = (Count - 1) / Chunk;
+        for (var c = g * Group; c <= lastChunk && c < (g + 1) * Group; c++)
+        {
+            Widen(ref around, in _chunks[c]);
+        }
+
+        _groups[g] = around;
     }
 
     /// <summary>Adds every shape whose box overlaps (or touches) <paramref name="box"/> to <paramref name="into"/>, in order.</summary>
@@ -147,36 +189,43 @@ internal sealed class BoxList
         ref var maxX = ref _maxX[0];
         ref var maxY = ref _maxY[0];
         ref var maxZ = ref _maxZ[0];
-        for (var c = 0; c < count; c += Chunk)
+        for (var g = 0; g < count; g += Chunk * Group)
         {
-            ref readonly var chunk = ref _chunks[c / Chunk];
-            if (!(chunk.Min.X <= box.Max.X && chunk.Max.X >= box.Min.X && chunk.Min.Y <= box.Max.Y
-                && chunk.Max.Y >= box.Min.Y && chunk.Min.Z <= box.Max.Z && chunk.Max.Z >= box.Min.Z))
+            if (!Touch(in _groups[g / (Chunk * Group)], in box))
             {
                 continue;
             }
 
-            var end = Math.Min(count, c + Chunk);
-            for (var b = c; b < end; b += Block)
+            var groupEnd = Math.Min(count, g + (Chunk * Group));
+            for (var c = g; c < groupEnd; c += Chunk)
             {
-                var o = (nuint)b;
-                var hit = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, o), hiX)
-                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, o), loX)
-                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY, o), hiY)
-                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY, o), loY)
-                    & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ, o), hiZ)
-                    & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, o), loZ);
-                var bits = hit.ExtractMostSignificantBits();
-                if (count - b < Block)
+                if (!Touch(in _chunks[c / Chunk], in box))
                 {
-                    bits &= (1u << (count - b)) - 1;
+                    continue;
                 }
 
-                while (bits != 0)
+                var end = Math.Min(count, c + Chunk);
+                for (var b = c; b < end; b += Block)
                 {
-                    var lane = BitOperations.TrailingZeroCount(bits);
-                    into.Add(_shapes[b + lane]);
-                    bits &= bits - 1;
+                    var o = (nuint)b;
+                    var hit = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, o), hiX)
+                        & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, o), loX)
+                        & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY, o), hiY)
+                        & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY, o), loY)
+                        & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ, o), hiZ)
+                        & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, o), loZ);
+                    var bits = hit.ExtractMostSignificantBits();
+                    if (count - b < Block)
+                    {
+                        bits &= (1u << (count - b)) - 1;
+                    }
+
+                    while (bits != 0)
+                    {
+                        var lane = BitOperations.TrailingZeroCount(bits);
+                        into.Add(_shapes[b + lane]);
+                        bits &= bits - 1;
+                    }
                 }
             }
         }
@@ -206,5 +255,6 @@ internal sealed class BoxList
         Array.Resize(ref _maxZ, n);
         Array.Resize(ref _shapes, n);
         Array.Resize(ref _chunks, (n + Chunk - 1) / Chunk);
+        Array.Resize(ref _groups, GroupsFor(_chunks.Length));
     }
 }

@@ -56,6 +56,7 @@ public class BoxListTests
     [InlineData(21, 8)]
     [InlineData(70, 16)]
     [InlineData(200, 8)]
+    [InlineData(1100, 8)]
     public void Finds_what_a_plain_box_test_finds_in_the_order_added(int count, int capacity)
     {
         var (world, shapes) = Row(count);
@@ -74,7 +75,7 @@ public class BoxListTests
         }
 
         // Everything at once keeps the order the shapes were added in.
-        var all = new JBoundingBox(new JVector(-10f), new JVector(1000f));
+        var all = new JBoundingBox(new JVector(-10f), new JVector(100_000f));
         Assert.Equal(shapes, Found(list, all));
     }
 
@@ -132,20 +133,20 @@ public class BoxListTests
     [Fact]
     public void A_box_copied_again_in_place_is_found_where_its_shape_now_is_and_keeps_its_place_in_the_order()
     {
-        // Two runs and a bit: the moved shape is in the second run, far out of where that run's boxes were.
-        var (world, shapes) = Row((2 * BoxList.Chunk) + 5);
+        // A group of runs and a bit: the moved shape is in the second group, far out of where its run's and group's boxes were.
+        var (world, shapes) = Row((BoxList.Chunk * BoxList.Group) + BoxList.Chunk + 5);
         using var _ = world;
         var list = new BoxList(8);
         shapes.ForEach(list.Add);
-        var moved = BoxList.Chunk + 7;
-        shapes[moved].RigidBody.Position = new JVector(500f, 0f, 0f);
+        var moved = (BoxList.Chunk * BoxList.Group) + 7;
+        shapes[moved].RigidBody.Position = new JVector(5000f, 0f, 0f);
         list.Recopy(moved, shapes[moved]);
 
-        var there = new JBoundingBox(new JVector(499f, -1f, -1f), new JVector(501f, 1f, 1f));
+        var there = new JBoundingBox(new JVector(4999f, -1f, -1f), new JVector(5001f, 1f, 1f));
         Assert.Equal([shapes[moved]], Found(list, there));
         var before = new JBoundingBox(new JVector(moved * 2f, 0f, 0f), new JVector(moved * 2f, 0f, 0f));
         Assert.Empty(Found(list, before));
-        var all = new JBoundingBox(new JVector(-10f), new JVector(1000f));
+        var all = new JBoundingBox(new JVector(-10f), new JVector(100_000f));
         Assert.Equal(shapes, Found(list, all));
         Assert.Throws<ArgumentOutOfRangeException>(() => list.Recopy(list.Count, shapes[0]));
     }
