@@ -55,10 +55,12 @@ public sealed partial class PhysicsWorld
         return spares;
     }
 
-    /// <summary>Adds to <paramref name="into"/> every scenery shape whose box may touch <paramref name="region"/>.</summary>
+    /// <summary>
+    /// Adds to <paramref name="into"/> every scenery shape whose box may touch <paramref name="region"/>, from the
+    /// index as it stands (<see cref="IndexScenery"/> first).
+    /// </summary>
     private void FindScenery(in JBoundingBox region, BoxList into)
     {
-        IndexScenery();
         _sceneryScratch.Clear();
         _sceneryBoxes.Touching(in region, _sceneryScratch);
         for (var i = 0; i < _sceneryScratch.Count; i++)

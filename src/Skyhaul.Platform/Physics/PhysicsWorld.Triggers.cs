@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
-using Jitter2.Collision.Shapes;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Skyhaul.Platform.Physics;
@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     // Everything that moved or was placed this step, for the shapes at rest; made only in a step that placed scenery.
     private readonly BoxList _placedMovers = new(PresetCapacity);
     private int _placedMoversStamp = -1;
+
     // The bodies that ride on a rigid body (its own or one above), in the order of every body's list.
     private readonly List<PhysicsBody> _carrierBodies = new(PresetCapacity * 4);
     private int _sceneryPlacedStamp = -1;
@@ -229,7 +230,6 @@ public sealed partial class PhysicsWorld
             _sceneryPlacedStamp = stamp;
         }
     }
-
 
     private static bool Overlaps(RigidBodyShape a, PhysicsBody ba, RigidBodyShape b, PhysicsBody bb)
     {
