@@ -8,7 +8,7 @@ namespace Skyhaul.Bench;
 
 /// <summary>
 /// Where a level's steady frame spends its time: each stage of the frame and each callback (by the subject's type),
-/// counted without the callbacks it ran itself. The watching costs a timestamp per call, so the figures are a little
+/// counted without the callbacks it ran itself, in a run that draws nothing (as the program's headless run). The watching costs a timestamp per call, so the figures are a little
 /// high for stages with many small callbacks; compare them with each other, not with the plain frame time.
 /// </summary>
 internal static class TimeProfile
@@ -19,7 +19,7 @@ internal static class TimeProfile
     /// </summary>
     public static void Cost(string target, int frames)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new HeadlessHostOptions { DrawsNothing = true });
         var engine = host.Engine;
         GameContent.Install(engine);
         LevelBench.Open(engine, target);
@@ -61,7 +61,7 @@ internal static class TimeProfile
 
     public static void Run(string target, int frames)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new HeadlessHostOptions { DrawsNothing = true });
         var engine = host.Engine;
         GameContent.Install(engine);
         LevelBench.Open(engine, target);
@@ -93,7 +93,8 @@ internal static class TimeProfile
             sum += us;
             if (us >= 0.1)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{us,8:0.00} us  {name}"));
+                var calls = (double)probe.Calls.GetValueOrDefault((callback, subject)) / Math.Max(1, run);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{us,8:0.00} us  {calls,7:0.0}/frame  {name}"));
             }
         }
 
@@ -108,6 +109,9 @@ internal static class TimeProfile
         private long _stageChildren;
 
         public Dictionary<(string Callback, Type? Subject), long> Totals { get; } = [];
+
+        /// <summary>How many times each callback ran (a stage once a frame).</summary>
+        public Dictionary<(string Callback, Type? Subject), long> Calls { get; } = [];
 
         public void Stage(string name)
         {
@@ -143,6 +147,10 @@ internal static class TimeProfile
             }
         }
 
-        private void Add((string, Type?) name, long ticks) => Totals[name] = Totals.GetValueOrDefault(name) + ticks;
+        private void Add((string, Type?) name, long ticks)
+        {
+            Totals[name] = Totals.GetValueOrDefault(name) + ticks;
+            Calls[name] = Calls.GetValueOrDefault(name) + 1;
+        }
     }
 }

@@ -17,8 +17,13 @@ internal enum BehaviourHooks
 internal static class BehaviourHookCache
 {
     private static readonly ConcurrentDictionary<Type, BehaviourHooks> Cache = new();
+    private static readonly ConcurrentDictionary<Type, bool> DrawnOnly = new();
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Compute);
+
+    /// <summary>The hooks the loop calls in a run that draws nothing or does (see <see cref="DrawnOnlyAttribute"/>).</summary>
+    public static BehaviourHooks For(Type type, bool drawsNothing) =>
+        drawsNothing && DrawnOnly.GetOrAdd(type, static t => t.IsDefined(typeof(DrawnOnlyAttribute), inherit: true)) ? BehaviourHooks.None : For(type);
 
     private static BehaviourHooks Compute(Type type)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Skyhaul.Platform.Scenes;
 
@@ -14,7 +15,11 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+
+    // The world matrix and the world rotation are made again apart: a reader of the rotation alone (a follower
+    // turning towards its way) does not pay for the matrix. A clean one means every parent's is clean too.
     private bool _dirty = true;
+    private bool _rotationDirty = true;
 
     // The world matrix's inverse and the version it was made at: children placed in world space every step (the
     // traffic under its still parent) would otherwise invert the same matrix each time.
@@ -28,6 +33,12 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // The same value again (a pose written back every step that did not move) leaves the world values be.
+            if (Same(_localPosition, value))
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -36,11 +47,7 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            _localRotation = Quaternion.Normalize(value);
-            MarkDirty();
-        }
+        set => SetLocalRotationNormalized(Quaternion.Normalize(value));
     }
 
     public Vector3 LocalScale
@@ -48,6 +55,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (Same(_localScale, value))
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -93,16 +105,10 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            RefreshRotation();
             return _worldRotation;
         }
-        set
-        {
-            var parent = _owner.Parent;
-            LocalRotation = parent is null
-                ? value
-                : Quaternion.Inverse(parent.Transform.Rotation) * value;
-        }
+        set => LocalRotation = LocalRotationFor(value);
     }
 
     /// <summary>World Euler angles in degrees (x pitch, y yaw, z roll).</summary>
@@ -167,10 +173,20 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Both world values in one move: the same local values as setting one after the other, marked moved once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        var parent = _owner.Parent;
+        var localPosition = parent is null ? position : Vector3.Transform(position, parent.Transform.InverseWorldMatrix);
+        var localRotation = Quaternion.Normalize(LocalRotationFor(rotation));
+        if (Same(_localPosition, localPosition) && Same(_localRotation, localRotation))
+        {
+            return;
+        }
+
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        MarkDirty();
     }
 
     /// <summary>
@@ -181,18 +197,58 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        if (_dirty)
+        // Both stale here means both are stale below too: nothing under it was read since.
+        if (_dirty && _rotationDirty)
         {
             return;
         }
 
         _dirty = true;
+        _rotationDirty = true;
         Version++;
         var children = _owner.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].Transform.MarkDirty();
         }
+    }
+
+    // Bit for bit, so that a value written again is told from one that only compares equal (0 and -0).
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
+
+    private void SetLocalRotationNormalized(Quaternion normalized)
+    {
+        if (Same(_localRotation, normalized))
+        {
+            return;
+        }
+
+        _localRotation = normalized;
+        MarkDirty();
+    }
+
+    private Quaternion LocalRotationFor(Quaternion world)
+    {
+        var parent = _owner.Parent;
+        return parent is null ? world : Quaternion.Inverse(parent.Transform.Rotation) * world;
+    }
+
+    private void RefreshRotation()
+    {
+        if (!_rotationDirty)
+        {
+            return;
+        }
+
+        var parent = _owner.Parent;
+        _worldRotation = parent is null ? _localRotation : Quaternion.Normalize(parent.Transform.Rotation * _localRotation);
+        _rotationDirty = false;
     }
 
     private void Refresh()
@@ -217,17 +273,8 @@ public sealed class Transform
         local.M33 *= s.Z;
         local.Translation = _localPosition;
         var parent = _owner.Parent;
-        if (parent is null)
-        {
-            _world = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _world = local * parent.Transform.WorldMatrix;
-            _worldRotation = Quaternion.Normalize(parent.Transform.Rotation * _localRotation);
-        }
-
+        _world = parent is null ? local : local * parent.Transform.WorldMatrix;
         _dirty = false;
+        RefreshRotation();
     }
 }
