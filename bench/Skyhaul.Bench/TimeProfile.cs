@@ -59,7 +59,11 @@ internal static class TimeProfile
         public long Nanoseconds;
     }
 
-    public static void Run(string target, int frames)
+    /// <summary>
+    /// Prints the frame's stages and callbacks; with <paramref name="stagesOnly"/> the stages alone, each with its
+    /// callbacks in it and nothing timed per callback, so that stages of many small callbacks are not inflated.
+    /// </summary>
+    public static void Run(string target, int frames, bool stagesOnly = false)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { DrawsNothing = true });
         var engine = host.Engine;
@@ -70,7 +74,7 @@ internal static class TimeProfile
             host.Step(HeadlessHost.DefaultFrameTime);
         }
 
-        var probe = new Probe();
+        var probe = new Probe { StagesOnly = stagesOnly };
         var loads = engine.Scenes.LoadCount;
         var run = 0;
         var start = Stopwatch.GetTimestamp();
@@ -123,12 +127,19 @@ internal static class TimeProfile
             _stack.Clear();
         }
 
-        public void Enter(string callback, object subject) =>
-            _stack.Push(((callback, subject.GetType()), Stopwatch.GetTimestamp(), 0));
+        public bool StagesOnly { get; init; }
+
+        public void Enter(string callback, object subject)
+        {
+            if (!StagesOnly)
+            {
+                _stack.Push(((callback, subject.GetType()), Stopwatch.GetTimestamp(), 0));
+            }
+        }
 
         public void Leave()
         {
-            if (_stack.Count == 0)
+            if (StagesOnly || _stack.Count == 0)
             {
                 return;
             }

@@ -21,6 +21,13 @@ public sealed class Transform
     private bool _dirty = true;
     private bool _rotationDirty = true;
 
+    // The children that have read this transform's world values since it last moved, linked through the children
+    // themselves: a move marks only those (the others are stale already) instead of walking every child, which for
+    // a traffic car or a plane is a dozen meshes and wheels that nothing reads without a window.
+    private Transform? _firstReader;
+    private Transform? _nextReader;
+    private bool _isReader;
+
     // The world matrix's inverse and the version it was made at: children placed in world space every step (the
     // traffic under its still parent) would otherwise invert the same matrix each time.
     private Matrix4x4 _inverseWorld;
@@ -206,11 +213,58 @@ public sealed class Transform
         _dirty = true;
         _rotationDirty = true;
         Version++;
-        var children = _owner.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        var reader = _firstReader;
+        _firstReader = null;
+        while (reader is not null)
         {
-            children[i].Transform.MarkDirty();
+            var next = reader._nextReader;
+            reader._nextReader = null;
+            reader._isReader = false;
+            reader.MarkDirty();
+            reader = next;
         }
+    }
+
+    /// <summary>Before the object leaves its parent: the parent's next move is no longer this one's business.</summary>
+    internal void LeaveParent()
+    {
+        if (!_isReader || _owner.Parent is not { } parent)
+        {
+            return;
+        }
+
+        var pt = parent.Transform;
+        if (ReferenceEquals(pt._firstReader, this))
+        {
+            pt._firstReader = _nextReader;
+        }
+        else
+        {
+            for (var r = pt._firstReader; r is not null; r = r._nextReader)
+            {
+                if (ReferenceEquals(r._nextReader, this))
+                {
+                    r._nextReader = _nextReader;
+                    break;
+                }
+            }
+        }
+
+        _nextReader = null;
+        _isReader = false;
+    }
+
+    /// <summary>Called once this transform has read its parent's world values: the parent's next move marks it.</summary>
+    private void ReadFrom(Transform parent)
+    {
+        if (_isReader)
+        {
+            return;
+        }
+
+        _nextReader = parent._firstReader;
+        parent._firstReader = this;
+        _isReader = true;
     }
 
     // Bit for bit, so that a value written again is told from one that only compares equal (0 and -0).
@@ -247,7 +301,17 @@ public sealed class Transform
         }
 
         var parent = _owner.Parent;
-        _worldRotation = parent is null ? _localRotation : Quaternion.Normalize(parent.Transform.Rotation * _localRotation);
+        if (parent is null)
+        {
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            var pt = parent.Transform;
+            _worldRotation = Quaternion.Normalize(pt.Rotation * _localRotation);
+            ReadFrom(pt);
+        }
+
         _rotationDirty = false;
     }
 
@@ -273,7 +337,17 @@ public sealed class Transform
         local.M33 *= s.Z;
         local.Translation = _localPosition;
         var parent = _owner.Parent;
-        _world = parent is null ? local : local * parent.Transform.WorldMatrix;
+        if (parent is null)
+        {
+            _world = local;
+        }
+        else
+        {
+            var pt = parent.Transform;
+            _world = local * pt.WorldMatrix;
+            ReadFrom(pt);
+        }
+
         _dirty = false;
         RefreshRotation();
     }

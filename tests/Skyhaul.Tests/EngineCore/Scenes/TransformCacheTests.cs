@@ -20,12 +20,14 @@ public class TransformCacheTests
         var car = root.AddChild("Car");
         var wheel = car.AddChild("Wheel");
         var tyre = wheel.AddChild("Tyre");
-        SceneObject[] chain = [root, car, wheel, tyre];
+        var sensor = car.AddChild("Sensor");
+        SceneObject[] chain = [root, car, wheel, tyre, sensor];
 
-        for (var op = 0; op < 400; op++)
+        for (var op = 0; op < 600; op++)
         {
-            var target = chain[random.Next(chain.Length)].Transform;
-            switch (random.Next(9))
+            var o = chain[random.Next(chain.Length)];
+            var target = o.Transform;
+            switch (random.Next(10))
             {
                 case 0:
                     target.LocalPosition = RandomVector(random, 20f);
@@ -53,6 +55,15 @@ public class TransformCacheTests
                 case 7:
                     _ = target.Rotation;
                     break;
+                case 8:
+                    // Under another parent (or none), keeping its local or its world pose.
+                    var parent = chain[random.Next(chain.Length)];
+                    if (!IsUnder(parent, o))
+                    {
+                        o.SetParent(random.Next(4) == 0 ? null : parent, keepWorld: random.Next(2) == 0);
+                    }
+
+                    break;
                 default:
                     _ = target.WorldMatrix;
                     break;
@@ -66,7 +77,7 @@ public class TransformCacheTests
             }
 
             var i = random.Next(chain.Length);
-            var fresh = Rebuild(chain)[i].Transform;
+            var fresh = Rebuild(chain[i]).Transform;
             var where = $"{chain[i].Name} after step {op}";
             if (random.Next(2) == 0)
             {
@@ -77,6 +88,30 @@ public class TransformCacheTests
                 AssertClose(fresh.WorldMatrix, chain[i].Transform.WorldMatrix, where);
             }
         }
+    }
+
+    [Fact]
+    public void A_child_read_under_one_parent_and_moved_under_another_follows_the_new_parent_and_no_longer_the_old()
+    {
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var sibling = a.AddChild("Sibling", new Vector3(0, 0, 1));
+        var child = a.AddChild("Child", new Vector3(1, 0, 0));
+        _ = sibling.Transform.Position;
+        _ = child.Transform.Position;
+
+        child.SetParent(b);
+        Assert.Equal(new Vector3(1, 0, 0), child.Transform.Position);
+        b.Transform.LocalPosition = new Vector3(0, 10, 0);
+        Assert.Equal(new Vector3(1, 10, 0), child.Transform.Position);
+
+        // The old parent's other readers are still told of its moves; the child is not.
+        var version = child.Transform.Version;
+        a.Transform.LocalPosition = new Vector3(5, 0, 0);
+        Assert.Equal(new Vector3(5, 0, 1), sibling.Transform.Position);
+        Assert.Equal(version, child.Transform.Version);
+        b.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        Assert.True(Vector3.Distance(new Vector3(0, 10, -1), child.Transform.Position) < 1e-5f);
     }
 
     [Fact]
@@ -134,20 +169,32 @@ public class TransformCacheTests
         }
     }
 
-    /// <summary>A copy of the chain with the same local values and nothing read yet.</summary>
-    private static SceneObject[] Rebuild(SceneObject[] chain)
+    /// <summary>A copy of the object and its parents with the same local values and nothing read yet.</summary>
+    private static SceneObject Rebuild(SceneObject o)
     {
-        var copy = new SceneObject[chain.Length];
-        for (var i = 0; i < chain.Length; i++)
+        var copy = new SceneObject(o.Name);
+        copy.Transform.LocalPosition = o.Transform.LocalPosition;
+        copy.Transform.LocalRotation = o.Transform.LocalRotation;
+        copy.Transform.LocalScale = o.Transform.LocalScale;
+        if (o.Parent is { } parent)
         {
-            copy[i] = i == 0 ? new SceneObject(chain[i].Name) : copy[i - 1].AddChild(chain[i].Name);
-            var from = chain[i].Transform;
-            copy[i].Transform.LocalPosition = from.LocalPosition;
-            copy[i].Transform.LocalRotation = from.LocalRotation;
-            copy[i].Transform.LocalScale = from.LocalScale;
+            copy.SetParent(Rebuild(parent));
         }
 
         return copy;
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector3 RandomVector(Random random, float range) =>
