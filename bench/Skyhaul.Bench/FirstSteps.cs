@@ -24,7 +24,7 @@ internal static class FirstSteps
         using var ticks = new AllocationTicks();
         probe.Ticks = ticks;
         Play(target, frames, probe);
-        Console.WriteLine(FormattableString.Invariant($"{target}: the first {frames} frames (us, bytes), gen2 collections {probe.Gen2}"));
+        Console.WriteLine(FormattableString.Invariant($"{target}: loaded in {probe.LoadMs:0.0} ms; the first {frames} frames (us, bytes), gen2 collections {probe.Gen2}"));
         Console.Write("frame       total     bytes gc");
         foreach (var w in Watched)
         {
@@ -59,7 +59,13 @@ internal static class FirstSteps
         using var host = new HeadlessHost();
         var engine = host.Engine;
         GameContent.Install(engine);
+        var loading = Stopwatch.GetTimestamp();
         LevelBench.Open(engine, target);
+        if (probe is not null)
+        {
+            probe.LoadMs = Stopwatch.GetElapsedTime(loading).TotalMilliseconds;
+        }
+
         engine.Probe = probe;
         var gen2 = GC.CollectionCount(2);
         for (var i = 0; i < frames; i++)
@@ -89,6 +95,8 @@ internal static class FirstSteps
         public List<(double Us, long Bytes, int Collections, Dictionary<string, (double Us, long Bytes)> Parts)> Frames { get; } = [];
 
         public int Gen2 { get; set; }
+
+        public double LoadMs { get; set; }
 
         public AllocationTicks? Ticks { get; set; }
 
