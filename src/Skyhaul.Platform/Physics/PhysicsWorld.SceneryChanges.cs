@@ -80,7 +80,12 @@ public sealed partial class PhysicsWorld
     {
         if (body.Carrier is null && body.HasSceneryBox)
         {
-            _staleBoxes.Add((body.SceneryBox, body));
+            // With no neighbourhood kept, there is nothing it can have made stale.
+            if (_neighbourhoods.Count > 0)
+            {
+                _staleBoxes.Add((body.SceneryBox, body));
+            }
+
             body.HasSceneryBox = false;
         }
     }

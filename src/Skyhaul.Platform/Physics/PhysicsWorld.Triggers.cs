@@ -44,6 +44,13 @@ public sealed partial class PhysicsWorld
         var stamp = Stamp;
         PruneNeighbourhoods();
         CollectMovers(stamp);
+
+        // Once a step at least, so that what changed is never kept waiting (nor its bodies kept alive) in a scene with
+        // nothing that asks.
+        if (HasSceneryChanges)
+        {
+            ApplySceneryChanges();
+        }
         for (var t = 0; t < _triggers.Count; t++)
         {
             var tb = _triggers[t];
