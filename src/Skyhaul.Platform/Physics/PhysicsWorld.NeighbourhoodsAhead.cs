@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        // The triggers that come on in play (the next stop of a route) as well: they wait where they will be.
+        // The triggers that come on in play (the next stop of a route) are counted as well: they wait where they will be.
         for (var i = 0; i < _parked.Count; i++)
         {
             FindAround(_parked[i], ref ahead);
