@@ -7,13 +7,13 @@ namespace Skyhaul.Desktop.Runtime;
 /// <summary>
 /// Compiles the game's code before its first call, on a background thread while the first scene loads. Without it
 /// a level's first frames compile every behaviour's start, the physics step's paths and the renderer's first
-/// batches as they run: 60-110 ms frames. Only compiling happens here (no method and no type initialiser runs),
-/// so what the game does and in which order is unchanged; a method the main thread reaches first is simply
-/// compiled there, as before.
+/// batches as they run: 60-110 ms frames. Only compiling happens here, and the engine's reflection over each
+/// behaviour type (no method of the game and no type initialiser runs), so what the game does and in which order is
+/// unchanged; a method the main thread reaches first is simply compiled there, as before.
 /// </summary>
 internal static class JitWarmup
 {
-    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+    internal const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static Task? _running;
 
@@ -29,13 +29,15 @@ internal static class JitWarmup
         }
 
         var watch = Stopwatch.StartNew();
-        var workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
         var assemblies = GameAssemblies();
+        var generics = new GenericUses();
+        // Half the cores: the scene loads meanwhile on the main thread.
         var parts = new Task<int>[workers];
         for (var w = 0; w < workers; w++)
         {
             var share = w;
-            parts[w] = Task.Factory.StartNew(() => PrepareAll(assemblies, share, workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            parts[w] = Task.Factory.StartNew(() => PrepareAll(assemblies, share, workers) + PrepareBehaviourTypes(assemblies, share, workers) + PrepareGenericUses(generics, assemblies, share, workers), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
 
         var runtime = Task.Factory.StartNew(WarmRuntimeParts, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -98,6 +100,44 @@ internal static class JitWarmup
         return prepared;
     }
 
+    /// <summary>
+    /// Works out what the engine learns by reflection about each behaviour type of the types numbered
+    /// <paramref name="share"/> modulo <paramref name="of"/> (see <see cref="Platform.Scenes.BehaviourTypes"/>);
+    /// answers how many.
+    /// </summary>
+    public static int PrepareBehaviourTypes(IEnumerable<Assembly> assemblies, int share = 0, int of = 1)
+    {
+        var prepared = 0;
+        var n = 0;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in TypesOf(assembly))
+            {
+                if (n++ % of == share && Platform.Scenes.BehaviourTypes.Prepare(type))
+                {
+                    prepared++;
+                }
+            }
+        }
+
+        return prepared;
+    }
+
+    /// <summary>
+    /// Compiles the closed generic methods that the types numbered <paramref name="share"/> modulo <paramref name="of"/>
+    /// call (see <see cref="GenericUses"/>); answers how many.
+    /// </summary>
+    public static int PrepareGenericUses(GenericUses uses, IEnumerable<Assembly> assemblies, int share = 0, int of = 1)
+    {
+        var prepared = 0;
+        foreach (var method in uses.Find(assemblies, share, of))
+        {
+            prepared += Prepare(method);
+        }
+
+        return prepared;
+    }
+
     /// <summary>Physics first (its step runs in a level's first frames), then the engine, the game, its content, the program.</summary>
     public static Assembly[] GameAssemblies() =>
     [
@@ -110,7 +150,8 @@ internal static class JitWarmup
 
     // Parts of the runtime whose first use loads a native library or builds caches, met in a scene's first frame: the
     // console (the platform log), the analytics outbox appends through the C library with a time stamp, the consent
-    // module hashes the device id and reads and writes its file as JSON.
+    // module hashes the device id (kept as hex) and reads and writes its file as JSON, and the store's writes name
+    // their temporary file with a random id.
     private static void WarmRuntimeParts()
     {
         // Making the console's writers (stream, encoding, lock) writes nothing.
@@ -118,7 +159,8 @@ internal static class JitWarmup
         _ = Console.Error;
         Platform.Storage.FileCallsWarmup.Run();
         _ = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
-        _ = System.Security.Cryptography.SHA256.HashData("warm-up"u8);
+        _ = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData("warm-up"u8));
+        _ = Guid.NewGuid().ToString("N");
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
         using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
         {
@@ -135,7 +177,7 @@ internal static class JitWarmup
         }
     }
 
-    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    internal static IEnumerable<Type> TypesOf(Assembly assembly)
     {
         try
         {
@@ -187,9 +229,19 @@ internal static class JitWarmup
 
         try
         {
-            if (method.IsGenericMethod)
+            // An override or an interface's method gets its entry point only when something asks for it, and the
+            // runtime compiles ahead only a method that has one: without this, every behaviour's callbacks and every
+            // routine's steps compiled in play.
+            if (method.IsVirtual)
             {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(method.GetGenericArguments(), a => a.TypeHandle));
+                _ = method.MethodHandle.GetFunctionPointer();
+            }
+
+            // A generic method's code is made for its type's arguments and then its own.
+            if (method.IsGenericMethod || method.DeclaringType is { IsGenericType: true })
+            {
+                Type[] arguments = [.. method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : [], .. method.IsGenericMethod ? method.GetGenericArguments() : []];
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(arguments, a => a.TypeHandle));
             }
             else
             {

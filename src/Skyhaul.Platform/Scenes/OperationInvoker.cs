@@ -172,7 +172,8 @@ internal static class OperationInvoker
             try
             {
                 var closed = parameters.Length == 0 ? maker.MakeGenericMethod(target) : maker.MakeGenericMethod(target, parameters[0].ParameterType);
-                return (Func<Behaviour, object?, object?>)closed.Invoke(null, [m])!;
+                // Called through a delegate rather than by reflection, which would build an invoke stub per closed maker.
+                return closed.CreateDelegate<Func<MethodInfo, Func<Behaviour, object?, object?>>>()(m);
             }
             catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException)
             {

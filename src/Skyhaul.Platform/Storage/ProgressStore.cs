@@ -223,24 +223,24 @@ public sealed class ProgressStore : IDisposable
             w.WriteStartObject();
             w.WriteNumber("version", FormatVersion);
             w.WriteStartObject("ints");
-            foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(_ints))
             {
-                w.WriteNumber(k, v);
+                w.WriteNumber(k, _ints[k]);
             }
 
             w.WriteEndObject();
             w.WriteStartObject("floats");
-            foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(_floats))
             {
                 // Round-trip text keeps every bit of the float (and NaN and the infinities, which JSON numbers cannot).
-                w.WriteString(k, v.ToString("R", CultureInfo.InvariantCulture));
+                w.WriteString(k, _floats[k].ToString("R", CultureInfo.InvariantCulture));
             }
 
             w.WriteEndObject();
             w.WriteStartObject("texts");
-            foreach (var (k, v) in _texts.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var k in SortedKeys(_texts))
             {
-                w.WriteString(k, v);
+                w.WriteString(k, _texts[k]);
             }
 
             w.WriteEndObject();
@@ -248,6 +248,16 @@ public sealed class ProgressStore : IDisposable
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // Keys in ordinal order, so that the file does not depend on the order values were set in. Sorting the keys
+    // alone spares the first write (often a level's win) compiling the query library's sort for each kind of value.
+    private static string[] SortedKeys<T>(Dictionary<string, T> values)
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        return keys;
     }
 
     private void Changed()

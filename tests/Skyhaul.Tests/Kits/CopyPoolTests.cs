@@ -98,6 +98,38 @@ public class CopyPoolTests
     }
 
     [Fact]
+    public void A_gun_with_a_round_template_fires_the_copies_it_reserved_and_they_wait_again_when_done()
+    {
+        using var host = Host();
+        var e = host.Engine;
+        var round = new Template("Round", () => new SceneObject("Round"));
+        var plane = new SceneObject("Plane");
+        plane.Transform.LocalPosition = new Vector3(0, 500, 0);
+        plane.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
+        plane.Add(new FlightSystem { Speed = 0f, MinSpeed = 0f });
+        plane.Add(new WeaponController());
+        var gun = plane.AddChild("Gun").Add(new Weapon { Projectile = round, InfinityAmmo = true, BurstCount = 1, Cooldown = 0.1f, Range = 100f });
+        e.AddRoot(plane);
+        host.Step(Frame);
+        var pool = CopyPool.Of(e);
+        var reserved = pool.Waiting(round);
+        var objects = e.Roots.Count;
+        Assert.True(reserved > 0);
+
+        Assert.True(gun.Launch());
+        host.Advance(0.05, Frame);
+        Assert.Equal(reserved - 1, pool.Waiting(round));
+        Assert.Equal(objects, e.Roots.Count);
+
+        // A round flies its range in a fraction of a second and goes back to wait, to be fired again.
+        host.Advance(1.0, Frame);
+        Assert.Equal(reserved, pool.Waiting(round));
+        Assert.True(gun.Launch());
+        host.Advance(0.05, Frame);
+        Assert.Equal(objects, e.Roots.Count);
+    }
+
+    [Fact]
     public void A_body_switched_off_leaves_the_world_and_comes_back_where_its_object_is_and_falls_again()
     {
         using var host = Host();

@@ -64,7 +64,8 @@ public sealed class Bullet : Behaviour
         }
         else
         {
-            engine.Destroy(Owner);
+            // A copy of a round template waits in the copy pool; anything else made a round is destroyed.
+            CopyPool.Finish(engine, Owner);
         }
     }
 }

@@ -22,7 +22,8 @@ public sealed class EnemyPlane : Behaviour, IRevivable
     private WeaponController? _weapons;
     private SceneObject? _player;
     private FlightSystem? _playerFlight;
-    private Random _random = new(11);
+    private readonly SeededDice _dice = new(11);
+    private int _seed = 11;
     private float _moodLeft;
     private Vector3 _breakPoint;
     private float _playerSearch;
@@ -46,7 +47,19 @@ public sealed class EnemyPlane : Behaviour, IRevivable
     /// <summary>Seconds between its bursts at the least.</summary>
     public float FireInterval { get; set; } = 1.2f;
 
-    public int Seed { get; set; } = 11;
+    /// <summary>
+    /// Seed of its choices (when to break away, which way, when to fire). Setting it starts the dice over from it: a
+    /// wave hands each fighter its own as the fighter comes in, which for a fighter made ahead is long after its start.
+    /// </summary>
+    public int Seed
+    {
+        get => _seed;
+        set
+        {
+            _seed = value;
+            StartDice();
+        }
+    }
 
     public EnemyMood Mood { get; private set; } = EnemyMood.Chase;
 
@@ -56,9 +69,9 @@ public sealed class EnemyPlane : Behaviour, IRevivable
     public void ApplyDamage(object? package)
     {
         _ = package;
-        if (Mood != EnemyMood.Evade && _random.NextDouble() < 0.6)
+        if (Mood != EnemyMood.Evade && _dice.NextDouble() < 0.6)
         {
-            Evade(2f + (float)_random.NextDouble());
+            Evade(2f + (float)_dice.NextDouble());
         }
     }
 
@@ -72,8 +85,8 @@ public sealed class EnemyPlane : Behaviour, IRevivable
     }
 
     /// <summary>
-    /// A fighter flying again starts a fresh chase. It keeps its dice (re-seeding would make a new generator), so a
-    /// run still replays the same.
+    /// A fighter flying again starts a fresh chase with its dice back at its seed's first roll, so that each flight
+    /// plays as a fresh fighter's with that seed would (a new seed handed over afterwards starts them over again).
     /// </summary>
     public void Revive()
     {
@@ -82,16 +95,21 @@ public sealed class EnemyPlane : Behaviour, IRevivable
         _player = null;
         _playerFlight = null;
         _playerSearch = 0f;
-        _fireWait = 1.5f + (float)_random.NextDouble();
+        StartDice();
     }
 
     protected internal override void OnStarted()
     {
         _flight = Owner.Get<FlightSystem>();
         _weapons = Owner.Get<WeaponController>();
-        _random = new Random(Seed);
-        _fireWait = 1.5f + (float)_random.NextDouble();
+        StartDice();
         CombatRelay.Of(RequireEngine())?.PrepareScore(Score);
+    }
+
+    private void StartDice()
+    {
+        _dice.Reseed(_seed);
+        _fireWait = 1.5f + (float)_dice.NextDouble();
     }
 
     protected internal override void OnFrame()
@@ -118,9 +136,9 @@ public sealed class EnemyPlane : Behaviour, IRevivable
             var distance = to.Length();
             var playerNose = _player.Transform.Forward;
             var onMyTail = distance < 260f && Vector3.Dot(playerNose, -to / MathF.Max(distance, 1f)) > 0.93f;
-            if (Mood != EnemyMood.Evade && (distance < 70f || (onMyTail && _random.NextDouble() < dt * 0.8)))
+            if (Mood != EnemyMood.Evade && (distance < 70f || (onMyTail && _dice.NextDouble() < dt * 0.8)))
             {
-                Evade(2.5f + (float)_random.NextDouble() * 1.5f);
+                Evade(2.5f + (float)_dice.NextDouble() * 1.5f);
             }
 
             if (Mood == EnemyMood.Evade && _moodLeft <= 0f)
@@ -165,8 +183,8 @@ public sealed class EnemyPlane : Behaviour, IRevivable
         Mood = EnemyMood.Evade;
         _moodLeft = seconds;
         var t = Transform;
-        var side = _random.NextDouble() < 0.5 ? -1f : 1f;
-        var vertical = ((float)_random.NextDouble() - 0.3f) * 300f;
+        var side = _dice.NextDouble() < 0.5 ? -1f : 1f;
+        var vertical = ((float)_dice.NextDouble() - 0.3f) * 300f;
         _breakPoint = t.Position + (t.Right * side * 500f) + (t.Forward * 250f) + new Vector3(0f, vertical, 0f);
     }
 
@@ -180,7 +198,7 @@ public sealed class EnemyPlane : Behaviour, IRevivable
         var cos = MathF.Cos(FireAngle * (MathF.PI / 180f));
         if (Vector3.Dot(Vector3.Normalize(toAim), Transform.Forward) >= cos && _weapons.LaunchWeapon())
         {
-            _fireWait = FireInterval * (0.7f + (float)_random.NextDouble() * 0.6f);
+            _fireWait = FireInterval * (0.7f + (float)_dice.NextDouble() * 0.6f);
         }
     }
 

@@ -113,6 +113,8 @@ public sealed class EnemyWaves : Behaviour
                 _named++;
             }
 
+            // Each fighter its own seeds: handing them over starts its dice over, since a fighter made ahead
+            // started long before this wave.
             if (enemy.Get<EnemyPlane>() is { } pilot)
             {
                 pilot.Center = Center;

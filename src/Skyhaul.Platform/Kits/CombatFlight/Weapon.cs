@@ -226,7 +226,9 @@ public sealed class Weapon : Behaviour, IRevivable
             }
             else
             {
-                round = CombatProjectiles.Spawn(engine, Projectile, muzzle, facing, isMissile: false).Add(new Bullet());
+                // From the copies reserved at the start, as missiles are; the round goes back there when done.
+                var copy = CopyPool.Of(engine).Spawn(engine, Projectile, muzzle, facing);
+                round = copy.Get<Bullet>() ?? copy.Add(new Bullet());
             }
 
             round.Launch(plane, baseVelocity + (direction * ProjectileSpeed), Damage, Range, HitEffect);

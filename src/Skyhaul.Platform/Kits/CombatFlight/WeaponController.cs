@@ -8,10 +8,11 @@ namespace Skyhaul.Platform.Kits.CombatFlight;
 /// The weapons of a plane: the weapons found on its children at the start (in child order), the one chosen,
 /// launch and switch. Missiles lock on the nearest object tagged <see cref="TargetTag"/> in front of the plane.
 /// </summary>
-public sealed class WeaponController : Behaviour
+public sealed class WeaponController : Behaviour, IRevivable
 {
     private readonly List<SceneObject> _candidates = [];
-    private Random _random = new(7);
+    private readonly SeededDice _dice = new(7);
+    private int _seed = 7;
 
     public List<Weapon> WeaponLists { get; } = [];
 
@@ -27,8 +28,19 @@ public sealed class WeaponController : Behaviour
     /// <summary>Played at each round or missile, if set.</summary>
     public AudioSource? FireSound { get; set; }
 
-    /// <summary>Seed of the spread of the rounds, so a run replays the same.</summary>
-    public int Seed { get; set; } = 7;
+    /// <summary>
+    /// Seed of the spread of the rounds, so a run replays the same. Setting it starts the spread over from it, so a
+    /// seed handed to a fighter made ahead (as a wave sends it up) counts as it would for a fresh one.
+    /// </summary>
+    public int Seed
+    {
+        get => _seed;
+        set
+        {
+            _seed = value;
+            _dice.Reseed(value);
+        }
+    }
 
     public FlightSystem? Flight { get; private set; }
 
@@ -92,7 +104,7 @@ public sealed class WeaponController : Behaviour
         return best;
     }
 
-    internal float NextSpread(float degrees) => degrees <= 0f ? 0f : (float)((_random.NextDouble() * 2.0) - 1.0) * degrees;
+    internal float NextSpread(float degrees) => degrees <= 0f ? 0f : (float)((_dice.NextDouble() * 2.0) - 1.0) * degrees;
 
     internal void RoundFired(Weapon weapon)
     {
@@ -104,8 +116,8 @@ public sealed class WeaponController : Behaviour
         }
     }
 
-    // Seeded at the start, so a seed given to a fresh copy (a spawned enemy) still counts.
-    protected internal override void OnStarted() => _random = new Random(Seed);
+    /// <summary>A plane flying again strays its rounds as it did in its first flight with the same seed.</summary>
+    public void Revive() => _dice.Reseed(_seed);
 
     protected internal override void OnCreated()
     {
