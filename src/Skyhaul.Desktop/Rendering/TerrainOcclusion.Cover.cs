@@ -23,7 +23,7 @@ internal sealed partial class TerrainOcclusion
         var signed = new double[bare.Length];
         var unsigned = new double[bare.Length];
         var ids = new Dictionary<Vector3, int>();
-        var rim = new Dictionary<long, int>();
+        var rim = new Dictionary<long, int>(EdgeKeys.Instance);
         Span<Vector2> polygon = stackalloc Vector2[8];
         Span<Vector2> scratch = stackalloc Vector2[8];
         for (var k = 0; k < chunks.Count; k++)
@@ -275,5 +275,18 @@ internal sealed partial class TerrainOcclusion
                 _highest[j] = float.IsNegativeInfinity(top) ? float.PositiveInfinity : MathF.Max(_highest[j], top);
             }
         }
+    }
+
+    /// <summary>
+    /// Edge keys hashed by all their bits: a long's own hash (its halves' exclusive or) sends the edges between
+    /// vertices numbered close together, as a mesh's are, to a few buckets.
+    /// </summary>
+    private sealed class EdgeKeys : IEqualityComparer<long>
+    {
+        public static readonly EdgeKeys Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
     }
 }
