@@ -50,6 +50,7 @@ public class CityTerrainOcclusionTests
     {
         { "the canyon behind the hills, from a street", new(-20, 2.5f, 200), new(-100, 8, 665), 6f, true },
         { "the canyon behind the hills, from a pavement's corner", new(-68, 1.8f, 172), new(-100, 8, 665), 6f, true },
+        { "the city's middle from the canyon's western end", new(-300, 30, 646), new(-20, 20, 0), 30f, true },
         { "a tower in the city from the plain south of it", new(0, 4, -700), new(0, 20, 0), 10f, false },
         { "the canyon from high over the city", new(-20, 400, 0), new(-100, 8, 665), 6f, false },
     };
