@@ -6,7 +6,7 @@ using Skyhaul.Bench;
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --trace SCENARIO|LEVEL|SCENE   (frames that allocate, and what did)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1,Dogfight   (only those levels and scenes, no scenarios)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- --levels career1 --ui-scale 1.25   (with the player's UI scale)
-//   dotnet run -c Release --project bench/Skyhaul.Bench -- profile LEVEL [FRAMES]   (where a steady frame's time goes)
+//   dotnet run -c Release --project bench/Skyhaul.Bench -- profile LEVEL [FRAMES] [--stages]   (where a steady frame's time goes; by stage alone, unwatched callbacks)
 //   dotnet run -c Release --project bench/Skyhaul.Bench -- cost LEVEL,... [FRAMES]   (a steady frame's wall and own processor us)
 if (args.Length > 0 && args[0] == "physics") { return PhysicsBench.Run(args[1..]); }
 if (args.Length > 1 && args[0] == "cost")
@@ -21,7 +21,9 @@ if (args.Length > 1 && args[0] == "cost")
 
 if (args.Length > 1 && args[0] == "profile")
 {
-    TimeProfile.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000);
+    var stagesOnly = args.Contains("--stages");
+    var rest = args.Where(a => a != "--stages").ToArray();
+    TimeProfile.Run(rest[1], rest.Length > 2 ? int.Parse(rest[2], CultureInfo.InvariantCulture) : 3000, stagesOnly);
     return 0;
 }
 

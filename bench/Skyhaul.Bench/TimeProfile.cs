@@ -8,7 +8,7 @@ namespace Skyhaul.Bench;
 
 /// <summary>
 /// Where a level's steady frame spends its time: each stage of the frame and each callback (by the subject's type),
-/// counted without the callbacks it ran itself. The watching costs a timestamp per call, so the figures are a little
+/// counted without the callbacks it ran itself, in a run that draws nothing (as the program's headless run). The watching costs a timestamp per call, so the figures are a little
 /// high for stages with many small callbacks; compare them with each other, not with the plain frame time.
 /// </summary>
 internal static class TimeProfile
@@ -19,7 +19,7 @@ internal static class TimeProfile
     /// </summary>
     public static void Cost(string target, int frames)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new HeadlessHostOptions { DrawsNothing = true });
         var engine = host.Engine;
         GameContent.Install(engine);
         LevelBench.Open(engine, target);
@@ -59,9 +59,13 @@ internal static class TimeProfile
         public long Nanoseconds;
     }
 
-    public static void Run(string target, int frames)
+    /// <summary>
+    /// Prints the frame's stages and callbacks; with <paramref name="stagesOnly"/> the stages alone, each with its
+    /// callbacks in it and nothing timed per callback, so that stages of many small callbacks are not inflated.
+    /// </summary>
+    public static void Run(string target, int frames, bool stagesOnly = false)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(new HeadlessHostOptions { DrawsNothing = true });
         var engine = host.Engine;
         GameContent.Install(engine);
         LevelBench.Open(engine, target);
@@ -70,7 +74,7 @@ internal static class TimeProfile
             host.Step(HeadlessHost.DefaultFrameTime);
         }
 
-        var probe = new Probe();
+        var probe = new Probe { StagesOnly = stagesOnly };
         var loads = engine.Scenes.LoadCount;
         var run = 0;
         var start = Stopwatch.GetTimestamp();
@@ -93,7 +97,8 @@ internal static class TimeProfile
             sum += us;
             if (us >= 0.1)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{us,8:0.00} us  {name}"));
+                var calls = (double)probe.Calls.GetValueOrDefault((callback, subject)) / Math.Max(1, run);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{us,8:0.00} us  {calls,7:0.0}/frame  {name}"));
             }
         }
 
@@ -109,6 +114,9 @@ internal static class TimeProfile
 
         public Dictionary<(string Callback, Type? Subject), long> Totals { get; } = [];
 
+        /// <summary>How many times each callback ran (a stage once a frame).</summary>
+        public Dictionary<(string Callback, Type? Subject), long> Calls { get; } = [];
+
         public void Stage(string name)
         {
             var now = Stopwatch.GetTimestamp();
@@ -119,12 +127,19 @@ internal static class TimeProfile
             _stack.Clear();
         }
 
-        public void Enter(string callback, object subject) =>
-            _stack.Push(((callback, subject.GetType()), Stopwatch.GetTimestamp(), 0));
+        public bool StagesOnly { get; init; }
+
+        public void Enter(string callback, object subject)
+        {
+            if (!StagesOnly)
+            {
+                _stack.Push(((callback, subject.GetType()), Stopwatch.GetTimestamp(), 0));
+            }
+        }
 
         public void Leave()
         {
-            if (_stack.Count == 0)
+            if (StagesOnly || _stack.Count == 0)
             {
                 return;
             }
@@ -143,6 +158,10 @@ internal static class TimeProfile
             }
         }
 
-        private void Add((string, Type?) name, long ticks) => Totals[name] = Totals.GetValueOrDefault(name) + ticks;
+        private void Add((string, Type?) name, long ticks)
+        {
+            Totals[name] = Totals.GetValueOrDefault(name) + ticks;
+            Calls[name] = Calls.GetValueOrDefault(name) + 1;
+        }
     }
 }

@@ -73,7 +73,7 @@ public sealed partial class Engine
         if (component is Behaviour added)
         {
             OperationInvoker.Prepare(added.GetType());
-            _ = BehaviourHookCache.For(added.GetType());
+            _ = BehaviourHookCache.For(added.GetType(), Options.DrawsNothing);
         }
 
         // An object that is on but not yet told so (its batch is being switched on) tells this component with the rest.
@@ -122,7 +122,7 @@ public sealed partial class Engine
         }
 
         b.Created = true;
-        b.Hooks = BehaviourHookCache.For(b.GetType());
+        b.Hooks = BehaviourHookCache.For(b.GetType(), Options.DrawsNothing);
         Guard(b, "created", static x => x.OnCreated());
     }
 

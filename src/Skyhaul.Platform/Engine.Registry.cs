@@ -160,7 +160,7 @@ public sealed partial class Engine
                 OperationInvoker.Prepare(b.GetType());
 
                 // Its hooks too: worked out by reflection the first time, which would otherwise be the frame it first comes on.
-                _ = BehaviourHookCache.For(b.GetType());
+                _ = BehaviourHookCache.For(b.GetType(), Options.DrawsNothing);
             }
         }
 

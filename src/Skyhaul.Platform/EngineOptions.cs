@@ -23,4 +23,11 @@ public sealed class EngineOptions
 
     /// <summary>True when no window exists (headless host).</summary>
     public bool Headless { get; init; }
+
+    /// <summary>
+    /// True when no frame of this run is ever drawn (the program's headless run): behaviours marked
+    /// <see cref="Scenes.DrawnOnlyAttribute"/> then get no per-frame callbacks. Tests leave it off, so that what
+    /// such a behaviour does can still be seen.
+    /// </summary>
+    public bool DrawsNothing { get; init; }
 }

@@ -19,6 +19,7 @@ internal static class HeadlessRunner
             Log = GameSetup.CreateLog(),
             Settings = options.Settings,
             Headless = true,
+            DrawsNothing = true,
         });
         var log = options.FrameLog is { } path ? new Benchmarks.FrameLog(path) : null;
         using var loop = new FrameLoop(engine, options, hasWindow: false);

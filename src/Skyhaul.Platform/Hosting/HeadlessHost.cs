@@ -39,6 +39,7 @@ public sealed class HeadlessHost : IDisposable
             Device = options.Device ?? new DeviceInfo(),
             Settings = options.Settings,
             Headless = true,
+            DrawsNothing = options.DrawsNothing,
         });
         FrameTime = options.FrameTime;
     }

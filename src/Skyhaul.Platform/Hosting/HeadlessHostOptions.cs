@@ -13,5 +13,8 @@ public sealed class HeadlessHostOptions
 
     public bool EchoLog { get; init; }
 
+    /// <summary>Nothing of the run is ever drawn, as in the program's headless run (benchmarks): see <see cref="EngineOptions.DrawsNothing"/>.</summary>
+    public bool DrawsNothing { get; init; }
+
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }

@@ -66,6 +66,9 @@ public sealed class InputState
 
     public bool WasKeyPressed(Key key) => !Suppressed && _pressed.Contains(key);
 
+    /// <summary>Any key pressed this frame (what <see cref="WasKeyPressed"/> would answer true for some key).</summary>
+    public bool AnyKeyPressed => !Suppressed && _pressed.Count > 0;
+
     public bool WasKeyReleased(Key key) => !Suppressed && _released.Contains(key);
 
     /// <summary>Hosts report key events as they come; a press and release in one frame still counts as a press.</summary>

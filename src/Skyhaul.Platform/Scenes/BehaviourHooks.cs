@@ -12,6 +12,9 @@ internal enum BehaviourHooks
     PhysicsStep = 2,
     LateFrame = 4,
     Gui = 8,
+
+    /// <summary>Not a callback: the type is marked <see cref="DrawnOnlyAttribute"/>.</summary>
+    DrawnOnly = 16,
 }
 
 internal static class BehaviourHookCache
@@ -20,9 +23,16 @@ internal static class BehaviourHookCache
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Compute);
 
+    /// <summary>The hooks the loop calls in a run that draws nothing or does (see <see cref="DrawnOnlyAttribute"/>).</summary>
+    public static BehaviourHooks For(Type type, bool drawsNothing)
+    {
+        var hooks = For(type);
+        return drawsNothing && (hooks & BehaviourHooks.DrawnOnly) != 0 ? BehaviourHooks.None : hooks;
+    }
+
     private static BehaviourHooks Compute(Type type)
     {
-        var hooks = BehaviourHooks.None;
+        var hooks = type.IsDefined(typeof(DrawnOnlyAttribute), inherit: true) ? BehaviourHooks.DrawnOnly : BehaviourHooks.None;
         if (Overrides(type, nameof(Behaviour.OnFrame)))
         {
             hooks |= BehaviourHooks.Frame;

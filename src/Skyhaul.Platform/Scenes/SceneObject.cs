@@ -303,6 +303,7 @@ public sealed class SceneObject
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
         var engine = Engine ?? parent?.Engine;
+        Transform.LeaveParent();
         Parent?._children.Remove(this);
         if (Parent is null)
         {
@@ -422,6 +423,7 @@ public sealed class SceneObject
 
     internal void DetachFromParentForDestroy()
     {
+        Transform.LeaveParent();
         Parent?._children.Remove(this);
         Parent = null;
     }

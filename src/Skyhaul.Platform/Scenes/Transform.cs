@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Skyhaul.Platform.Scenes;
 
@@ -14,7 +15,18 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+
+    // The world matrix and the world rotation are made again apart: a reader of the rotation alone (a follower
+    // turning towards its way) does not pay for the matrix. A clean one means every parent's is clean too.
     private bool _dirty = true;
+    private bool _rotationDirty = true;
+
+    // The children that have read this transform's world values since it last moved, linked through the children
+    // themselves: a move marks only those (the others are stale already) instead of walking every child, which for
+    // a traffic car or a plane is a dozen meshes and wheels that nothing reads without a window.
+    private Transform? _firstReader;
+    private Transform? _nextReader;
+    private bool _isReader;
 
     // The world matrix's inverse and the version it was made at: children placed in world space every step (the
     // traffic under its still parent) would otherwise invert the same matrix each time.
@@ -28,6 +40,12 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // The same value again (a pose written back every step that did not move) leaves the world values be.
+            if (Same(_localPosition, value))
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -36,11 +54,7 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            _localRotation = Quaternion.Normalize(value);
-            MarkDirty();
-        }
+        set => SetLocalRotationNormalized(Quaternion.Normalize(value));
     }
 
     public Vector3 LocalScale
@@ -48,6 +62,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (Same(_localScale, value))
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -93,16 +112,10 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            RefreshRotation();
             return _worldRotation;
         }
-        set
-        {
-            var parent = _owner.Parent;
-            LocalRotation = parent is null
-                ? value
-                : Quaternion.Inverse(parent.Transform.Rotation) * value;
-        }
+        set => LocalRotation = LocalRotationFor(value);
     }
 
     /// <summary>World Euler angles in degrees (x pitch, y yaw, z roll).</summary>
@@ -167,10 +180,20 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Both world values in one move: the same local values as setting one after the other, marked moved once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        var parent = _owner.Parent;
+        var localPosition = parent is null ? position : Vector3.Transform(position, parent.Transform.InverseWorldMatrix);
+        var localRotation = Quaternion.Normalize(LocalRotationFor(rotation));
+        if (Same(_localPosition, localPosition) && Same(_localRotation, localRotation))
+        {
+            return;
+        }
+
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        MarkDirty();
     }
 
     /// <summary>
@@ -181,18 +204,115 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        if (_dirty)
+        // Both stale here means both are stale below too: nothing under it was read since.
+        if (_dirty && _rotationDirty)
         {
             return;
         }
 
         _dirty = true;
+        _rotationDirty = true;
         Version++;
-        var children = _owner.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        var reader = _firstReader;
+        _firstReader = null;
+        while (reader is not null)
         {
-            children[i].Transform.MarkDirty();
+            var next = reader._nextReader;
+            reader._nextReader = null;
+            reader._isReader = false;
+            reader.MarkDirty();
+            reader = next;
         }
+    }
+
+    /// <summary>Before the object leaves its parent: the parent's next move is no longer this one's business.</summary>
+    internal void LeaveParent()
+    {
+        if (!_isReader || _owner.Parent is not { } parent)
+        {
+            return;
+        }
+
+        var pt = parent.Transform;
+        if (ReferenceEquals(pt._firstReader, this))
+        {
+            pt._firstReader = _nextReader;
+        }
+        else
+        {
+            for (var r = pt._firstReader; r is not null; r = r._nextReader)
+            {
+                if (ReferenceEquals(r._nextReader, this))
+                {
+                    r._nextReader = _nextReader;
+                    break;
+                }
+            }
+        }
+
+        _nextReader = null;
+        _isReader = false;
+    }
+
+    /// <summary>Called once this transform has read its parent's world values: the parent's next move marks it.</summary>
+    private void ReadFrom(Transform parent)
+    {
+        if (_isReader)
+        {
+            return;
+        }
+
+        _nextReader = parent._firstReader;
+        parent._firstReader = this;
+        _isReader = true;
+    }
+
+    // Bit for bit, so that a value written again is told from one that only compares equal (0 and -0).
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Vector128.AsInt32(a.AsVector128()) == Vector128.AsInt32(b.AsVector128());
+
+    private void SetLocalRotationNormalized(Quaternion normalized)
+    {
+        if (Same(_localRotation, normalized))
+        {
+            return;
+        }
+
+        _localRotation = normalized;
+        MarkDirty();
+    }
+
+    private Quaternion LocalRotationFor(Quaternion world)
+    {
+        var parent = _owner.Parent;
+        return parent is null ? world : Quaternion.Inverse(parent.Transform.Rotation) * world;
+    }
+
+    private void RefreshRotation()
+    {
+        if (!_rotationDirty)
+        {
+            return;
+        }
+
+        var parent = _owner.Parent;
+        if (parent is null)
+        {
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            var pt = parent.Transform;
+            _worldRotation = Quaternion.Normalize(pt.Rotation * _localRotation);
+            ReadFrom(pt);
+        }
+
+        _rotationDirty = false;
     }
 
     private void Refresh()
@@ -220,14 +340,15 @@ public sealed class Transform
         if (parent is null)
         {
             _world = local;
-            _worldRotation = _localRotation;
         }
         else
         {
-            _world = local * parent.Transform.WorldMatrix;
-            _worldRotation = Quaternion.Normalize(parent.Transform.Rotation * _localRotation);
+            var pt = parent.Transform;
+            _world = local * pt.WorldMatrix;
+            ReadFrom(pt);
         }
 
         _dirty = false;
+        RefreshRotation();
     }
 }

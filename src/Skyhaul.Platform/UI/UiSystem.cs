@@ -218,6 +218,13 @@ public sealed class UiSystem
     private void ClickShortcuts()
     {
         var input = _engine.Input;
+
+        // Most frames press no key: then no button's key needs looking up.
+        if (!input.AnyKeyPressed)
+        {
+            return;
+        }
+
         for (var i = 0; i < _shortcutButtons.Count; i++)
         {
             var key = _shortcutButtons[i].Shortcut;

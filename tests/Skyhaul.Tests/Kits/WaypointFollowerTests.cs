@@ -102,4 +102,57 @@ public class WaypointFollowerTests
         host.Advance(1);
         Assert.Equal(5f, walker.Transform.Position.Z, 2);
     }
+
+    [Fact]
+    public void A_callback_that_stops_the_follower_keeps_it_where_the_callback_put_it_and_one_that_does_not_is_driven_on()
+    {
+        var (host, walker, f) = Walker(loop: false);
+        using var _ = host;
+        f.CallbacksAt(1).Add(UiBinding.To(() =>
+        {
+            walker.Transform.Position = new Vector3(0, 0, 12);
+            f.Pause(0);
+        }));
+        f.CallbacksAt(0).Add(UiBinding.To(() => walker.Transform.Position = new Vector3(5, 5, 5)));
+        host.Advance(2.5, 0.02);
+
+        Assert.True(f.IsPaused);
+        Assert.Equal(new Vector3(0, 0, 12), walker.Transform.Position);
+        Assert.True(Vector3.Dot(walker.Transform.Forward, Vector3.UnitZ) > 0.999f, "faces the way it came");
+    }
+
+    [Fact]
+    public void A_follower_under_a_turned_parent_turns_at_its_rate_round_a_corner_and_then_runs_straight()
+    {
+        using var host = new HeadlessHost();
+        var parent = host.Engine.CreateObject("Traffic", new Vector3(30, 0, -20));
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var p = parent.AddChild("Path").Add(new WaypointPath()).With([new Vector3(0, 0, 10), new Vector3(30, 0, 10)]);
+        var car = parent.AddChild("Car");
+        var f = car.Add(new WaypointFollower { Path = p, Speed = 10, TurnRate = 120 });
+
+        // Straight ahead to the corner (a second), then a right turn towards +x of the parent: 90 degrees in 0.75 s.
+        var yaws = new List<float>();
+        for (var i = 0; i < 100; i++)
+        {
+            host.Step(0.02);
+            yaws.Add(Euler.ToDegrees(car.Transform.LocalRotation).Y);
+        }
+
+        // 120 degrees a second is 2.4 a step.
+        for (var i = 1; i < yaws.Count; i++)
+        {
+            var turn = MathF.Abs(yaws[i] - yaws[i - 1]);
+            Assert.True(MathF.Min(turn, 360f - turn) <= 2.4f + 1e-3f, $"step {i} turned {turn}");
+        }
+
+        Assert.Equal(0f, yaws[45], 1);
+        Assert.InRange(yaws[60], 20f, 30f);
+        Assert.Equal(90f, yaws[^1], 1);
+        var world = p.WorldPoint(1);
+        host.Advance(4, 0.02);
+        Assert.True(f.IsFinished);
+        Assert.True(Vector3.Distance(world, car.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.Normalize(world - p.WorldPoint(0))) > 0.999f);
+    }
 }

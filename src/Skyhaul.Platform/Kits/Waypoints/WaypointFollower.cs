@@ -216,17 +216,35 @@ public sealed class WaypointFollower : Behaviour
                 TargetIndex = last ? 0 : reached + 1;
             }
 
+            // The waypoint's callbacks see the object there (and may turn it: the rotation is read after them).
             t.Position = pos;
             OnReached(reached);
             if (!IsMoving || IsPaused || !IsAttached || !Owner.IsOn)
             {
-                Face(heading);
+                // Where a callback may have put it: only turned.
+                if (Facing(t, heading) is { } turned)
+                {
+                    t.Rotation = turned;
+                }
+
                 return;
             }
         }
 
-        t.Position = pos;
-        Face(heading);
+        Place(t, pos, heading);
+    }
+
+    /// <summary>Moves to the step's point and turns towards its way, as one move of the transform.</summary>
+    private void Place(Transform t, Vector3 pos, Vector3 heading)
+    {
+        if (Facing(t, heading) is { } rotation)
+        {
+            t.SetPositionAndRotation(pos, rotation);
+        }
+        else
+        {
+            t.Position = pos;
+        }
     }
 
     private void OnReached(int index)
@@ -270,11 +288,12 @@ public sealed class WaypointFollower : Behaviour
         }
     }
 
-    private void Face(Vector3 heading)
+    /// <summary>The rotation this step turns to, facing <paramref name="heading"/>; null where it keeps its rotation.</summary>
+    private Quaternion? Facing(Transform t, Vector3 heading)
     {
         if (!FaceDirection || heading == Vector3.Zero)
         {
-            return;
+            return null;
         }
 
         if (KeepUpright)
@@ -282,11 +301,10 @@ public sealed class WaypointFollower : Behaviour
             heading.Y = 0;
             if (heading.LengthSquared() < 1e-8f)
             {
-                return;
+                return null;
             }
         }
 
-        var t = Transform;
         var way = Vector3.Normalize(heading);
         if (!_hasFaced || way != _facedWay)
         {
@@ -298,14 +316,13 @@ public sealed class WaypointFollower : Behaviour
         var wanted = _facedRotation;
         if (TurnRate <= 0)
         {
-            t.Rotation = wanted;
-            return;
+            return wanted;
         }
 
         var current = t.Rotation;
         var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(current, wanted)));
         var angle = 2f * MathF.Acos(dot) * (180f / MathF.PI);
         var maxTurn = TurnRate * Step;
-        t.Rotation = angle <= maxTurn ? wanted : Quaternion.Slerp(current, wanted, maxTurn / angle);
+        return angle <= maxTurn ? wanted : Quaternion.Slerp(current, wanted, maxTurn / angle);
     }
 }
