@@ -127,7 +127,7 @@ internal sealed class GroundOcclusion
                 levels[k] = lods.LevelsOf(_chunks[k].Mesh)!;
             }
 
-            var cell = CellSize(_chunks[0].Mesh);
+            var cell = CellSize(Densest());
             _building = Task.Run(() => TerrainOcclusion.Build(levels, cell));
         }
 
@@ -158,6 +158,21 @@ internal sealed class GroundOcclusion
         }
 
         return true;
+    }
+
+    /// <summary>The chunk with the most triangles: one with holes would make the cells too big to line up with the chunks' squares.</summary>
+    private MeshData Densest()
+    {
+        var densest = _chunks[0].Mesh;
+        foreach (var c in _chunks)
+        {
+            if (c.Mesh.TriangleCount > densest.TriangleCount)
+            {
+                densest = c.Mesh;
+            }
+        }
+
+        return densest;
     }
 
     /// <summary>About one grid cell per square of the chunk's own grid (two triangles each).</summary>

@@ -9,7 +9,8 @@ internal sealed partial class TerrainOcclusion
     /// <summary>
     /// Builds the grid from height-field chunks in world space: <paramref name="chunks"/>[k][0] is chunk k as a mesh,
     /// [k][l] its detail level l (every chunk with the same number). Answers null when the chunks are not one field
-    /// without holes or overlaps (then nothing may be hidden by them).
+    /// without overlaps, each chunk filling its bounds but for holes (then nothing may be hidden by them). A cell a
+    /// hole reaches into hides nothing at that level.
     /// </summary>
     public static TerrainOcclusion? Build(IReadOnlyList<MeshData[]> chunks, float cellSize)
     {
@@ -48,11 +49,24 @@ internal sealed partial class TerrainOcclusion
             return null;
         }
 
-        built.FillLowest(chunks);
+        var bare = new bool[detailLevels][];
+        for (var l = 0; l < detailLevels; l++)
+        {
+            bare[l] = new bool[columns * rows];
+            if (!built.MarkBare(chunks, l, bare[l]))
+            {
+                return null;
+            }
+        }
+
+        built.FillLowest(chunks, bare);
         return built;
     }
 
-    /// <summary>A mesh that can be ground: no face stands upright, and seen from above its faces cover its bounds once (no floor under a roof).</summary>
+    /// <summary>
+    /// A mesh that can be ground: no face stands upright, and seen from above its faces cover its bounds at most once
+    /// (no floor under a roof; holes may be left where something else covers the ground).
+    /// </summary>
     public static bool IsHeightField(MeshData mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
@@ -81,7 +95,7 @@ internal sealed partial class TerrainOcclusion
 
         var size = mesh.BoundsMax - mesh.BoundsMin;
         var area = (double)size.X * size.Z;
-        return area > 0 && Math.Abs(covered - area) <= area * 1e-3;
+        return area > 0 && covered > 0 && covered <= area * (1 + CoverTolerance);
     }
 
     /// <summary>Each cell's chunk (or <see cref="Mixed"/> where chunks meet inside it); false if a cell has none or two chunks overlap.</summary>
@@ -125,7 +139,7 @@ internal sealed partial class TerrainOcclusion
         return true;
     }
 
-    private void FillLowest(IReadOnlyList<MeshData[]> chunks)
+    private void FillLowest(IReadOnlyList<MeshData[]> chunks, bool[][] bare)
     {
         foreach (var grid in _lowest)
         {
@@ -169,23 +183,19 @@ internal sealed partial class TerrainOcclusion
             }
         }
 
-        // A cell a level leaves bare has no ground to hide behind; one never reached has none above the eye either.
-        foreach (var grid in _lowest)
-        {
-            for (var j = 0; j < grid[0].Length; j++)
-            {
-                if (float.IsPositiveInfinity(grid[0][j]))
-                {
-                    grid[0][j] = float.NegativeInfinity;
-                }
-            }
-        }
+        FillHoleTops();
 
-        for (var j = 0; j < _highest.Length; j++)
+        // A cell a level does not cover wholly has no ground to hide behind: a sight line may pass under its lowest
+        // where the hole is (what covers the hole is not known here, so it counts for nothing).
+        for (var l = 0; l < _detailLevels; l++)
         {
-            if (float.IsNegativeInfinity(_highest[j]))
+            for (var j = 0; j < all.Length; j++)
             {
-                _highest[j] = float.PositiveInfinity;
+                if (bare[l][j] || float.IsPositiveInfinity(_lowest[l][0][j]))
+                {
+                    _lowest[l][0][j] = float.NegativeInfinity;
+                    all[j] = float.NegativeInfinity;
+                }
             }
         }
 

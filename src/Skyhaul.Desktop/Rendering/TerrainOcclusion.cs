@@ -13,9 +13,12 @@ namespace Skyhaul.Desktop.Rendering;
 /// </summary>
 /// <remarks>
 /// It never hides a thing that shows: a point the eye can see has a clear line to it that stays above the ground,
-/// and the ground is at least as high as the grid everywhere. So it holds only for a height field drawn in full
-/// (each chunk's cells covered once, no holes, the eye above it), which <see cref="Build"/> and <see cref="Begin"/>
-/// check; anywhere else it hides nothing.
+/// and the ground is at least as high as the grid everywhere. So it holds only for a height field (each chunk's
+/// cells covered at most once, the eye above it), which <see cref="Build"/> and <see cref="Begin"/> check; anywhere
+/// else it hides nothing. A chunk may have holes where something else covers the ground (the city's slabs over its
+/// flattened ground): a cell a hole reaches into counts as no ground at all, so a line may pass under it freely, and
+/// the eye keeps as far above a hole's rim as above ground. What the grid then leans on is that a sight line gets
+/// under the ground only through a face that is drawn: the ground's top, or what closes a hole from its rim up.
 /// </remarks>
 internal sealed partial class TerrainOcclusion
 {
@@ -136,6 +139,9 @@ internal sealed partial class TerrainOcclusion
 
     /// <summary>Grid cells along x and z.</summary>
     public (int Columns, int Rows) Size => (_columns, _rows);
+
+    /// <summary>Cells of the full-size grid for detail level <paramref name="level"/> that hide nothing (not covered wholly).</summary>
+    internal int BareCells(int level) => Array.FindAll(_lowest[level][0], float.IsNegativeInfinity).Length;
 
     /// <summary>Things hidden since the last <see cref="Begin(Vector3, ReadOnlySpan{int})"/> (the benchmark's report).</summary>
     public int Hidden { get; private set; }

@@ -204,8 +204,9 @@ public class TerrainOcclusionTests
     }
 
     [Fact]
-    public void Refuses_what_is_not_one_height_field_without_holes()
+    public void Refuses_what_is_not_one_height_field()
     {
+        // A chunk missing from the field: nothing covers its ground.
         var withHole = Field(Flat, chunks: 2).Where((_, i) => i != 3).ToArray();
         Assert.Null(TerrainOcclusion.Build(withHole, Cell));
 
