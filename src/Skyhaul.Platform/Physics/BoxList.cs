@@ -72,15 +72,8 @@ internal sealed class BoxList
             Grow();
         }
 
-        var box = shape.WorldBoundingBox;
         var i = Count++;
-        _minX[i] = box.Min.X;
-        _minY[i] = box.Min.Y;
-        _minZ[i] = box.Min.Z;
-        _maxX[i] = box.Max.X;
-        _maxY[i] = box.Max.Y;
-        _maxZ[i] = box.Max.Z;
-        _shapes[i] = shape;
+        var box = Store(i, shape);
 
         // By comparisons, so that a shape with a NaN bound (which meets nothing) leaves its run's box as it was.
         ref var chunk = ref _chunks[i / Chunk];
@@ -89,12 +82,7 @@ internal sealed class BoxList
             chunk = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
         }
 
-        chunk.Min.X = box.Min.X < chunk.Min.X ? box.Min.X : chunk.Min.X;
-        chunk.Min.Y = box.Min.Y < chunk.Min.Y ? box.Min.Y : chunk.Min.Y;
-        chunk.Min.Z = box.Min.Z < chunk.Min.Z ? box.Min.Z : chunk.Min.Z;
-        chunk.Max.X = box.Max.X > chunk.Max.X ? box.Max.X : chunk.Max.X;
-        chunk.Max.Y = box.Max.Y > chunk.Max.Y ? box.Max.Y : chunk.Max.Y;
-        chunk.Max.Z = box.Max.Z > chunk.Max.Z ? box.Max.Z : chunk.Max.Z;
+        Widen(ref chunk, in box);
 
         ref var group = ref _groups[i / (Chunk * Group)];
         if (i % (Chunk * Group) == 0)
@@ -130,14 +118,7 @@ internal sealed class BoxList
             throw new ArgumentOutOfRangeException(nameof(index));
         }
 
-        var box = shape.WorldBoundingBox;
-        _minX[index] = box.Min.X;
-        _minY[index] = box.Min.Y;
-        _minZ[index] = box.Min.Z;
-        _maxX[index] = box.Max.X;
-        _maxY[index] = box.Max.Y;
-        _maxZ[index] = box.Max.Z;
-        _shapes[index] = shape;
+        var box = Store(index, shape);
 
         // The run's box is made again from its shapes, as adding them one by one would have made it.
         var start = index / Chunk * Chunk;
@@ -241,6 +222,20 @@ internal sealed class BoxList
         {
             Resize(RoundUp(capacity));
         }
+    }
+
+    /// <summary>Writes the shape and its box at <paramref name="i"/>; answers the box.</summary>
+    private JBoundingBox Store(int i, RigidBodyShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        _minX[i] = box.Min.X;
+        _minY[i] = box.Min.Y;
+        _minZ[i] = box.Min.Z;
+        _maxX[i] = box.Max.X;
+        _maxY[i] = box.Max.Y;
+        _maxZ[i] = box.Max.Z;
+        _shapes[i] = shape;
+        return box;
     }
 
     private void Grow() => Resize(_shapes.Length * 2);

@@ -100,26 +100,6 @@ public class CityTerrainOcclusionTests
     private static bool AnyClearLine(Vector3 eye, Vector3 centre, float radius)
     {
         var map = TerrainData.Map;
-        for (var i = 0; i < 200; i++)
-        {
-            var y = 1f - (2f * (i + 0.5f) / 200f);
-            var ring = MathF.Sqrt(1f - (y * y));
-            var a = i * 2.39996f;
-            var q = i == 0 ? centre : centre + (radius * new Vector3(ring * MathF.Cos(a), y, ring * MathF.Sin(a)));
-            var steps = (int)MathF.Max(50f, Vector3.Distance(eye, q));
-            var clear = true;
-            for (var s = 1; s < steps && clear; s++)
-            {
-                var p = Vector3.Lerp(eye, q, s / (float)steps);
-                clear = !map.Contains(p.X, p.Z) || p.Y >= map.HeightAt(p.X, p.Z);
-            }
-
-            if (clear)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return SightLines.AnyClear(eye, centre, radius, p => map.Contains(p.X, p.Z) && p.Y < map.HeightAt(p.X, p.Z), points: 200, steps: (e, q) => (int)MathF.Max(50f, Vector3.Distance(e, q)));
     }
 }

@@ -259,27 +259,6 @@ public class TerrainOcclusionHoleTests
             return false;
         }
 
-        public bool AnyClearLine(Vector3 eye, Vector3 centre, float radius)
-        {
-            for (var i = 0; i < 300; i++)
-            {
-                var y = 1f - (2f * (i + 0.5f) / 300f);
-                var ring = MathF.Sqrt(1f - (y * y));
-                var a = i * 2.39996f;
-                var q = i == 0 ? centre : centre + (radius * new Vector3(ring * MathF.Cos(a), y, ring * MathF.Sin(a)));
-                var clear = true;
-                for (var s = 1; s < 400 && clear; s++)
-                {
-                    clear = !Under(Vector3.Lerp(eye, q, s / 400f));
-                }
-
-                if (clear)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
+        public bool AnyClearLine(Vector3 eye, Vector3 centre, float radius) => SightLines.AnyClear(eye, centre, radius, Under);
     }
 }

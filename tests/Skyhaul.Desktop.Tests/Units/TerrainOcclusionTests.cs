@@ -158,33 +158,8 @@ public class TerrainOcclusionTests
         Assert.True(hidden > 150, $"only {hidden} hidden: the test would not see a fault");
     }
 
-    private static bool AnyClearLine(Func<float, float, float> height, Vector3 eye, Vector3 centre, float radius)
-    {
-        for (var i = 0; i < 300; i++)
-        {
-            // Points over the sphere (a spiral) and its centre.
-            var y = 1f - (2f * (i + 0.5f) / 300f);
-            var ring = MathF.Sqrt(1f - (y * y));
-            var a = i * 2.39996f;
-            var q = i == 0 ? centre : centre + (radius * new Vector3(ring * MathF.Cos(a), y, ring * MathF.Sin(a)));
-            var clear = true;
-            for (var s = 1; s < 400 && clear; s++)
-            {
-                var p = Vector3.Lerp(eye, q, s / 400f);
-                if (p.X is >= 0 and < 320 && p.Z is >= 0 and < 320 && p.Y < SurfaceAt(height, p.X, p.Z))
-                {
-                    clear = false;
-                }
-            }
-
-            if (clear)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool AnyClearLine(Func<float, float, float> height, Vector3 eye, Vector3 centre, float radius) =>
+        SightLines.AnyClear(eye, centre, radius, p => p.X is >= 0 and < 320 && p.Z is >= 0 and < 320 && p.Y < SurfaceAt(height, p.X, p.Z));
 
     [Fact]
     public void A_chunk_drawn_coarse_is_judged_by_its_coarse_shape()
