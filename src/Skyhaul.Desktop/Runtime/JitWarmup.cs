@@ -29,10 +29,11 @@ internal static class JitWarmup
         }
 
         var watch = Stopwatch.StartNew();
-        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+        // Half the cores, and two at least: the scene loads meanwhile on the main thread, and on a small machine one
+        // thread alone took about 3 s, which a run opened straight into a level waits for.
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 2, 6);
         var assemblies = GameAssemblies();
         var generics = new GenericUses();
-        // Half the cores: the scene loads meanwhile on the main thread.
         var parts = new Task<int>[workers];
         for (var w = 0; w < workers; w++)
         {
