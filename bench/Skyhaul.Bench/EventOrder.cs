@@ -14,10 +14,8 @@ internal static class EventOrder
 {
     public static void Run(string target, int frames)
     {
-        using var host = new HeadlessHost();
+        using var host = LevelBench.Opened(target);
         var engine = host.Engine;
-        GameContent.Install(engine);
-        LevelBench.Open(engine, target);
         var probe = new Probe();
         engine.Probe = probe;
         var loads = engine.Scenes.LoadCount;

@@ -70,6 +70,15 @@ internal static class LevelBench
         return host.Engine.Scenes.Resolve(target) is not null;
     }
 
+    /// <summary>A headless host with the game's content and the target opened in it (see <see cref="Open"/>).</summary>
+    public static HeadlessHost Opened(string target, HeadlessHostOptions? options = null)
+    {
+        var host = new HeadlessHost(options);
+        GameContent.Install(host.Engine);
+        Open(host.Engine, target);
+        return host;
+    }
+
     /// <summary>Opens a level with the scripted pilot, or a scene with its own pilot, in an engine with the game's content.</summary>
     public static void Open(Skyhaul.Platform.Engine engine, string target)
     {

@@ -19,10 +19,8 @@ internal static class TimeProfile
     /// </summary>
     public static void Cost(string target, int frames)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { DrawsNothing = true });
+        using var host = LevelBench.Opened(target, new HeadlessHostOptions { DrawsNothing = true });
         var engine = host.Engine;
-        GameContent.Install(engine);
-        LevelBench.Open(engine, target);
         for (var i = 0; i < LevelBench.WarmUpFrames * 2; i++)
         {
             host.Step(HeadlessHost.DefaultFrameTime);
@@ -65,10 +63,8 @@ internal static class TimeProfile
     /// </summary>
     public static void Run(string target, int frames, bool stagesOnly = false)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { DrawsNothing = true });
+        using var host = LevelBench.Opened(target, new HeadlessHostOptions { DrawsNothing = true });
         var engine = host.Engine;
-        GameContent.Install(engine);
-        LevelBench.Open(engine, target);
         for (var i = 0; i < LevelBench.WarmUpFrames; i++)
         {
             host.Step(HeadlessHost.DefaultFrameTime);

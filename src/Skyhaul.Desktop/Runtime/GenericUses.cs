@@ -52,28 +52,24 @@ internal sealed class GenericUses
     {
         var found = new List<MethodBase>();
         var work = new Queue<(MethodBase Method, int Depth)>();
-        var n = 0;
-        foreach (var assembly in assemblies)
+        foreach (var type in JitWarmup.TypesOf(assemblies, share, of))
         {
-            foreach (var type in JitWarmup.TypesOf(assembly))
+            if (type.ContainsGenericParameters)
             {
-                if (n++ % of != share || type.ContainsGenericParameters)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                foreach (var method in type.GetMethods(JitWarmup.Declared))
+            foreach (var method in type.GetMethods(JitWarmup.Declared))
+            {
+                if (!method.ContainsGenericParameters)
                 {
-                    if (!method.ContainsGenericParameters)
-                    {
-                        work.Enqueue((method, 0));
-                    }
+                    work.Enqueue((method, 0));
                 }
+            }
 
-                foreach (var constructor in type.GetConstructors(JitWarmup.Declared))
-                {
-                    work.Enqueue((constructor, 0));
-                }
+            foreach (var constructor in type.GetConstructors(JitWarmup.Declared))
+            {
+                work.Enqueue((constructor, 0));
             }
         }
 

@@ -66,36 +66,27 @@ internal static class JitWarmup
     public static int PrepareAll(IEnumerable<Assembly> assemblies, int share = 0, int of = 1)
     {
         var prepared = 0;
-        var n = 0;
-        foreach (var assembly in assemblies)
+        foreach (var type in TypesOf(assemblies, share, of))
         {
-            foreach (var type in TypesOf(assembly))
+            // An open generic type needs its type arguments first; its closed uses compile when they run.
+            if (type.ContainsGenericParameters)
             {
-                if (n++ % of != share)
-                {
-                    continue;
-                }
-
-                // An open generic type needs its type arguments first; its closed uses compile when they run.
-                if (type.ContainsGenericParameters)
-                {
-                    continue;
-                }
-
-                foreach (var method in type.GetMethods(Declared))
-                {
-                    prepared += Prepare(method);
-                }
-
-                // Type initialisers too: compiling one does not run it (that still happens at the type's first use), and
-                // a big one (a table of patterns) cost milliseconds in the frame that first used its type.
-                foreach (var constructor in type.GetConstructors(Declared))
-                {
-                    prepared += Prepare(constructor);
-                }
-
-                prepared += PreparePhaseMethods(type);
+                continue;
             }
+
+            foreach (var method in type.GetMethods(Declared))
+            {
+                prepared += Prepare(method);
+            }
+
+            // Type initialisers too: compiling one does not run it (that still happens at the type's first use), and
+            // a big one (a table of patterns) cost milliseconds in the frame that first used its type.
+            foreach (var constructor in type.GetConstructors(Declared))
+            {
+                prepared += Prepare(constructor);
+            }
+
+            prepared += PreparePhaseMethods(type);
         }
 
         return prepared;
@@ -109,15 +100,11 @@ internal static class JitWarmup
     public static int PrepareBehaviourTypes(IEnumerable<Assembly> assemblies, int share = 0, int of = 1)
     {
         var prepared = 0;
-        var n = 0;
-        foreach (var assembly in assemblies)
+        foreach (var type in TypesOf(assemblies, share, of))
         {
-            foreach (var type in TypesOf(assembly))
+            if (Platform.Scenes.BehaviourTypes.Prepare(type))
             {
-                if (n++ % of == share && Platform.Scenes.BehaviourTypes.Prepare(type))
-                {
-                    prepared++;
-                }
+                prepared++;
             }
         }
 
@@ -178,7 +165,23 @@ internal static class JitWarmup
         }
     }
 
-    internal static IEnumerable<Type> TypesOf(Assembly assembly)
+    /// <summary>The types numbered <paramref name="share"/> modulo <paramref name="of"/>, counting over all the assemblies in turn.</summary>
+    internal static IEnumerable<Type> TypesOf(IEnumerable<Assembly> assemblies, int share, int of)
+    {
+        var n = 0;
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in TypesOf(assembly))
+            {
+                if (n++ % of == share)
+                {
+                    yield return type;
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
     {
         try
         {
