@@ -72,8 +72,7 @@ public sealed partial class Engine
         // Looked up while the scene is built, so that a panel first switched on in play finds its operations ready.
         if (component is Behaviour added)
         {
-            OperationInvoker.Prepare(added.GetType());
-            _ = BehaviourHookCache.For(added.GetType(), Options.DrawsNothing);
+            BehaviourTypes.Prepare(added.GetType());
         }
 
         // An object that is on but not yet told so (its batch is being switched on) tells this component with the rest.

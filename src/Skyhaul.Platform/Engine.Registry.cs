@@ -157,10 +157,9 @@ public sealed partial class Engine
             c.OnAttachedToEngine(this);
             if (c is Behaviour b)
             {
-                OperationInvoker.Prepare(b.GetType());
-
-                // Its hooks too: worked out by reflection the first time, which would otherwise be the frame it first comes on.
-                _ = BehaviourHookCache.For(b.GetType(), Options.DrawsNothing);
+                // Its operations and hooks: worked out by reflection the first time, which would otherwise be the frame it
+                // first comes on.
+                BehaviourTypes.Prepare(b.GetType());
             }
         }
 

@@ -40,8 +40,8 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
     /// <summary>Parts narrower than this share of a model's size are left out of its tiny copy (a pixel or less there).</summary>
     private const float TinyPartShare = 0.25f;
 
-    private static readonly Dictionary<int, MeshData> Primitives = BuildPrimitives();
-    private static readonly Dictionary<int, MeshData> TinyPrimitives = BuildTinyPrimitives();
+    private static readonly Dictionary<int, MeshData> Primitives = BuildPrimitives(8, 6, 2, 4);
+    private static readonly Dictionary<int, MeshData> TinyPrimitives = BuildPrimitives(6, 4, 1, 3);
 
     private readonly ConcurrentDictionary<int, MeshData?> _models = new();
     private readonly ConcurrentDictionary<int, MeshData?> _tiny = new();
@@ -197,32 +197,21 @@ internal sealed class DetailLevels(GpuMeshes? meshes = null)
         return Math.Max(Math.Min(e.X, e.Y), Math.Min(Math.Max(e.X, e.Y), e.Z));
     }
 
-    private static Dictionary<int, MeshData> BuildTinyPrimitives()
+    /// <summary>The primitives' coarser meshes by the full ones' ids: <paramref name="round"/> sides round each.</summary>
+    private static Dictionary<int, MeshData> BuildPrimitives(int round, int sphereRings, int capsuleRings, int ringSides)
     {
-        var tiny = new Dictionary<int, MeshData>();
+        var coarse = new Dictionary<int, MeshData>();
         void Add(PrimitiveShape shape, MeshData copy)
         {
             _ = copy.BoundingRadius;
-            tiny[MeshFactory.ForShape(shape)!.Id] = copy;
+            coarse[MeshFactory.ForShape(shape)!.Id] = copy;
         }
 
-        Add(PrimitiveShape.Cylinder, MeshFactory.Cylinder(6));
-        Add(PrimitiveShape.Sphere, MeshFactory.Sphere(6, 4));
-        Add(PrimitiveShape.Capsule, MeshFactory.Capsule(6, 1));
-        Add(PrimitiveShape.Cone, MeshFactory.Cone(6));
-        Add(PrimitiveShape.Ring, MeshFactory.Ring(12, 3));
-        return tiny;
-    }
-
-    private static Dictionary<int, MeshData> BuildPrimitives()
-    {
-        var coarse = new Dictionary<int, MeshData>();
-        void Add(PrimitiveShape shape, MeshData copy) => coarse[MeshFactory.ForShape(shape)!.Id] = copy;
-        Add(PrimitiveShape.Cylinder, MeshFactory.Cylinder(8));
-        Add(PrimitiveShape.Sphere, MeshFactory.Sphere(8, 6));
-        Add(PrimitiveShape.Capsule, MeshFactory.Capsule(8, 2));
-        Add(PrimitiveShape.Cone, MeshFactory.Cone(8));
-        Add(PrimitiveShape.Ring, MeshFactory.Ring(16, 4));
+        Add(PrimitiveShape.Cylinder, MeshFactory.Cylinder(round));
+        Add(PrimitiveShape.Sphere, MeshFactory.Sphere(round, sphereRings));
+        Add(PrimitiveShape.Capsule, MeshFactory.Capsule(round, capsuleRings));
+        Add(PrimitiveShape.Cone, MeshFactory.Cone(round));
+        Add(PrimitiveShape.Ring, MeshFactory.Ring(2 * round, ringSides));
         return coarse;
     }
 }

@@ -164,10 +164,7 @@ internal sealed partial class TerrainOcclusion
 
                     // Every cell the triangle's footprint reaches inside (a cell too many only lowers it; one it
                     // only borders has the same heights on that border from its own triangles).
-                    var c0 = Math.Max(0, Inside((MathF.Min(a.X, MathF.Min(b.X, c.X)) - _originX) / _cell, up: false));
-                    var c1 = Math.Min(_columns - 1, Inside((MathF.Max(a.X, MathF.Max(b.X, c.X)) - _originX) / _cell, up: true));
-                    var r0 = Math.Max(0, Inside((MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) - _originZ) / _cell, up: false));
-                    var r1 = Math.Min(_rows - 1, Inside((MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) - _originZ) / _cell, up: true));
+                    var (c0, c1, r0, r1) = Footprint(a, b, c);
                     (c1, r1) = (Math.Max(c0, c1), Math.Max(r0, r1));
                     for (var r = r0; r <= r1; r++)
                     {
@@ -209,6 +206,13 @@ internal sealed partial class TerrainOcclusion
     }
 
     /// <summary>The cell a footprint's low (or high) edge at <paramref name="at"/> cells reaches into: an edge on a cell border stays out of the cell beyond.</summary>
+    /// <summary>The columns and rows of the cells a triangle's footprint reaches inside, within the grid.</summary>
+    private (int C0, int C1, int R0, int R1) Footprint(Vector3 a, Vector3 b, Vector3 c) => (
+        Math.Max(0, Inside((MathF.Min(a.X, MathF.Min(b.X, c.X)) - _originX) / _cell, up: false)),
+        Math.Min(_columns - 1, Inside((MathF.Max(a.X, MathF.Max(b.X, c.X)) - _originX) / _cell, up: true)),
+        Math.Max(0, Inside((MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) - _originZ) / _cell, up: false)),
+        Math.Min(_rows - 1, Inside((MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) - _originZ) / _cell, up: true)));
+
     private static int Inside(float at, bool up) => up ? (int)MathF.Ceiling(at - 1e-4f) - 1 : (int)MathF.Floor(at + 1e-4f);
 
     private static void Reduce<T>(T[] fine, int fineColumns, int fineRows, T[] coarse, int coarseColumns, Func<T, T, T> join)

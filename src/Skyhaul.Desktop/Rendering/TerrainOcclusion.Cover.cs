@@ -149,10 +149,7 @@ internal sealed partial class TerrainOcclusion
     /// <summary>Adds the triangle's area seen from above to each cell it reaches: counted up for a face seen from above, down for one seen from below.</summary>
     private void AddCover(Vector3 a, Vector3 b, Vector3 c, double[] signed, double[] unsigned, Span<Vector2> polygon, Span<Vector2> scratch)
     {
-        var c0 = Math.Max(0, Inside((MathF.Min(a.X, MathF.Min(b.X, c.X)) - _originX) / _cell, up: false));
-        var c1 = Math.Min(_columns - 1, Inside((MathF.Max(a.X, MathF.Max(b.X, c.X)) - _originX) / _cell, up: true));
-        var r0 = Math.Max(0, Inside((MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) - _originZ) / _cell, up: false));
-        var r1 = Math.Min(_rows - 1, Inside((MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) - _originZ) / _cell, up: true));
+        var (c0, c1, r0, r1) = Footprint(a, b, c);
         for (var r = r0; r <= r1; r++)
         {
             for (var cc = c0; cc <= c1; cc++)

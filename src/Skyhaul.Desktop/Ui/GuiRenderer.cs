@@ -24,8 +24,7 @@ internal static class GuiRenderer
             switch (cmd.Kind)
             {
                 case GuiCommandKind.Box:
-                    UiShader.Flat(r.Width * r.Height);
-                    Raylib.DrawRectangleRec(RaylibMath.ToRectangle(r), RaylibMath.ToColor(cmd.Color));
+                    Shapes.Rect(r, RaylibMath.ToColor(cmd.Color));
                     break;
                 case GuiCommandKind.Label:
                     text.Draw(cmd.Text ?? "", r, cmd.FontSize, cmd.Align, RaylibMath.ToColor(cmd.Color), centreVertically: false);

@@ -14,6 +14,13 @@ internal static class Shapes
 {
     public static void RoundedRect(RectF r, float radius, Color color) => RoundedRect(r, radius, color, []);
 
+    /// <summary>A plain square-cornered rectangle, in the shader its size calls for.</summary>
+    public static void Rect(RectF r, Color color)
+    {
+        UiShader.Flat(r.Width * r.Height);
+        Raylib.DrawRectangleRec(RaylibMath.ToRectangle(r), color);
+    }
+
     /// <summary>
     /// A rounded rectangle that leaves out <paramref name="holes"/> (window rectangles an opaque face drawn later
     /// covers) where they fall on its slab; the corners and caps are drawn whole.
@@ -28,8 +35,7 @@ internal static class Shapes
         var corner = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) / 2f);
         if (corner <= 0.001f * Math.Min(r.Width, r.Height) && holes.IsEmpty)
         {
-            UiShader.Flat(r.Width * r.Height);
-            Raylib.DrawRectangleRec(RaylibMath.ToRectangle(r), color);
+            Rect(r, color);
             return;
         }
 

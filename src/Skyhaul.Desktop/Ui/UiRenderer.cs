@@ -372,8 +372,7 @@ internal sealed class UiRenderer(TextDrawer text, TextureCache textures) : IDisp
             }
             else
             {
-                UiShader.Flat(dest.Width * dest.Height);
-                Raylib.DrawRectangleRec(RaylibMath.ToRectangle(dest), tint);
+                Shapes.Rect(dest, tint);
             }
 
             return;

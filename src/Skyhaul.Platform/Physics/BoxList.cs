@@ -31,6 +31,9 @@ internal sealed class BoxList
     private float[] _maxX;
     private float[] _maxY;
     private float[] _maxZ;
+    // Holds nothing: any box widens it to itself.
+    private static readonly JBoundingBox Empty = new(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+
     private RigidBodyShape[] _shapes;
     private JBoundingBox[] _chunks;
     private JBoundingBox[] _groups;
@@ -79,7 +82,7 @@ internal sealed class BoxList
         ref var chunk = ref _chunks[i / Chunk];
         if (i % Chunk == 0)
         {
-            chunk = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+            chunk = Empty;
         }
 
         Widen(ref chunk, in box);
@@ -87,7 +90,7 @@ internal sealed class BoxList
         ref var group = ref _groups[i / (Chunk * Group)];
         if (i % (Chunk * Group) == 0)
         {
-            group = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+            group = Empty;
         }
 
         Widen(ref group, in box);
@@ -106,8 +109,9 @@ internal sealed class BoxList
 
     private static int GroupsFor(int chunks) => (chunks + Group - 1) / Group;
 
+    /// <summary>Whether two boxes overlap or touch (as in every box test of the queries); a NaN bound touches nothing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
+    internal static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     /// <summary>Copies again the box of the shape at <paramref name="index"/> (it was placed again), and its run's box.</summary>
@@ -123,7 +127,7 @@ internal sealed class BoxList
         // The run's box is made again from its shapes, as adding them one by one would have made it.
         var start = index / Chunk * Chunk;
         var end = Math.Min(Count, start + Chunk);
-        var chunk = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+        var chunk = Empty;
         for (var i = start; i < end; i++)
         {
             chunk.Min.X = _minX[i] < chunk.Min.X ? _minX[i] : chunk.Min.X;
@@ -138,7 +142,7 @@ internal sealed class BoxList
 
         // And the group's from its runs' boxes.
         var g = index / (Chunk * Group);
-        var around = new JBoundingBox(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
+        var around = Empty;
         var lastChunk = (Count - 1) / Chunk;
         for (var c = g * Group; c <= lastChunk && c < (g + 1) * Group; c++)
         {

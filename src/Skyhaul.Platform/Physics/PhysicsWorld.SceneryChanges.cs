@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
             for (var i = 0; i < _staleBoxes.Count; i++)
             {
                 var (box, body) = _staleBoxes[i];
-                if (Touch(in near.Region, in box) && !ReferenceEquals(own, body))
+                if (BoxList.Touch(in near.Region, in box) && !ReferenceEquals(own, body))
                 {
                     near.Stale = true;
                     break;
@@ -89,10 +89,6 @@ public sealed partial class PhysicsWorld
             body.HasSceneryBox = false;
         }
     }
-
-    // Touching counts, as in every box test of the queries; a NaN bound touches nothing.
-    private static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
-        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     private static JBoundingBox BoxAround(PhysicsBody b)
     {

@@ -244,8 +244,7 @@ public sealed partial class PhysicsWorld
         private static void AddIfTouching(RigidBodyShape shape, in JBoundingBox region, BoxList? into, List<IDynamicTreeProxy>? list)
         {
             var b = shape.WorldBoundingBox;
-            if (b.Min.X <= region.Max.X && b.Max.X >= region.Min.X && b.Min.Y <= region.Max.Y && b.Max.Y >= region.Min.Y
-                && b.Min.Z <= region.Max.Z && b.Max.Z >= region.Min.Z)
+            if (BoxList.Touch(in b, in region))
             {
                 if (into is not null)
                 {

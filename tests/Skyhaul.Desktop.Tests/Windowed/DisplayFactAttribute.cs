@@ -7,13 +7,12 @@ namespace Skyhaul.Desktop.Tests.Windowed;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
-    {
-        if (!HasDisplay && !Required)
-        {
-            Skip = "Needs a display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run, or .ci/run; SKYHAUL_REQUIRE_DISPLAY=1 makes this fail instead).";
-        }
-    }
+    public DisplayFactAttribute() => Skip = SkipReason;
+
+    /// <summary>Why a windowed test is skipped here, or null when it runs.</summary>
+    public static string? SkipReason => !HasDisplay && !Required
+        ? "Needs a display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run, or .ci/run; SKYHAUL_REQUIRE_DISPLAY=1 makes this fail instead)."
+        : null;
 
     public static bool Required => Environment.GetEnvironmentVariable("SKYHAUL_REQUIRE_DISPLAY") == "1";
 

@@ -4,11 +4,5 @@ namespace Skyhaul.Desktop.Tests.Windowed;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
-    public DisplayTheoryAttribute()
-    {
-        if (!DisplayFactAttribute.HasDisplay && !DisplayFactAttribute.Required)
-        {
-            Skip = "Needs a display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run, or .ci/run; SKYHAUL_REQUIRE_DISPLAY=1 makes this fail instead).";
-        }
-    }
+    public DisplayTheoryAttribute() => Skip = DisplayFactAttribute.SkipReason;
 }

@@ -14,14 +14,10 @@ internal static class CombatProjectiles
     /// <summary>The kit's own missile, for a launcher with no model of its own (pooled like any template's copies).</summary>
     public static readonly Template PlainMissile = new("Missile", static () => Build(isMissile: true));
 
-    public static SceneObject Spawn(Engine engine, Template? template, Vector3 position, Quaternion rotation, bool isMissile)
+    /// <summary>A plain round placed in the scene (the round pool's; template rounds come from the copy pool).</summary>
+    public static SceneObject SpawnPlainRound(Engine engine, Vector3 position, Quaternion rotation)
     {
-        if (template is not null)
-        {
-            return engine.Spawn(template, position, rotation);
-        }
-
-        var o = Build(isMissile);
+        var o = Build(isMissile: false);
         o.Transform.LocalPosition = position;
         o.Transform.LocalRotation = rotation;
         return engine.AddRoot(o);

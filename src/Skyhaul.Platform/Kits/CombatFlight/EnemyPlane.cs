@@ -23,7 +23,6 @@ public sealed class EnemyPlane : Behaviour, IRevivable
     private SceneObject? _player;
     private FlightSystem? _playerFlight;
     private readonly SeededDice _dice = new(11);
-    private int _seed = 11;
     private float _moodLeft;
     private Vector3 _breakPoint;
     private float _playerSearch;
@@ -53,11 +52,11 @@ public sealed class EnemyPlane : Behaviour, IRevivable
     /// </summary>
     public int Seed
     {
-        get => _seed;
+        get => _dice.Seed;
         set
         {
-            _seed = value;
-            StartDice();
+            _dice.Reseed(value);
+            DrawFireWait();
         }
     }
 
@@ -108,9 +107,11 @@ public sealed class EnemyPlane : Behaviour, IRevivable
 
     private void StartDice()
     {
-        _dice.Reseed(_seed);
-        _fireWait = 1.5f + (float)_dice.NextDouble();
+        _dice.Restart();
+        DrawFireWait();
     }
+
+    private void DrawFireWait() => _fireWait = 1.5f + (float)_dice.NextDouble();
 
     protected internal override void OnFrame()
     {

@@ -44,7 +44,7 @@ internal sealed class RoundPool
             return round;
         }
 
-        var o = CombatProjectiles.Spawn(engine, null, position, rotation, isMissile: false);
+        var o = CombatProjectiles.SpawnPlainRound(engine, position, rotation);
         var fresh = o.Add(new Bullet { Pooled = true });
         _all.Add(fresh);
         return fresh;

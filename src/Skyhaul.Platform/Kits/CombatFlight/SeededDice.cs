@@ -11,8 +11,18 @@ public sealed class SeededDice
 
     public SeededDice(int seed) => Reseed(seed);
 
+    /// <summary>The seed the rolls last started from.</summary>
+    public int Seed { get; private set; }
+
     /// <summary>Starts the rolls over as dice made with <paramref name="seed"/> would roll them.</summary>
-    public void Reseed(int seed) => _state = Mix((ulong)(uint)seed ^ 0x5DEECE66DUL);
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _state = Mix((ulong)(uint)seed ^ 0x5DEECE66DUL);
+    }
+
+    /// <summary>Starts the rolls over from the same seed.</summary>
+    public void Restart() => Reseed(Seed);
 
     /// <summary>A roll in [0, 1).</summary>
     public double NextDouble() => (Next() >> 11) * (1.0 / (1UL << 53));

@@ -12,7 +12,6 @@ public sealed class WeaponController : Behaviour, IRevivable
 {
     private readonly List<SceneObject> _candidates = [];
     private readonly SeededDice _dice = new(7);
-    private int _seed = 7;
 
     public List<Weapon> WeaponLists { get; } = [];
 
@@ -34,12 +33,8 @@ public sealed class WeaponController : Behaviour, IRevivable
     /// </summary>
     public int Seed
     {
-        get => _seed;
-        set
-        {
-            _seed = value;
-            _dice.Reseed(value);
-        }
+        get => _dice.Seed;
+        set => _dice.Reseed(value);
     }
 
     public FlightSystem? Flight { get; private set; }
@@ -117,7 +112,7 @@ public sealed class WeaponController : Behaviour, IRevivable
     }
 
     /// <summary>A plane flying again strays its rounds as it did in its first flight with the same seed.</summary>
-    public void Revive() => _dice.Reseed(_seed);
+    public void Revive() => _dice.Restart();
 
     protected internal override void OnCreated()
     {
